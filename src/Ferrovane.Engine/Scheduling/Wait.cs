@@ -1,0 +1,50 @@
+namespace Ferrovane.Engine;
+
+/// <summary>What a routine waits for before its next step.</summary>
+public sealed class Wait
+{
+    internal enum WaitKind { Seconds, Frame, Routine }
+
+    private Wait(WaitKind kind, float seconds, RoutineHandle? other)
+    {
+        Kind = kind;
+        SecondsToWait = seconds;
+        Other = other;
+    }
+
+    internal WaitKind Kind { get; }
+    internal float SecondsToWait { get; }
+    internal RoutineHandle? Other { get; }
+
+    /// <summary>Waits this many seconds of unscaled time; 0 resumes on the next frame.</summary>
+    public static Wait Seconds(float seconds) => new(WaitKind.Seconds, seconds, null);
+
+    /// <summary>Resumes on the next frame.</summary>
+    public static readonly Wait Frame = new(WaitKind.Frame, 0, null);
+
+    /// <summary>Resumes once another routine has finished (or was stopped).</summary>
+    public static Wait For(RoutineHandle routine) => new(WaitKind.Routine, 0, routine);
+}
+
+/// <summary>A started routine.</summary>
+public sealed class RoutineHandle
+{
+    internal RoutineHandle(Behaviour? host, IEnumerator<Wait>? body)
+    {
+        Host = host;
+        Body = body;
+        IsRunning = body != null;
+    }
+
+    public Behaviour? Host { get; }
+    internal IEnumerator<Wait>? Body { get; }
+    internal double ResumeAt { get; set; }
+    internal long EarliestFrame { get; set; }
+    internal Wait? Waiting { get; set; }
+    internal long Sequence { get; set; }
+
+    /// <summary>True until the body has finished or the routine was stopped.</summary>
+    public bool IsRunning { get; internal set; }
+
+    public bool IsDone => !IsRunning;
+}

@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+
+namespace Ferrovane.Engine;
+
+/// <summary>Application services: storage folder, version, language, links, quitting.</summary>
+public static class App
+{
+    private static string? _dataPath;
+
+    /// <summary>
+    /// The app's private storage folder: --data-dir, else $XDG_DATA_HOME/ferrovane, else
+    /// ~/.local/share/ferrovane. Created on first use.
+    /// </summary>
+    public static string PersistentDataPath
+    {
+        get
+        {
+            _dataPath ??= DefaultDataPath();
+            try { Directory.CreateDirectory(_dataPath); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { Log.Error($"cannot create the data folder {_dataPath}: {e.Message}"); }
+            return _dataPath;
+        }
+        set => _dataPath = value;
+    }
+
+    public static string DefaultDataPath()
+    {
+        string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "ferrovane");
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrEmpty(home)) home = Path.GetTempPath();
+        return Path.Combine(home, ".local", "share", "ferrovane");
+    }
+
+    /// <summary>The version text, from the game assembly's informational version.</summary>
+    public static string Version { get; set; } = ReadVersion();
+
+    private static string ReadVersion()
+    {
+        var asm = Assembly.GetEntryAssembly() ?? typeof(App).Assembly;
+        string? v = asm.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrEmpty(v)) v = asm.GetName().Version?.ToString(3) ?? "0.0.0";
+        int plus = v.IndexOf('+');
+        return plus >= 0 ? v[..plus] : v;
+    }
+
+    /// <summary>The system language as a culture name ("en-GB", "uk", "zh-Hant"); "" when unknown.</summary>
+    public static string SystemLanguage { get; set; } = DetectSystemLanguage();
+
+    public static string DetectSystemLanguage()
+    {
+        // Desktop Linux gives the language through the locale variables; .NET maps LANG/LC_ALL.
+        foreach (var name in new[] { "LC_ALL", "LC_MESSAGES", "LANG" })
+        {
+            string? v = Environment.GetEnvironmentVariable(name);
+            if (string.IsNullOrEmpty(v) || v == "C" || v == "POSIX") continue;
+            string tag = v.Split('.', '@')[0].Replace('_', '-');
+            try { return CultureInfo.GetCultureInfo(tag).Name; }
+            catch (CultureNotFoundException) { return tag; }
+        }
+        return CultureInfo.CurrentUICulture.Name;
+    }
+
+    public static int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Always false: the game never runs inside an editor.</summary>
+    public static bool IsEditor => false;
+
+    public static bool QuitRequested { get; private set; }
+
+    /// <summary>Ends the loop after this frame.</summary>
+    public static void Quit() => QuitRequested = true;
+
+    /// <summary>Links opened so far (kept for tests; the host opens them).</summary>
+    public static List<string> OpenedUrls { get; } = new();
+
+    /// <summary>Set by the host to open links with the platform's opener; null records only.</summary>
+    public static Action<string>? UrlOpener { get; set; }
+
+    /// <summary>
+    /// Opens an http(s) or mailto link with the platform's opener, never through a shell.
+    /// Other schemes and malformed links are refused and logged.
+    /// </summary>
+    public static bool OpenUrl(string url)
+    {
+        if (!IsSafeLink(url))
+        {
+            Log.Warning($"refused to open link: {url}");
+            return false;
+        }
+        OpenedUrls.Add(url);
+        try { UrlOpener?.Invoke(url); }
+        catch (Exception e) { Log.Error($"cannot open link {url}: {e.Message}"); return false; }
+        return true;
+    }
+
+    public static bool IsSafeLink(string? url)
+    {
+        if (string.IsNullOrWhiteSpace(url) || url.Length > 2048) return false;
+        if (url.Any(ch => char.IsControl(ch) || ch == ' ')) return false;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri)) return false;
+        return uri.Scheme is "http" or "https" or "mailto";
+    }
+
+    /// <summary>Opens a link with xdg-open (or the platform's equivalent) as a direct process, no shell.</summary>
+    public static void OpenWithSystemOpener(string url)
+    {
+        string opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
+        psi.ArgumentList.Add(url);
+        using var p = Process.Start(psi);
+    }
+
+    internal static void Reset()
+    {
+        QuitRequested = false;
+        OpenedUrls.Clear();
+    }
+}
