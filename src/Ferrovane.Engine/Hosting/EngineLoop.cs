@@ -19,6 +19,7 @@ public static class EngineLoop
         Camera.Reset();
         Drawable.Reset();
         App.Reset();
+        Audio.Reset();
         HostEvents.Clear();
         _quitDone = false;
         ResetHooks?.Invoke();
@@ -50,6 +51,7 @@ public static class EngineLoop
         TapArea.Dispatch();
         BeforeUpdate?.Invoke();
         Scene.RunFrame();
+        Audio.Backend.Tick();
     }
 
     /// <summary>Runs after input dispatch and before the components' updates (audio, animation).</summary>
