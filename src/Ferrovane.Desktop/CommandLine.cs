@@ -1,0 +1,113 @@
+using System.Globalization;
+
+namespace Ferrovane.Desktop;
+
+/// <summary>Everything the command line can set.</summary>
+public sealed class ProgramOptions
+{
+    public bool Headless { get; set; }
+    public long? Frames { get; set; }
+    public float? Seconds { get; set; }
+    public string? Screenshot { get; set; }
+    public string? DataDir { get; set; }
+    public int Width { get; set; } = 720;
+    public int Height { get; set; } = 1280;
+    public bool Fullscreen { get; set; }
+    public int? LanguageId { get; set; }
+    public bool ShowHelp { get; set; }
+    public bool ShowVersion { get; set; }
+}
+
+/// <summary>
+/// The program's options as one table: a new option is one more entry. Values are checked here,
+/// so the game never sees a malformed one.
+/// </summary>
+public static class CommandLine
+{
+    private sealed record Option(string Name, string? Value, string Help, Action<ProgramOptions, string> Apply);
+
+    private static readonly Option[] Table =
+    {
+        new("--headless", null, "run the real game loop with no window (fixed 1/60 s step)", (o, _) => o.Headless = true),
+        new("--frames", "N", "stop after N frames", (o, v) => o.Frames = PositiveLong(v, "--frames")),
+        new("--seconds", "S", "stop after S seconds of game time", (o, v) => o.Seconds = PositiveFloat(v, "--seconds")),
+        new("--screenshot", "FILE", "draw a few frames, save a PNG of the window to FILE, exit", (o, v) => o.Screenshot = v),
+        new("--data-dir", "DIR", "folder for saves and logs (default $XDG_DATA_HOME/ferrovane)", (o, v) => o.DataDir = v),
+        new("--size", "WxH", "window size in pixels (default 720x1280)", (o, v) => (o.Width, o.Height) = Size(v)),
+        new("--fullscreen", null, "start in fullscreen (F11 toggles)", (o, _) => o.Fullscreen = true),
+        new("--lang", "ID", "language id 1..20 for this run", (o, v) => o.LanguageId = IntIn(v, 1, 20, "--lang")),
+        new("--version", null, "print the version and exit", (o, _) => o.ShowVersion = true),
+        new("--help", null, "print this help and exit", (o, _) => o.ShowHelp = true),
+    };
+
+    public sealed class UsageException(string message) : Exception(message);
+
+    /// <summary>Parses the arguments; throws <see cref="UsageException"/> with a clear message on any mistake.</summary>
+    public static ProgramOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new ProgramOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg, inlineValue = "";
+            bool hasInline = false;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--") && eq > 2)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+                hasInline = true;
+            }
+            if (name is "-h") name = "--help";
+            var opt = Array.Find(Table, t => t.Name == name)
+                ?? throw new UsageException($"unknown option: {arg}");
+            string value = "";
+            if (opt.Value != null)
+            {
+                if (hasInline) value = inlineValue;
+                else if (i + 1 < args.Count) value = args[++i];
+                else throw new UsageException($"{opt.Name} needs a value ({opt.Value})");
+            }
+            else if (hasInline) throw new UsageException($"{opt.Name} takes no value");
+            opt.Apply(o, value);
+        }
+        if (o.Headless && o.Screenshot != null) throw new UsageException("--screenshot needs a window; drop --headless");
+        return o;
+    }
+
+    public static string Help()
+    {
+        var lines = new List<string> { "usage: ferrovane [options]", "", "options:" };
+        foreach (var t in Table)
+        {
+            string left = t.Value == null ? t.Name : $"{t.Name} {t.Value}";
+            lines.Add($"  {left,-20} {t.Help}");
+        }
+        lines.Add("");
+        lines.Add("keys: F11 fullscreen, F12 screenshot into the data folder, Esc back");
+        return string.Join(Environment.NewLine, lines);
+    }
+
+    private static long PositiveLong(string v, string name) =>
+        long.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out long n) && n > 0
+            ? n : throw new UsageException($"{name} needs a positive whole number, not '{v}'");
+
+    private static float PositiveFloat(string v, string name) =>
+        float.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && float.IsFinite(f) && f > 0
+            ? f : throw new UsageException($"{name} needs a positive number of seconds, not '{v}'");
+
+    private static int IntIn(string v, int min, int max, string name) =>
+        int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max
+            ? n : throw new UsageException($"{name} needs a whole number from {min} to {max}, not '{v}'");
+
+    private static (int, int) Size(string v)
+    {
+        var parts = v.ToLowerInvariant().Split('x');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 160 and <= 7680 && h is >= 160 and <= 7680)
+            return (w, h);
+        throw new UsageException($"--size needs WIDTHxHEIGHT between 160 and 7680, not '{v}'");
+    }
+}
