@@ -20,6 +20,7 @@ public static class EngineLoop
         Drawable.Reset();
         App.Reset();
         Audio.Reset();
+        Rng.Reset();
         HostEvents.Clear();
         _quitDone = false;
         ResetHooks?.Invoke();
