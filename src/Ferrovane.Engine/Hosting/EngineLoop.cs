@@ -21,6 +21,7 @@ public static class EngineLoop
         App.Reset();
         Audio.Reset();
         Rng.Reset();
+        AnimationPlayer.ResetAll();
         HostEvents.Clear();
         _quitDone = false;
         ResetHooks?.Invoke();
