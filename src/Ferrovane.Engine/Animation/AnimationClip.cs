@@ -13,12 +13,14 @@ public sealed class AnimationClip
     private readonly List<AnimationTrack> _tracks = new();
     private readonly List<AnimationEvent> _events = new();
     private float? _length;
+    private float _derivedLength;
 
     public AnimationClip(string name, float? length = null, AnimationWrap wrap = AnimationWrap.Once)
     {
         Name = name ?? "";
         Wrap = wrap;
         if (length.HasValue && float.IsFinite(length.Value) && length.Value >= 0f) _length = length;
+        else if (length.HasValue) Log.Error($"Animation clip '{Name}': the length must be a number >= 0; the last key time is used.");
     }
 
     public string Name { get; }
@@ -26,9 +28,7 @@ public sealed class AnimationClip
     public AnimationWrap Wrap { get; }
 
     /// <summary>The given length, else the time of the last key or event.</summary>
-    public float Length => _length ?? MathF.Max(
-        _tracks.Count == 0 ? 0f : _tracks.Max(t => t.LastKeyTime),
-        _events.Count == 0 ? 0f : _events.Max(e => e.Time));
+    public float Length => _length ?? _derivedLength;
 
     /// <summary>True when the length was given rather than derived from the keys.</summary>
     public bool HasExplicitLength => _length.HasValue;
@@ -41,13 +41,13 @@ public sealed class AnimationClip
     /// <summary>Adds a track; answers the clip so code can chain the calls.</summary>
     public AnimationClip Track(string path, AnimatedProperty property, params (float time, float value)[] keys)
     {
-        _tracks.Add(new AnimationTrack(path, property, keys.Select(k => new AnimationKey(k.time, k.value))));
-        return this;
+        return Track(new AnimationTrack(path, property, keys.Select(k => new AnimationKey(k.time, k.value))));
     }
 
     public AnimationClip Track(AnimationTrack track)
     {
         _tracks.Add(track);
+        _derivedLength = MathF.Max(_derivedLength, track.LastKeyTime);
         return this;
     }
 
@@ -62,6 +62,7 @@ public sealed class AnimationClip
         var e = new AnimationEvent(MathF.Max(0f, time), method);
         int at = _events.FindLastIndex(x => x.Time <= e.Time) + 1;
         _events.Insert(at, e);
+        _derivedLength = MathF.Max(_derivedLength, e.Time);
         return this;
     }
 

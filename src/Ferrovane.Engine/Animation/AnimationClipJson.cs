@@ -52,8 +52,8 @@ public static class AnimationClipJson
             float? length = null;
             if (root.TryGetProperty("length", out var l))
             {
-                if (l.ValueKind == JsonValueKind.Number && l.TryGetSingle(out float lv) && float.IsFinite(lv) && lv >= 0f) length = lv;
-                else Log.Error($"Animation clip '{name}': \"length\" must be a number >= 0; the last key time is used.");
+                // A bad length is reported by the clip, which then uses the last key time.
+                length = l.ValueKind == JsonValueKind.Number && l.TryGetSingle(out float lv) ? lv : float.NaN;
             }
 
             var wrap = AnimationWrap.Once;

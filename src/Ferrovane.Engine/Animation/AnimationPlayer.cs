@@ -99,7 +99,8 @@ public sealed class AnimationPlayer : Behaviour
             if (ended) t = length;
             _time = t;
             Sample(t);
-            if (!FireEvents(clip, _firedUpTo, t, generation)) return;
+            // At the end every event not yet fired runs, also one placed just past the length.
+            if (!FireEvents(clip, _firedUpTo, ended ? float.PositiveInfinity : t, generation)) return;
             _firedUpTo = t;
             if (ended) IsPlaying = false;
             return;

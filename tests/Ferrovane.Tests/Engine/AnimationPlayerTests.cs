@@ -149,6 +149,18 @@ public class AnimationPlayerTests : EngineTestBase
     }
 
     [Fact]
+    public void Event_placed_just_past_the_end_of_a_once_clip_still_fires_once_at_the_end()
+    {
+        AnimationClip.Register(new AnimationClip("Short", 0.15f).Event(0.1500001f, "Tick"));
+        var p = MakePlayer("Thing");
+        var r = p.Object.AddComponent<Receiver>();
+        p.Play("Short");
+        Host.StepSeconds(1f);
+        Assert.Equal(1, r.Ticks);
+        Assert.False(p.IsPlaying);
+    }
+
+    [Fact]
     public void Event_at_time_zero_fires_once_on_the_first_step_and_a_missing_receiver_warns_once()
     {
         AnimationClip.Register(new AnimationClip("Start", 0.5f, AnimationWrap.Loop).Event(0f, "Tick").Event(0.1f, "Nobody"));
