@@ -20,6 +20,8 @@ public static class EngineLoop
         Drawable.Reset();
         App.Reset();
         Audio.Reset();
+        Rng.Reset();
+        AnimationPlayer.ResetAll();
         HostEvents.Clear();
         _quitDone = false;
         ResetHooks?.Invoke();

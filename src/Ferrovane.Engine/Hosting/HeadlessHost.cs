@@ -22,12 +22,9 @@ public sealed class HeadlessHost
         EngineLoop.Reset();
         Screen.SetSize(width, height);
         if (storageRoot != null) App.PersistentDataPath = storageRoot;
-        if (seed.HasValue) SeedHook?.Invoke(seed.Value);
+        if (seed.HasValue) Rng.Seed(seed.Value);
         return new HeadlessHost(dt);
     }
-
-    /// <summary>Set by the random generator so that a host can seed it.</summary>
-    internal static Action<int>? SeedHook { get; set; }
 
     public void Step(int frames = 1)
     {
