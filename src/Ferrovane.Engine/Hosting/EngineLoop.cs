@@ -20,6 +20,7 @@ public static class EngineLoop
         Drawable.Reset();
         App.Reset();
         Audio.Reset();
+        Assets.ClearCache();
         HostEvents.Clear();
         _quitDone = false;
         ResetHooks?.Invoke();
