@@ -91,6 +91,9 @@ public static partial class Assets
 
     public static IEnumerable<string> TemplatePaths => TemplateRegistry.Keys;
 
+    /// <summary>Removes a registered template (tests clean up after themselves).</summary>
+    internal static bool UnregisterTemplate(string path) => TemplateRegistry.Remove(path);
+
     // ---- text ----
 
     /// <summary>A UTF-8 text asset (content/&lt;path&gt;.txt, a byte-order mark dropped), or null.</summary>
