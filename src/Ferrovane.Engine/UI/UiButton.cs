@@ -10,6 +10,7 @@ public sealed class UiButton : Behaviour
 {
     private bool _interactable = true;
     private bool _held;
+    private bool _armed; // pressed while interactable, and not cancelled since
     private int _shown = -1; // the face state last drawn: 0 normal, 1 pressed, 2 inactive
 
     /// <summary>The area taking presses; found on the object (or added, sized to the face) when not set.</summary>
@@ -39,7 +40,7 @@ public sealed class UiButton : Behaviour
         {
             if (_interactable == value) return;
             _interactable = value;
-            if (!value) _held = false;
+            if (!value) _held = _armed = false;
             RefreshState();
         }
     }
@@ -86,7 +87,7 @@ public sealed class UiButton : Behaviour
 
     protected internal override void OnDeactivated()
     {
-        _held = false;
+        _held = _armed = false;
         RefreshState();
     }
 
@@ -102,7 +103,7 @@ public sealed class UiButton : Behaviour
 
     private void OnDown()
     {
-        _held = IsActiveAndEnabled && _interactable;
+        _held = _armed = IsActiveAndEnabled && _interactable;
         RefreshState();
     }
 
@@ -114,7 +115,9 @@ public sealed class UiButton : Behaviour
 
     private void OnClicked()
     {
-        if (IsActiveAndEnabled && _interactable) UiPointer.Raise(this, Clicked);
+        bool armed = _armed;
+        _armed = false;
+        if (armed && IsActiveAndEnabled && _interactable) UiPointer.Raise(this, Clicked);
     }
 
     private void Invalidate()
