@@ -60,9 +60,10 @@ public static class Png
         {
             return DecodeCore(data, out error);
         }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        catch (Exception e)
         {
-            // Inflate faults (InvalidDataException) and anything unforeseen in a hostile file.
+            // Inflate faults (InvalidDataException), a picture too big for this machine's memory,
+            // and anything unforeseen in a hostile file.
             error = "corrupt image data: " + e.Message;
             return null;
         }

@@ -74,6 +74,7 @@ public sealed class UiScrollList : Behaviour
         get => _scroll;
         set
         {
+            Prune();
             float v = float.IsFinite(value) ? Math.Clamp(value, 0f, MaxScroll) : 0f;
             if (v == _scroll) { Layout(); return; }
             _scroll = v;
@@ -183,6 +184,9 @@ public sealed class UiScrollList : Behaviour
         Content = c.Transform;
     }
 
+    /// <summary>Forgets rows destroyed by other code.</summary>
+    private void Prune() => _rows.RemoveAll(r => !r.row.IsAlive || r.row.IsBeingDestroyed);
+
     private float RowTop(int index)
     {
         float top = 0;
@@ -194,7 +198,7 @@ public sealed class UiScrollList : Behaviour
     {
         if (_ownArea && Area != null) Area.Size = new Vector2(_width, _visibleHeight);
         if (Content == null) return;
-        _rows.RemoveAll(r => !r.row.IsAlive || r.row.IsBeingDestroyed);
+        Prune();
         _scroll = Math.Clamp(_scroll, 0f, MaxScroll);
         var cp = Content.LocalPosition;
         Content.LocalPosition = new Vector3(cp.X, _visibleHeight / 2 + _scroll, cp.Z);

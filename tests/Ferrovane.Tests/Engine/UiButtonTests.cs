@@ -148,4 +148,22 @@ public class UiButtonTests : UiTestBase
         Release();
         Assert.Equal(Color.White, b.Face.Color);
     }
+
+    [Fact]
+    public void A_button_built_by_a_template_wires_itself_when_the_tree_wakes()
+    {
+        int clicks = 0;
+        var root = Scene.Build(() =>
+        {
+            var panel = At("Panel", 0, 1);
+            var o = At("Button", 0.5f, 0, 0, panel.Transform);
+            o.AddComponent<SpriteDrawer>().Sprite = _normal;
+            o.AddComponent(new UiButton { PressedSprite = _pressed }).Clicked += () => clicks++;
+            return panel;
+        });
+        var button = root.FindChild("Button")!;
+        Assert.NotNull(button.GetComponent<TapArea>());
+        Host.TapWorld(new Vector2(button.Transform.Position.X, button.Transform.Position.Y));
+        Assert.Equal(1, clicks);
+    }
 }
