@@ -83,6 +83,7 @@ public class UiButtonTests : UiTestBase
         Assert.Same(_inactive, b.Face.Sprite);
         Release();
         b.Click();
+        b.Area!.SimulateClick();
         Assert.Equal((0, 0), (clicks, fieldTaps));
 
         b.Interactable = true;
@@ -123,6 +124,8 @@ public class UiButtonTests : UiTestBase
         Assert.Equal((1, 1), (backClicks, frontClicks));
         front.Click();
         Assert.Equal(1, frontClicks);
+        back.Area!.SimulateClick();
+        Assert.Equal(2, backClicks);
     }
 
     [Fact]
