@@ -1,15 +1,45 @@
+using System.Text;
+
 namespace Ferrovane.Engine;
 
 /// <summary>
 /// The asset catalogue by path over the content folder, plus an in-memory registry that tests and
-/// the game use. Every load answers null when the asset is missing or unreadable; it never throws.
+/// the game use. Every load answers null when the path is invalid, or the asset missing or
+/// unreadable; it never throws. Each answer, failures included, is kept for the run (until
+/// <see cref="ClearCache"/>), so one file gives one shared object. Registered assets win over files.
+/// Main thread only, like the rest of the engine.
 /// </summary>
 public static partial class Assets
 {
+    private const long MaxTextBytes = 64L * 1024 * 1024;
+
     private static readonly Dictionary<string, Template> TemplateRegistry = new(StringComparer.Ordinal);
 
-    /// <summary>The content folder the catalogue reads from.</summary>
-    public static string ContentRoot { get; set; } = FindContentRoot();
+    // Registered assets (kept until ClearCache) and the answers read from files (also dropped
+    // when the content folder changes).
+    private static readonly Dictionary<string, Texture> RegisteredTextures = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Sprite[]> RegisteredSprites = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, string> RegisteredTexts = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, SoundClip> RegisteredSounds = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Texture?> TextureCache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Sprite[]?> SpriteCache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, Dictionary<string, Sprite>> SpriteNameIndex = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, string?> TextCache = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, SoundClip?> SoundCache = new(StringComparer.Ordinal);
+
+    private static string _contentRoot = FindContentRoot();
+
+    /// <summary>The content folder the catalogue reads from. Changing it forgets what was read from files.</summary>
+    public static string ContentRoot
+    {
+        get => _contentRoot;
+        set
+        {
+            if (value == _contentRoot) return;
+            _contentRoot = value;
+            ClearFileCaches();
+        }
+    }
 
     /// <summary>
     /// Finds the content folder: $FERROVANE_CONTENT, else "content" beside the program, else the
@@ -30,6 +60,27 @@ public static partial class Assets
         return Path.Combine(AppContext.BaseDirectory, "content");
     }
 
+    /// <summary>Forgets every cached and registered asset except the templates (engine reset).</summary>
+    public static void ClearCache()
+    {
+        RegisteredTextures.Clear();
+        RegisteredSprites.Clear();
+        RegisteredTexts.Clear();
+        RegisteredSounds.Clear();
+        ClearFileCaches();
+    }
+
+    private static void ClearFileCaches()
+    {
+        TextureCache.Clear();
+        SpriteCache.Clear();
+        SpriteNameIndex.Clear();
+        TextCache.Clear();
+        SoundCache.Clear();
+    }
+
+    // ---- templates ----
+
     /// <summary>Registers an object template under its asset path.</summary>
     public static void RegisterTemplate(string path, Func<SceneObject> builder) =>
         TemplateRegistry[path] = new Template(path, builder);
@@ -40,12 +91,83 @@ public static partial class Assets
 
     public static IEnumerable<string> TemplatePaths => TemplateRegistry.Keys;
 
-    /// <summary>A UTF-8 text asset, or null.</summary>
+    /// <summary>Removes a registered template (tests clean up after themselves).</summary>
+    internal static bool UnregisterTemplate(string path) => TemplateRegistry.Remove(path);
+
+    // ---- text ----
+
+    /// <summary>A UTF-8 text asset (content/&lt;path&gt;.txt, a byte-order mark dropped), or null.</summary>
     public static string? LoadText(string path)
     {
         if (!ContentPaths.IsValid(path)) return null;
-        string file = Path.Combine(ContentRoot, ContentPaths.Text(path));
-        try { return File.Exists(file) ? File.ReadAllText(file) : null; }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        if (RegisteredTexts.TryGetValue(path, out var registered)) return registered;
+        if (TextCache.TryGetValue(path, out var cached)) return cached;
+        string? text = null;
+        string file = FilePath(ContentPaths.Text(path));
+        try
+        {
+            var info = new FileInfo(file);
+            if (info.Exists)
+            {
+                if (info.Length > MaxTextBytes) Log.Warning($"cannot read text {file}: file too large");
+                else text = File.ReadAllText(file, Encoding.UTF8);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Warning($"cannot read text {file}: {e.Message}");
+        }
+        TextCache[path] = text;
+        return text;
+    }
+
+    public static void RegisterText(string path, string text)
+    {
+        if (!CheckRegistration(path, text, "text")) return;
+        RegisteredTexts[path] = text;
+    }
+
+    // ---- sounds ----
+
+    /// <summary>A 16-bit PCM WAV sound (content/&lt;path&gt;.wav), mono or stereo, or null.</summary>
+    public static SoundClip? LoadSound(string path)
+    {
+        if (!ContentPaths.IsValid(path)) return null;
+        if (RegisteredSounds.TryGetValue(path, out var registered)) return registered;
+        if (SoundCache.TryGetValue(path, out var cached)) return cached;
+        string file = FilePath(ContentPaths.Sound(path));
+        SoundClip? clip = null;
+        if (File.Exists(file))
+        {
+            clip = Wav.Load(file, path, out string? error);
+            if (clip == null) Log.Warning($"cannot read sound {file}: {error}");
+        }
+        SoundCache[path] = clip;
+        return clip;
+    }
+
+    public static void RegisterSound(string path, SoundClip clip)
+    {
+        if (!CheckRegistration(path, clip, "sound")) return;
+        RegisteredSounds[path] = clip;
+    }
+
+    // ---- helpers ----
+
+    private static string FilePath(string relative) => Path.Combine(ContentRoot, relative);
+
+    private static bool CheckRegistration(string path, object? asset, string kind)
+    {
+        if (!ContentPaths.IsValid(path))
+        {
+            Log.Error($"cannot register {kind} under the invalid asset path '{path}'");
+            return false;
+        }
+        if (asset == null)
+        {
+            Log.Error($"cannot register a null {kind} under '{path}'");
+            return false;
+        }
+        return true;
     }
 }

@@ -22,6 +22,7 @@ public static class EngineLoop
         Audio.Reset();
         Rng.Reset();
         AnimationPlayer.ResetAll();
+        Assets.ClearCache();
         HostEvents.Clear();
         _quitDone = false;
         ResetHooks?.Invoke();
