@@ -12,5 +12,8 @@ public interface IContentFamily
     /// <summary>True for data whose exact bytes matter (maps, tables); false for drawn art compared by pixels.</summary>
     bool IsExactData { get; }
 
+    /// <summary>Families bake by (order, name); a family that reads another family's output bakes later.</summary>
+    int Order => 0;
+
     void Bake(BakeContext ctx);
 }

@@ -57,12 +57,13 @@ public static class Program
         return 0;
     }
 
-    /// <summary>Every family, in name order.</summary>
+    /// <summary>Every family, in bake order.</summary>
     public static List<IContentFamily> Families() =>
         typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IContentFamily).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
             .Select(t => (IContentFamily)Activator.CreateInstance(t)!)
-            .OrderBy(f => f.Name, StringComparer.Ordinal)
+            .OrderBy(f => f.Order)
+            .ThenBy(f => f.Name, StringComparer.Ordinal)
             .ToList();
 
     public static void Bake(BakeContext ctx, IEnumerable<IContentFamily> families, bool writeMarker)
