@@ -86,4 +86,43 @@ internal static class AtlasPreviews
         13 => (6, 0), 11 => (6, 1), 7 => (6, 2), 14 => (6, 3),
         _ => (0, 0),
     };
+
+    /// <summary>A small island map stacked from the five layers, as the campaign screen builds it.</summary>
+    public static SKBitmap Campaign(SKBitmap atlas, int n = 28, int size = 25)
+    {
+        // 0 empty, 1 water, 2 sand, 3 grass, 4 lava, 5 ice
+        var map = new int[n, n];
+        for (int x = 0; x < n; x++)
+        for (int y = 0; y < n; y++)
+        {
+            float d1 = Dist(x, y, 10, 12), d2 = Dist(x, y, 20, 18);
+            float h = Math.Max(1 - d1 / 8f, 1 - d2 / 6f) + (Hash.Noise(x * 0.4f, y * 0.4f, 64, 5) - 0.5f) * 0.5f;
+            map[x, y] = h > 0.75f ? (x < 14 ? 4 : 5) : h > 0.45f ? 3 : h > 0.25f ? 2 : 1;
+        }
+        var outBmp = new SKBitmap(n * size, n * size);
+        using var canvas = new SKCanvas(outBmp);
+        canvas.Clear(Pal.Hex(0x1b1d24));
+        using var img = SKImage.FromBitmap(atlas);
+        int[] bands = { 0, 1, 2, 3, 4 };
+        Func<int, bool>[] inLayer = { m => m >= 1, m => m >= 2, m => m >= 3, m => m == 4, m => m == 5 };
+        var pics = new Dictionary<int, int>();
+        for (int p = 0; p < 16; p++) pics[LayerAtlas.Masks[p]] = p;
+        for (int layer = 0; layer < 5; layer++)
+        {
+            var rnd = new Rand(layer);
+            for (int c = 0; c < n; c++)
+            for (int r = 0; r < n; r++)
+            {
+                bool Has(int cc, int rr) => cc >= 0 && rr >= 0 && cc < n && rr < n && inLayer[layer](map[cc, rr]);
+                int mask = (Has(c, r) ? 1 : 0) | (Has(c, r - 1) ? 2 : 0) | (Has(c - 1, r - 1) ? 4 : 0) | (Has(c - 1, r) ? 8 : 0);
+                int pic = pics[mask], variant = rnd.Int(0, 4);
+                var src = SKRect.Create(pic * LayerTile + LayerInset, LayerTop(bands[layer], variant) + LayerInset, LayerTile - 2 * LayerInset, LayerTile - 2 * LayerInset);
+                var dst = SKRect.Create(c * size, (n - 1 - r) * size, size, size);
+                canvas.DrawImage(img, src, dst, new SKSamplingOptions(SKFilterMode.Linear));
+            }
+        }
+        return outBmp;
+    }
+
+    private static float Dist(float x, float y, float cx, float cy) => MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
 }

@@ -23,5 +23,12 @@ public sealed class AtlasesFamily : IContentFamily
             if (ctx.PreviewRoot != null)
                 using (var sky = AtlasPreviews.CloudSky(clouds)) PreviewFiles.Write(ctx, "atlas-cloud-sky", sky);
         }
+        using (var layers = LayerAtlas.Bake())
+        {
+            Writes.Single(ctx, AtlasLayout.LayerAtlas, layers, AtlasLayout.LayerTile / 0.625f, smooth: true);
+            PreviewFiles.Write(ctx, "atlas-layers-x2", layers, 2);
+            if (ctx.PreviewRoot != null)
+                using (var map = AtlasPreviews.Campaign(layers)) PreviewFiles.Write(ctx, "atlas-layers-map", map);
+        }
     }
 }
