@@ -68,13 +68,13 @@ internal static class LandDecor
     /// <summary>Spread positions inside the 32 px tile, away from its border.</summary>
     public static List<SKPoint> Spots(Rand r, int n)
     {
-        var quads = new[] { (9f, 9f), (23f, 10f), (10f, 23f), (22f, 22f) };
+        var quads = new[] { (9.5f, 10f), (22.5f, 10.5f), (10f, 22f), (22f, 21.5f) };
         int start = r.Int(0, 4);
         var list = new List<SKPoint>();
         for (int i = 0; i < 4; i++)
         {
             var (x, y) = quads[(start + i) % 4];
-            list.Add(new SKPoint(x + r.Range(-3.5f, 3.5f), y + r.Range(-3.5f, 3.5f)));
+            list.Add(new SKPoint(x + r.Range(-2.5f, 2.5f), y + r.Range(-2.5f, 2.5f)));
         }
         return list;
     }

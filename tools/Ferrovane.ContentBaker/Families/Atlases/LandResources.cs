@@ -11,15 +11,15 @@ internal static class LandResources
     // Cluster spots for a full tile; lower levels use the first few.
     private static readonly (float x, float y, float s)[] Spots =
     {
-        (16, 17, 1.0f), (9.5f, 11, 0.78f), (23, 12, 0.74f), (9, 23, 0.72f), (23.5f, 23, 0.7f),
+        (16, 17, 1.0f), (9.5f, 13.5f, 0.76f), (23, 14, 0.72f), (9, 22.5f, 0.72f), (23.5f, 22.5f, 0.7f),
     };
 
     public static void Draw(SKCanvas c, Kind kind, int level, int biome, int seed)
     {
         var r = new Rand(seed);
         // The dug patch: bigger and darker with more left.
-        float patch = level == 0 ? 7.5f : 6.5f + level * 2.3f;
-        using (var soil = Shapes.Rock(16, 17, patch, seed, 9, 0.12f))
+        float patch = level == 0 ? 7.5f : 6.5f + level * 2f;
+        using (var soil = Shapes.Rock(16, 16, patch, seed, 9, 0.12f))
         {
             Art.Fill(c, soil, LandGround.Dark(biome).WithA(level == 0 ? 0.55f : 0.35f));
         }
@@ -76,7 +76,7 @@ internal static class LandResources
             }
             case Kind.Energy:
             {
-                Art.Glow(c, x, y, 7.5f * s, Pal.Energy, 0.55f);
+                Art.Glow(c, x, y, 6f * s, Pal.Energy, 0.55f);
                 using var cell = Shapes.RoundRectC(x, y, 6 * s, 9.5f * s, 2.6f * s);
                 Art.Outline(c, cell, ow);
                 Art.Gradient(c, cell, Pal.Energy, 1.35f, 0.7f);

@@ -33,6 +33,9 @@ internal static class Pavement
         {
             var p = spots[i];
             float w = r.Range(7.5f, 10f), h = r.Range(6.5f, 9f);
+            // Keep the cobble and its shadow inside the cell so the border stays plain ground.
+            float e = MathF.Max(w, h) * 0.62f + 2f;
+            p = new SKPoint(Math.Clamp(p.X, e, 32 - e), Math.Clamp(p.Y, e, 32 - e));
             using var cob = Shapes.Turned(Shapes.RoundRectC(p.X, p.Y, w, h, 1.6f), r.Range(-14, 14), p.X, p.Y);
             Art.Fill(c, Shapes.Moved(cob, 0.8f, 1f), new SKColor(0, 0, 0, 55));
             Art.Fill(c, cob, slab);
