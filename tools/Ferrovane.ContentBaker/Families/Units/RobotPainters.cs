@@ -41,12 +41,11 @@ public static class RobotPainters
         Glass(c, glass, p);
         using var stripe = Paths.RoundRect(0, 3.2f, 22, 3.2f, 1.2f);
         Ink.Flat(c, stripe, p.Accent.Mid, 0);
-        using var bed = Paths.RoundRect(0, -9, 18, 16, 3.5f);
-        Ink.Shape(c, bed, p.DarkSteel.Deeper(0.1f), 1.4f, 0.15f, 1.4f);
+        Bed(c, 0, -9, 18, 16, p);
         if (p.Loaded) EnergyCell(c, 0, -9, 11, 13);
         Lamp(c, -7.5f, 17.5f, 1.7f, p);
         Lamp(c, 7.5f, 17.5f, 1.7f, p);
-        if (p.Acting && p.Lit) Sparks(c, 0, 27, 5, ArtColors.Energy.Mid, 11);
+        if (p.Acting && p.Lit) Sparks(c, 0, 27, 7, ArtColors.Energy.Mid, 11);
     }
 
     /// <summary>Ore miner: a tracked body with a big conical drill in front and an ore hopper.</summary>
@@ -73,14 +72,13 @@ public static class RobotPainters
         Ink.Shape(c, bodyR, p.Steel, p.Outline);
         using var stripe = Paths.RoundRect(0, 5.5f, 20, 3, 1.2f);
         Ink.Flat(c, stripe, p.Accent.Mid, 0);
-        using var hopper = Paths.RoundRect(0, -9, 15, 16, 3);
-        Ink.Shape(c, hopper, p.DarkSteel.Deeper(0.1f), 1.4f, 0.15f, 1.4f);
+        Bed(c, 0, -9, 15, 16, p);
         if (p.Loaded) Lumps(c, 0, -9, 13, 13, p.Wreck ? ArtColors.Ore.Dead() : ArtColors.Ore, 7);
         Lamp(c, -7, 2, 1.6f, p);
         Lamp(c, 7, 2, 1.6f, p);
         if (p.Acting && p.Lit)
         {
-            Sparks(c, 0, 29, 5.5f, ArtColors.Lights, 23);
+            Sparks(c, 0, 29, 7.5f, ArtColors.Lights, 23);
             Lumps(c, 0, 33, 8, 5, ArtColors.Ore, 5, 0.9f);
         }
     }
@@ -110,8 +108,7 @@ public static class RobotPainters
         Ink.Shape(c, cab, p.Steel, 1.4f, 0.4f);
         using var glass = Paths.RoundRect(-6, 6, 9, 4, 1.6f);
         Glass(c, glass, p);
-        using var hopper = Paths.RoundRect(5.5f, -9, 12, 15, 2.5f);
-        Ink.Shape(c, hopper, p.DarkSteel.Deeper(0.1f), 1.4f, 0.15f, 1.4f);
+        Bed(c, 5.5f, -9, 12, 15, p);
         if (p.Loaded) Lumps(c, 5.5f, -9, 10.5f, 12, p.Wreck ? ArtColors.Coal.Dead() : ArtColors.Coal, 13, 1.1f);
         using var stripe = Paths.RoundRect(-6, -10, 10, 3, 1.2f);
         Ink.Flat(c, stripe, p.Accent.Mid, 0);
@@ -149,8 +146,8 @@ public static class RobotPainters
         if (p.Lit) Ink.Glow(c, 0, 5.2f, p.Seeking ? 9 : 6, ArtColors.Glow, 0.5f);
         if (p.Acting && p.Lit)
         {
-            Sparks(c, -10.5f, 30 + recoil, 5, ArtColors.Lights, 31, 6);
-            Sparks(c, 10.5f, 30 + recoil, 5, ArtColors.Lights, 37, 6);
+            Sparks(c, -10.5f, 30 + recoil, 6.5f, ArtColors.Lights, 31, 6);
+            Sparks(c, 10.5f, 30 + recoil, 6.5f, ArtColors.Lights, 37, 6);
         }
     }
 
@@ -180,15 +177,14 @@ public static class RobotPainters
             for (float x = -14; x < 14; x += 5) c.DrawLine(x, 7, x + 5, 13, hp);
         c.Restore();
         Ink.Stroke(c, band, ArtColors.Outline, 1.2f);
-        using var bed = Paths.RoundRect(0, -8, 18, 14, 3);
-        Ink.Shape(c, bed, p.DarkSteel.Deeper(0.1f), 1.4f, 0.15f, 1.4f);
+        Bed(c, 0, -8, 18, 14, p);
         if (p.Loaded) Lumps(c, 0, -8, 14, 11, p.Wreck ? ArtColors.Iron.Dead() : ArtColors.Iron, 17);
         using var stripe = Paths.RoundRect(-8.5f, 3, 4, 7, 1.2f);
         Ink.Flat(c, stripe, p.Accent.Mid, 0);
         Lamp(c, -6, 3.5f, 2.1f, p, ArtColors.Hex(0xffa23a));
         Lamp(c, -7, 15.5f, 1.5f, p);
         Lamp(c, 7, 15.5f, 1.5f, p);
-        if (p.Acting && p.Lit) Sparks(c, 5, 30 + reach, 6, ArtColors.Lights, 41, 9);
+        if (p.Acting && p.Lit) Sparks(c, 5, 29 + reach, 7.5f, ArtColors.Lights, 41, 9);
     }
 
     /// <summary>Forager: a small six-wheeled rover with a sensor dish and a crystal basket.</summary>
@@ -216,7 +212,7 @@ public static class RobotPainters
         var probe = new[] { new SKPoint(0, 15), new SKPoint(0, 22 + reach) };
         Ink.Limb(c, probe, 2.2f, p.DarkSteel, 1.2f);
         Lamp(c, 0, 23 + reach, 1.8f, p, ArtColors.Crystal.Mid);
-        if (p.Acting && p.Lit) Sparks(c, 0, 26 + reach, 5, ArtColors.Crystal.Mid, 53);
+        if (p.Acting && p.Lit) Sparks(c, 0, 26 + reach, 7, ArtColors.Crystal.Mid, 53);
     }
 
     /// <summary>Fighter: a nimble biped with two glowing arm blades.</summary>
@@ -247,7 +243,7 @@ public static class RobotPainters
         if (p.Acting && p.Lit)
         {
             using var arc = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 2.2f, StrokeCap = SKStrokeCap.Round, Color = ArtColors.WithAlpha(SKColors.White, 0.85f) };
-            c.DrawArc(new SKRect(-16, 8, 16, 34), 200, 140, false, arc);
+            c.DrawArc(new SKRect(-17, 6, 17, 32), 25, 130, false, arc);
         }
     }
 }

@@ -81,10 +81,22 @@ public static class RobotParts
         {
             using var paint = new SKPaint { IsAntialias = true };
             paint.Shader = SKShader.CreateLinearGradient(new SKPoint(x, y), new SKPoint(x, y + length),
-                new[] { ArtColors.WithAlpha(ArtColors.Glow, 0.55f), ArtColors.Glow.WithAlpha(0) }, null, SKShaderTileMode.Clamp);
-            using var cone = Paths.Polygon(x - 1.5f, y, x + 1.5f, y, x + 5f, y + length, x - 5f, y + length);
+                new[] { ArtColors.WithAlpha(ArtColors.Glow, 0.8f), ArtColors.Glow.WithAlpha(0) }, null, SKShaderTileMode.Clamp);
+            using var cone = Paths.Polygon(x - 2f, y, x + 2f, y, x + 6.5f, y + length, x - 6.5f, y + length);
             c.DrawPath(cone, paint);
         }
+    }
+
+    /// <summary>A cargo bed or hopper: a recessed steel tray with floor ribs.</summary>
+    public static void Bed(SKCanvas c, float x, float y, float w, float h, RobotPose pose)
+    {
+        using var bed = Paths.RoundRect(x, y, w, h, MathF.Min(w, h) * 0.2f);
+        Ink.Shape(c, bed, pose.DarkSteel, 1.4f, 0.1f, 1.8f);
+        c.Save();
+        c.ClipPath(bed, SKClipOperation.Intersect, true);
+        using var rib = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1f, Color = ArtColors.WithAlpha(pose.Steel.Mid, 0.7f) };
+        for (float rx = x - w / 2 + 3.5f; rx < x + w / 2 - 2; rx += 3.5f) c.DrawLine(rx, y - h / 2 + 2.5f, rx, y + h / 2 - 3.5f, rib);
+        c.Restore();
     }
 
     public static void Bolt(SKCanvas c, float x, float y, RobotPose pose)
