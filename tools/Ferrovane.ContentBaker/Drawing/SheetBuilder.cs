@@ -3,8 +3,10 @@ using SkiaSharp;
 namespace Ferrovane.ContentBaker.Drawing;
 
 /// <summary>Soft drop shadow baked under a picture: offset in design pixels (x right, y up).</summary>
-public readonly record struct DropShadow(float Dx, float Dy, float Blur, float Alpha)
+public readonly record struct DropShadow(float Dx, float Dy, float Blur, float Alpha, uint Rgb = 0x000000, float Spread = 0)
 {
+    /// <summary>A light rim around icons so they read on any button colour.</summary>
+    public static readonly DropShadow IconHalo = new(0, 0, 0.8f, 0.85f, 0xffffff, 1.6f);
     /// <summary>Down-right, 25 % black.</summary>
     public static readonly DropShadow Unit = new(1.6f, -2.4f, 1.6f, 0.25f);
     /// <summary>Straight down, so a mirrored picture keeps its shadow.</summary>
@@ -60,8 +62,10 @@ public sealed class SheetBuilder : IDisposable
             using var sp = new SKPaint
             {
                 IsAntialias = true,
-                ColorFilter = SKColorFilter.CreateBlendMode(ArtColors.WithAlpha(SKColors.Black, shadow.Alpha), SKBlendMode.SrcIn),
-                ImageFilter = SKImageFilter.CreateBlur(shadow.Blur * Scale, shadow.Blur * Scale),
+                ColorFilter = SKColorFilter.CreateBlendMode(ArtColors.Hex(shadow.Rgb, (byte)MathF.Round(shadow.Alpha * 255)), SKBlendMode.SrcIn),
+                ImageFilter = shadow.Spread > 0
+                    ? SKImageFilter.CreateBlur(shadow.Blur * Scale, shadow.Blur * Scale, SKImageFilter.CreateDilate(shadow.Spread * Scale, shadow.Spread * Scale))
+                    : SKImageFilter.CreateBlur(shadow.Blur * Scale, shadow.Blur * Scale),
             };
             canvas.DrawBitmap(art, x + shadow.Dx * Scale, y - shadow.Dy * Scale, new SKSamplingOptions(SKFilterMode.Linear), sp);
         }

@@ -26,7 +26,7 @@ public sealed class RobotSheetsFamily : IContentFamily
         {
             using var sheet = new SheetBuilder(Cell, Cell, 9, 64, columns: 9);
             string N(int i) => type + "_" + i + "_" + SliceNames[i];
-            sheet.Draw(0, N(0), c => { c.Scale(1.02f); draw(c, new RobotPose(0, false, true, false, false, true)); }, DropShadow.None);
+            sheet.Draw(0, N(0), c => { c.Scale(0.98f); draw(c, new RobotPose(0, false, true, false, false, true)); }, DropShadow.IconHalo);
             uint s = seed++;
             sheet.Draw(1, N(1), c => Wreck(c, draw, s), DropShadow.Unit);
             for (int i = 2; i <= 7; i++)
