@@ -13,6 +13,9 @@ public sealed class RobotSheetsFamily : IContentFamily
     public const int Cell = 64;
     private const float BodyScale = 0.9f;
 
+    /// <summary>Kinds that walk on feet; the others kick up dust on their step frames.</summary>
+    private static readonly string[] Walkers = { "ROBOT_DEFENDER", "ROBOT_FIGHTER" };
+
     public static readonly string[] SliceNames =
         { "icon", "remains", "stand", "stand_step", "seek", "seek_step", "carry", "carry_step", "act" };
 
@@ -33,10 +36,27 @@ public sealed class RobotSheetsFamily : IContentFamily
             {
                 int step = i % 2 == 0 ? 0 : 1;
                 bool seeking = i is 4 or 5, loaded = i is 6 or 7;
-                sheet.Draw(i, N(i), c => { c.Scale(BodyScale); draw(c, new RobotPose(step, seeking, loaded, false, false, false)); }, DropShadow.Unit);
+                bool dusty = step == 1 && !Walkers.Contains(type);
+                sheet.Draw(i, N(i), c =>
+                {
+                    c.Scale(BodyScale);
+                    if (dusty) Dust(c);
+                    draw(c, new RobotPose(step, seeking, loaded, false, false, false));
+                }, DropShadow.Unit);
             }
             sheet.Draw(8, N(8), c => { c.Scale(BodyScale); draw(c, new RobotPose(0, true, false, true, false, false)); }, DropShadow.Unit);
             sheet.Write(ctx, "Textures/Units/ROBOT/" + type);
+        }
+    }
+
+    /// <summary>Two soft dust puffs behind the wheels, so the step frame reads as motion.</summary>
+    private static void Dust(SKCanvas c)
+    {
+        var dust = ArtColors.Hex(0xd8ccb0);
+        foreach (var (x, y, r) in new[] { (-13f, -25f, 4.5f), (13f, -27f, 3.6f), (-9f, -29.5f, 2.6f) })
+        {
+            using var p = Ink.Blurred(ArtColors.WithAlpha(dust, 0.7f), 1.3f);
+            c.DrawCircle(x, y, r, p);
         }
     }
 
