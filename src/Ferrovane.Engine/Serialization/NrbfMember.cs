@@ -50,6 +50,12 @@ public sealed class NrbfMember
     /// <summary>Largest accepted length of a rank-1 array or list; -1 when unset.</summary>
     public int MaxLength { get; internal set; } = -1;
 
+    /// <summary>
+    /// True when the reader accepts any Int32 for this enumeration member (the record's owner
+    /// repairs it); otherwise a value the enumeration does not declare makes the file unreadable.
+    /// </summary>
+    public bool AcceptsUndeclaredValues { get; internal set; }
+
     internal bool HasLengthRule => ExactLengths != null || MaxLength >= 0;
 
     /// <summary>The primitive type written on disk (Int32 for enumerations).</summary>

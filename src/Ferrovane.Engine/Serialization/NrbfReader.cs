@@ -41,7 +41,11 @@ public static class NrbfReader
 
     private sealed class Mapper(NrbfTypeMap map)
     {
+        /// <summary>Deeper nesting than any save has is refused instead of exhausting the stack.</summary>
+        private const int MaxDepth = 64;
+
         private readonly Dictionary<SerializationRecord, object> _made = new(ReferenceEqualityComparer.Instance);
+        private int _depth;
 
         private static NrbfMappingException Fail(string why) => new(why);
 
@@ -56,6 +60,7 @@ public static class NrbfReader
             string name = cr.TypeName.FullName;
             if (!map.TryGetRecordType(name, out var type)) throw Fail($"unknown class '{name}'");
             if (!expected.IsAssignableFrom(type)) throw Fail($"class '{name}' where {expected.Name} was expected");
+            if (++_depth > MaxDepth) throw Fail("records nested too deeply");
             object obj = RuntimeHelpers.GetUninitializedObject(type);
             _made[cr] = obj;
             foreach (var m in map.Members(type))
@@ -63,6 +68,7 @@ public static class NrbfReader
                 if (!cr.HasMember(m.Name)) continue;
                 m.Field.SetValue(obj, Member(cr, m, name));
             }
+            _depth--;
             return obj;
         }
 
@@ -75,7 +81,11 @@ public static class NrbfReader
                 case NrbfMemberKind.Primitive:
                     return raw != null && raw.GetType() == ft ? raw : throw WrongType();
                 case NrbfMemberKind.Enum:
-                    return Enum.ToObject(ft, EnumValue(raw, ft) ?? throw WrongType());
+                {
+                    int v = EnumValue(raw, ft) ?? throw WrongType();
+                    if (!m.AcceptsUndeclaredValues) CheckDeclared(m, ft, v);
+                    return Enum.ToObject(ft, v);
+                }
                 case NrbfMemberKind.String:
                     return raw is null or string ? raw : throw WrongType();
                 case NrbfMemberKind.Record:
@@ -118,7 +128,7 @@ public static class NrbfReader
         {
             if (rec is not ArrayRecord ar || ar.Rank != 1) throw Fail($"'{m.Name}' is not a rank-1 array");
             CheckLength(m, ar.Lengths[0]);
-            return ConvertValues(ar.GetArray(m.WireElementType.MakeArrayType()), m.ElementType!, m.WireElementType);
+            return ConvertValues(CheckedValues(m, ar.GetArray(m.WireElementType.MakeArrayType())), m.ElementType!, m.WireElementType);
         }
 
         private static object Grid(SerializationRecord rec, NrbfMember m)
@@ -127,8 +137,29 @@ public static class NrbfReader
             var want = m.ExactLengths!;
             if (ar.Lengths[0] != want[0] || ar.Lengths[1] != want[1])
                 throw Fail($"'{m.Name}' is {ar.Lengths[0]} by {ar.Lengths[1]}");
-            return ConvertValues(ar.GetArray(m.WireElementType.MakeArrayType(2)), m.ElementType!, m.WireElementType);
+            return ConvertValues(CheckedValues(m, ar.GetArray(m.WireElementType.MakeArrayType(2))), m.ElementType!, m.WireElementType);
         }
+
+        private static void CheckDeclared(NrbfMember m, Type enumType, int value)
+        {
+            if (!DeclaredValues(enumType).Contains(value)) throw Fail($"'{m.Name}' holds {value}, which {enumType.Name} does not declare");
+        }
+
+        /// <summary>Every entry of an enumeration array must be a declared value unless the member allows any.</summary>
+        private static Array CheckedValues(NrbfMember m, Array values)
+        {
+            var element = m.ElementType!;
+            if (!element.IsEnum || m.AcceptsUndeclaredValues) return values;
+            var declared = DeclaredValues(element);
+            foreach (int v in values)
+                if (!declared.Contains(v)) throw Fail($"'{m.Name}' holds {v}, which {element.Name} does not declare");
+            return values;
+        }
+
+        private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, HashSet<int>> Declared = new();
+
+        private static HashSet<int> DeclaredValues(Type enumType) =>
+            Declared.GetOrAdd(enumType, t => new HashSet<int>(Enum.GetValuesAsUnderlyingType(t).Cast<int>()));
 
         /// <summary>Enumerations travel as Int32: copy the values into an array of the enum type.</summary>
         private static Array ConvertValues(Array values, Type element, Type wire)
@@ -178,7 +209,7 @@ public static class NrbfReader
             if (items is not ArrayRecord ar || ar.Rank != 1) throw Fail($"'{m.Name}' has no item array");
             CheckLength(m, ar.Lengths[0]);
             if (size > ar.Lengths[0]) throw Fail($"'{m.Name}' claims {size} of {ar.Lengths[0]} entries");
-            var values = ar.GetArray(m.WireElementType.MakeArrayType());
+            var values = CheckedValues(m, ar.GetArray(m.WireElementType.MakeArrayType()));
             var list = NewList(m.ElementType!, values.Length);
             var element = m.ElementType!;
             for (int i = 0; i < size; i++)

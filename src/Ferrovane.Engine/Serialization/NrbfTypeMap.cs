@@ -14,6 +14,7 @@ public sealed class NrbfTypeMap
     private readonly Dictionary<string, Type> _recordsByName = new(StringComparer.Ordinal);
     private readonly Dictionary<Type, string> _enumNames = new();
     private readonly Dictionary<(Type declaring, string field), (int[]? exact, int max)> _rules = new();
+    private readonly HashSet<(Type declaring, string field)> _anyEnumValue = new();
     private readonly Dictionary<Type, NrbfMember[]> _shapes = new();
     private bool _frozen;
 
@@ -57,6 +58,16 @@ public sealed class NrbfTypeMap
         ThrowIfFrozen();
         var f = FindField(owner, field) ?? throw new ArgumentException($"{owner.Name} has no public field {field}");
         _rules[(f.DeclaringType!, f.Name)] = (exact, max);
+    }
+
+    internal void AddAnyEnumValue(Type owner, string field)
+    {
+        ThrowIfFrozen();
+        var f = FindField(owner, field) ?? throw new ArgumentException($"{owner.Name} has no public field {field}");
+        bool isEnum = f.FieldType.IsEnum || f.FieldType.GetElementType()?.IsEnum == true
+            || (f.FieldType.IsGenericType && f.FieldType.GetGenericArguments()[0].IsEnum);
+        if (!isEnum) throw new ArgumentException($"{owner.Name}.{field} holds no enumeration");
+        _anyEnumValue.Add((f.DeclaringType!, f.Name));
     }
 
     private static FieldInfo? FindField(Type t, string name) =>
@@ -146,6 +157,7 @@ public sealed class NrbfTypeMap
             m.ExactLengths = rule.exact;
             m.MaxLength = rule.max;
         }
+        m.AcceptsUndeclaredValues = _anyEnumValue.Contains((f.DeclaringType!, f.Name));
         bool isArray = m.Kind is NrbfMemberKind.PrimitiveArray or NrbfMemberKind.PrimitiveGrid or NrbfMemberKind.RecordArray;
         if (isArray && !m.HasLengthRule) throw Bad("every stored array needs a length rule");
         if (m.Kind == NrbfMemberKind.PrimitiveGrid && (m.ExactLengths == null || m.ExactLengths.Length != 2))
@@ -179,6 +191,13 @@ public sealed class NrbfRecordRules
     {
         if (lengths.Length == 0 || lengths.Any(l => l < 0)) throw new ArgumentException("lengths required", nameof(lengths));
         _map.AddRule(_owner, field, lengths, -1);
+        return this;
+    }
+
+    /// <summary>Any Int32 is read into this enumeration member; the record's owner repairs it.</summary>
+    public NrbfRecordRules AnyEnumValue(string field)
+    {
+        _map.AddAnyEnumValue(_owner, field);
         return this;
     }
 

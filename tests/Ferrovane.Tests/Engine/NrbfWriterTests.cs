@@ -130,6 +130,27 @@ public class NrbfWriterTests
         Assert.Throws<ArgumentException>(() => new NrbfTypeMap("L").Record<Leaf>("X").Record<Node>("X"));
     }
 
+    public class Chain
+    {
+        public Chain? next;
+        public int n;
+    }
+
+    [Fact]
+    public void CyclesAreReadAsCyclesAndOverlyDeepChainsAreRefused()
+    {
+        var map = new NrbfTypeMap("Test.Lib").Record<Chain>("Chain").Freeze();
+        var loop = new Chain { n = 1 };
+        loop.next = new Chain { n = 2, next = loop };
+        Assert.True(NrbfReader.TryRead<Chain>(NrbfWriter.Write(loop, map), map, out var read, out string error), error);
+        Assert.Same(read, read!.next!.next);
+
+        var deep = new Chain();
+        for (int i = 0; i < 200; i++) deep = new Chain { next = deep, n = i };
+        Assert.False(NrbfReader.TryRead<Chain>(NrbfWriter.Write(deep, map), map, out _, out string why));
+        Assert.Contains("deeply", why);
+    }
+
     [Fact]
     public void WritingAnUnmappedRootThrowsForTheCallerToReport()
     {

@@ -7,14 +7,6 @@ namespace Ferrovane.Tests.Game;
 
 public class HelperMethodsTests : EngineTestBase
 {
-    public override void Dispose()
-    {
-        HelperMethods.UniformValue = UniformDefault;
-        base.Dispose();
-    }
-
-    private static readonly Func<float> UniformDefault = HelperMethods.UniformValue;
-
     [Theory]
     [InlineData(0f, 1f, 0f)]
     [InlineData(1f, 0f, 90f)]

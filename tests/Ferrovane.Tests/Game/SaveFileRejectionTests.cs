@@ -68,6 +68,24 @@ public class SaveFileRejectionTests
         Assert.Contains(member, error);
     }
 
+    [Fact]
+    public void EnumerationValuesTheGameDoesNotDeclareMakeTheBattleSaveUnreadable()
+    {
+        var unit = SaveFileGoldenTests.Battle();
+        unit.listOfUnitData[1].unitType = (UnitType)99;
+        var grid = SaveFileGoldenTests.Battle();
+        grid.resourceData.fieldResourceTypeArray = new ResourceType[112, 112];
+        grid.resourceData.fieldResourceTypeArray[5, 6] = (ResourceType)7;
+        var list = SaveFileGoldenTests.Battle();
+        list.listOfUnitData[0].listOfPromotionsCurrentlyInEffectForThisUnit.Add((ResourceType)(-3));
+
+        foreach (var (battle, member) in new[] { (unit, "unitType"), (grid, "fieldResourceTypeArray"), (list, "listOfPromotions") })
+        {
+            Assert.False(SaveFileFormat.TryRead<SerializedBattleData>(SaveFileFormat.Write(battle), out _, out string error));
+            Assert.Contains(member, error);
+        }
+    }
+
     [Theory]
     [InlineData(int.MinValue)] // 2^31 as an unsigned length
     [InlineData(int.MaxValue)]

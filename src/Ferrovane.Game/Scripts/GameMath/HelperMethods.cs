@@ -15,7 +15,14 @@ public static class HelperMethods
     /// </summary>
     internal static Func<float> UniformValue { get; set; } = FallbackUniform;
 
-    private static uint _fallbackState = 0x9E3779B9u;
+    private const uint FallbackSeed = 0x9E3779B9u;
+    private static uint _fallbackState = FallbackSeed;
+
+    static HelperMethods() => StaticStateRegistry.Register(() =>
+    {
+        _fallbackState = FallbackSeed;
+        UniformValue = FallbackUniform;
+    });
 
     private static float FallbackUniform()
     {

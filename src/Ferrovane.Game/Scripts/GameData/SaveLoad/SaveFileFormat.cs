@@ -5,7 +5,9 @@ namespace Ferrovane.Game;
 /// <summary>
 /// The one format of the progress files and the level save files: MS-NRBF with every record
 /// class named without namespace in the library "Ferrovane.Game", enumerations as Int32, and the
-/// array sizes a reader accepts. Only the records listed here can be written or read.
+/// array sizes a reader accepts. Only the records listed here can be written or read. A stored
+/// enumeration value the game does not declare makes a file unreadable, except the progress
+/// record's orientation, which the progress loader repairs.
 /// </summary>
 public static class SaveFileFormat
 {
@@ -23,6 +25,7 @@ public static class SaveFileFormat
         var map = new NrbfTypeMap(LibraryName);
         map.Enum<ResourceType>("ResourceType")
             .Record<GameDataValues>("GameDataValues", r => r
+                .AnyEnumValue(nameof(GameDataValues.screenOrientation))
                 .UpTo(nameof(GameDataValues.hasSaveForThisLevel), GameDataValues.NumberOfLevelSlots)
                 .UpTo(nameof(GameDataValues.thisLevelIsCompleted), GameDataValues.NumberOfLevelSlots)
                 .UpTo(nameof(GameDataValues.maxEarnedDifficulty), GameDataValues.NumberOfLevelSlots)
