@@ -94,7 +94,12 @@ public static class NrbfReader
             if (raw == null) return null;
             if (raw is not SerializationRecord rec) throw WrongType();
             if (_made.TryGetValue(rec, out var shared))
-                return ft.IsInstanceOfType(shared) ? shared : throw WrongType();
+            {
+                // A second reference to an array must have this member's exact type and size rule as well.
+                if (shared.GetType() != ft) throw WrongType();
+                CheckShape(m, shared);
+                return shared;
+            }
             object made = m.Kind switch
             {
                 NrbfMemberKind.PrimitiveArray => PrimitiveArray(rec, m),
@@ -116,6 +121,19 @@ public static class NrbfReader
             // The standard writer stores an enumeration as a record with one Int32 member.
             if (raw is ClassRecord c && c.TypeName.FullName == map.EnumName(enumType) && c.GetRawValue("value__") is int v) return v;
             return null;
+        }
+
+        private static void CheckShape(NrbfMember m, object value)
+        {
+            switch (value)
+            {
+                case Array a when a.Rank == 2:
+                    if (a.GetLength(0) != m.ExactLengths![0] || a.GetLength(1) != m.ExactLengths[1])
+                        throw Fail($"'{m.Name}' is {a.GetLength(0)} by {a.GetLength(1)}");
+                    break;
+                case Array a: CheckLength(m, a.Length); break;
+                case IList list: CheckLength(m, list.Count); break;
+            }
         }
 
         private static void CheckLength(NrbfMember m, int length)

@@ -130,6 +130,23 @@ public class NrbfWriterTests
         Assert.Throws<ArgumentException>(() => new NrbfTypeMap("L").Record<Leaf>("X").Record<Node>("X"));
     }
 
+    public class TwoSizes
+    {
+        public int[] pair = new int[2];
+        public int[] triple = new int[3];
+    }
+
+    [Fact]
+    public void ASharedArrayMustMeetTheSizeRuleOfEveryMemberThatRefersToIt()
+    {
+        var map = new NrbfTypeMap("Test.Lib").Record<TwoSizes>("TwoSizes", r => r.Exact("pair", 2).Exact("triple", 3)).Freeze();
+        var record = new TwoSizes();
+        record.triple = record.pair;
+
+        Assert.False(NrbfReader.TryRead<TwoSizes>(NrbfWriter.Write(record, map), map, out _, out string error));
+        Assert.Contains("triple", error);
+    }
+
     public class Chain
     {
         public Chain? next;
