@@ -147,6 +147,23 @@ public class NrbfWriterTests
         Assert.Contains("triple", error);
     }
 
+    public class IntsAndColours
+    {
+        public int[] ints = { 7, 8 };
+        public Colour[] colours = new Colour[2];
+    }
+
+    [Fact]
+    public void AnInt32ArraySharedWithAnEnumerationArrayIsRefused()
+    {
+        var map = new NrbfTypeMap("Test.Lib").Record<IntsAndColours>("IntsAndColours", r => r.Exact("ints", 2).Exact("colours", 2)).Freeze();
+        var record = new IntsAndColours();
+        record.colours = (Colour[])(object)record.ints; // the runtime lets an int[] pose as an enum array
+
+        Assert.False(NrbfReader.TryRead<IntsAndColours>(NrbfWriter.Write(record, map), map, out _, out string error));
+        Assert.Contains("colours", error);
+    }
+
     public class Chain
     {
         public Chain? next;
