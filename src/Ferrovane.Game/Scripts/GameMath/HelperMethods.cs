@@ -9,31 +9,10 @@ public static class HelperMethods
     private const float ZeroLength = 0.00001f;
     private const float MaxSquaredSearchDistance = 100_000_000f;
 
-    /// <summary>
-    /// The uniform [0, 1) source of the random directions. It stands in for the engine's shared
-    /// generator until that exists; tests may replace it.
-    /// </summary>
-    internal static Func<float> UniformValue { get; set; } = FallbackUniform;
+    /// <summary>The uniform [0, 1) source of the random directions: the shared generator; tests may replace it.</summary>
+    internal static Func<float> UniformValue { get; set; } = () => Rng.Value;
 
-    private const uint FallbackSeed = 0x9E3779B9u;
-    private static uint _fallbackState = FallbackSeed;
-
-    static HelperMethods() => StaticStateRegistry.Register(() =>
-    {
-        _fallbackState = FallbackSeed;
-        UniformValue = FallbackUniform;
-    });
-
-    private static float FallbackUniform()
-    {
-        // xorshift32; 24 high bits give a float in [0, 1).
-        uint x = _fallbackState;
-        x ^= x << 13;
-        x ^= x >> 17;
-        x ^= x << 5;
-        _fallbackState = x;
-        return (x >> 8) * (1f / 16777216f);
-    }
+    static HelperMethods() => StaticStateRegistry.Register(() => UniformValue = () => Rng.Value);
 
     /// <summary>
     /// The direction of <paramref name="direction2"/> in degrees clockwise from "up" (+y), in
