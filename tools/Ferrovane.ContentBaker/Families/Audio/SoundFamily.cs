@@ -90,8 +90,9 @@ public sealed class SoundFamily : IContentFamily
     {
         SignalOps.BlockDc(x, Fx.Rate);
         SignalOps.RemoveMean(x);
-        SignalOps.Fade(x, (int)(0.001f * Fx.Rate), (int)(0.01f * Fx.Rate));
         SignalOps.Normalise(x, SignalOps.EffectWindowRmsDb, (int)(0.05f * Fx.Rate), Fx.Rate);
+        // Fades last: the soft ceiling is not linear and would bend a fade made before it.
+        SignalOps.Fade(x, (int)(0.001f * Fx.Rate), (int)(0.01f * Fx.Rate));
         return x;
     }
 
