@@ -174,6 +174,7 @@ public sealed class SoundFileTests
         var effects = doc.RootElement.GetProperty("effects").EnumerateArray().ToList();
         var fields = effects.Select(e => e.GetProperty("field").GetString()!).ToList();
         Assert.Equal(fields.Count, fields.Distinct().Count());
+        Assert.Equal(SingleEffects.Length + VariantArrays.Length, fields.Count);
         foreach (var name in SingleEffects.Concat(VariantArrays)) Assert.Contains(name, fields);
         foreach (var e in effects)
         {
@@ -183,6 +184,8 @@ public sealed class SoundFileTests
             foreach (var clip in clips) Assert.True(File.Exists(FileOf(clip)), $"missing clip {clip}");
             Assert.InRange(e.GetProperty("baseVolume").GetSingle(), 0.05f, 1f);
         }
+        foreach (var i in doc.RootElement.GetProperty("interface").EnumerateArray())
+            Assert.True(File.Exists(FileOf(i.GetProperty("clips")[0].GetString()!)));
         foreach (var m in doc.RootElement.GetProperty("music").EnumerateArray())
             Assert.True(File.Exists(FileOf(m.GetProperty("clip").GetString()!)));
     }

@@ -8,7 +8,8 @@ namespace Ferrovane.ContentBaker.Families.Audio;
 /// Every sound of the game, synthesised: the single effects and variant arrays of the sound manager
 /// ("Sounds/Effects/&lt;field&gt;", "Sounds/Effects/&lt;array&gt;_&lt;i&gt;"), two interface clicks, and the two
 /// music loops ("Sounds/Music/Menu", "Sounds/Music/Battle"). Effects are 44.1 kHz, music 22.05 kHz,
-/// all mono 16-bit PCM. "Sounds/Sounds.json" lists which clips each sound object uses and its base volume.
+/// all mono 16-bit PCM. "Sounds/Sounds.json" lists which clips each sound object of the sound manager uses
+/// ("effects", by field name) with its base volume, the interface clicks ("interface") and the music loops.
 /// </summary>
 public sealed class SoundFamily : IContentFamily
 {
@@ -60,7 +61,7 @@ public sealed class SoundFamily : IContentFamily
     {
         var manifest = new StringBuilder("{\n  \"effects\": [\n");
         var entries = new List<string>();
-        foreach (var e in Effects.Concat(Interface))
+        foreach (var e in Effects)
         {
             string path = "Sounds/Effects/" + e.Field;
             WriteEffect(ctx, path, e.Render());
@@ -77,7 +78,15 @@ public sealed class SoundFamily : IContentFamily
             }
             entries.Add(Entry(a.Field, paths, a.BaseVolume));
         }
-        manifest.Append(string.Join(",\n", entries)).Append("\n  ],\n  \"music\": [\n");
+        manifest.Append(string.Join(",\n", entries)).Append("\n  ],\n  \"interface\": [\n");
+        var clicks = new List<string>();
+        foreach (var e in Interface)
+        {
+            string path = "Sounds/Effects/" + e.Field;
+            WriteEffect(ctx, path, e.Render());
+            clicks.Add(Entry(e.Field, new[] { path }, e.BaseVolume));
+        }
+        manifest.Append(string.Join(",\n", clicks)).Append("\n  ],\n  \"music\": [\n");
         WriteMusic(ctx, "Sounds/Music/Menu", MusicScores.Menu());
         WriteMusic(ctx, "Sounds/Music/Battle", MusicScores.Battle());
         manifest.Append("    {\"name\": \"Menu\", \"clip\": \"Sounds/Music/Menu\", \"loop\": true},\n");
