@@ -151,6 +151,7 @@ public sealed class SoundFileTests
         Assert.InRange(Db(rms), -23, -15);
         Assert.True(Math.Abs(mean) < 0.001, $"DC offset {mean}");
         Assert.True(seam <= p999, $"the step from the last sample to the first ({seam}) is larger than nearly every step inside");
+        Assert.True(Math.Abs(x[0]) < 0.02f, $"first sample {x[0]}: starting the music from silence would click");
         // A loop that fades out and in would dip at the seam; both ends play at the music's level.
         Assert.True(Db(head) > Db(rms) - 12 && Db(tail) > Db(rms) - 12, "the loop fades at its ends");
     }

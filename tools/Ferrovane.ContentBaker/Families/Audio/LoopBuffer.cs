@@ -94,6 +94,33 @@ internal sealed class LoopBuffer
         return y;
     }
 
+    /// <summary>
+    /// Turns the circle so that it begins at the quietest zero crossing within <paramref name="searchSamples"/>
+    /// before the downbeat: the loop stays seamless and its very first sample is near silence, so starting
+    /// the music from nothing does not click.
+    /// </summary>
+    public void StartAtQuietCrossing(int searchSamples)
+    {
+        int n = Data.Length, best = 0;
+        float bestLevel = MathF.Abs(Data[0]);
+        for (int back = 1; back <= searchSamples; back++)
+        {
+            int i = n - back, prev = i - 1;
+            bool crossing = (Data[prev] <= 0f) != (Data[i] <= 0f);
+            float level = MathF.Abs(Data[i]);
+            if (crossing && level < bestLevel)
+            {
+                best = i;
+                bestLevel = level;
+            }
+        }
+        if (best == 0) return;
+        var rotated = new float[n];
+        Array.Copy(Data, best, rotated, 0, n - best);
+        Array.Copy(Data, 0, rotated, n - best, best);
+        Array.Copy(rotated, Data, n);
+    }
+
     /// <summary>DC blocker run twice around the circle, then the remaining mean removed.</summary>
     public void BlockDc()
     {

@@ -70,6 +70,7 @@ internal static class MusicScores
         loop.Mix(wet, 0.35f);
         loop.BlockDc();
         SignalOps.Normalise(loop.Data, -20f, 0);
+        loop.StartAtQuietCrossing(Rate / 50);
         return loop.Data;
     }
 
@@ -155,6 +156,7 @@ internal static class MusicScores
         loop.Mix(wet, 0.22f);
         loop.BlockDc();
         SignalOps.Normalise(loop.Data, -18f, 0);
+        loop.StartAtQuietCrossing(Rate / 50);
         return loop.Data;
     }
 }
