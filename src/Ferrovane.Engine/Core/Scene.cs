@@ -99,11 +99,29 @@ public static class Scene
         return root;
     }
 
-    /// <summary>Builds an object tree from a function with hooks held back (see <see cref="Instantiate"/>).</summary>
+    /// <summary>
+    /// Builds an object tree from a function with hooks held back (see <see cref="Instantiate"/>),
+    /// keeping the placement the builder gave it.
+    /// </summary>
     public static SceneObject Build(Func<SceneObject> builder, Transform? parent = null)
     {
-        var t = new Template("(inline)", builder);
-        return Instantiate(t, Vector3.Zero, 0, parent);
+        SceneObject root;
+        _suspend++;
+        try
+        {
+            root = builder();
+            if (parent != null) root.Transform.SetParent(parent, keepWorldPlacement: false);
+        }
+        finally
+        {
+            _suspend--;
+        }
+        if (!HooksSuspended)
+        {
+            Awaken(root);
+            AwakenStragglers();
+        }
+        return root;
     }
 
     private static readonly List<SceneObject> BuiltWhileSuspended = new();

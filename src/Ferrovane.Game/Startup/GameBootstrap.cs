@@ -4,24 +4,103 @@ using Ferrovane.Engine;
 namespace Ferrovane.Game;
 
 /// <summary>
-/// Builds the scene the game starts with, in start-up order. For now: the camera and the title
-/// screen.
+/// Builds the scene the game starts with, in start-up order: the progress record's managers and
+/// the entry point first (the record is loaded before any screen reads it), then the screen roots,
+/// the camera and the panels, then the screen switcher (which shows the menu), then the panel
+/// registry (which hides the panels). The battle root stands at the world origin with an identity
+/// transform: battle code mixes world and local coordinates.
 /// </summary>
 public static class GameBootstrap
 {
+    public static readonly Vector3 MenuRootPosition = new(-1000, 0, 0);
+    public static readonly Vector3 GlobalMapRootPosition = new(1000, 0, 0);
+    public const float TransitionZ = -60f;
+
     public static void BuildScene(LaunchSettings settings)
     {
         LaunchSettings.Current = settings;
         Log.Info("Ferrovane " + App.Version + " starting; data folder = " + App.PersistentDataPath);
 
+        // 1. The progress record and the entry point.
+        var gameManager = new SceneObject("GameManager");
+        var gameData = gameManager.AddComponent<GameData>();
+        var saveLoad = gameManager.AddComponent(new GameDataSaveLoad { gameData = gameData });
+        gameManager.AddComponent(new EntryPoint { gameDataSaveLoad = saveLoad });
+
+        // 2. The three screen roots, hidden until the switcher shows one.
+        var menuRoot = ScreenRoot("MenuScreen", MenuRootPosition);
+        var mapRoot = ScreenRoot("GlobalMapScreen", GlobalMapRootPosition);
+        var battleRoot = ScreenRoot("BattleScreen", Vector3.Zero);
+
+        // 3. The camera: holder (moved between screens) → animation holder (shakes) → camera (zoom scale).
         var cameraHolder = new SceneObject("CameraHolder");
-        var cameraObject = new SceneObject("Main Camera");
-        cameraObject.Transform.SetParent(cameraHolder.Transform, false);
-        cameraObject.Transform.LocalPosition = new Vector3(0, 0, -20);
+        cameraHolder.Transform.Position = MenuRootPosition;
+        var shakeHolder = Child(cameraHolder, "CameraHolderForAnimations", Vector3.Zero);
+        shakeHolder.AddComponent<AnimationPlayer>();
+        var cameraObject = Child(shakeHolder, "Main Camera", new Vector3(0, 0, -20));
         var camera = cameraObject.AddComponent<Camera>();
-        camera.HalfHeight = 10f;
+        camera.HalfHeight = 16f;
         camera.Background = Color.FromBytes(0x14, 0x17, 0x1f);
 
-        TitleScreen.Build(null);
+        var uiRoot = Child(cameraObject, "UI", new Vector3(0, 0, 20));
+        var transition = BuildTransition(uiRoot);
+        var panels = new Dictionary<string, SceneObject>();
+        foreach (var name in UIManager1.PanelNames) panels[name] = Child(uiRoot, name, Vector3.Zero);
+
+        var holder = new SceneObject("NamesHolder");
+        holder.AddComponent(new NamesHolder { cameraHolderForAnimations = shakeHolder });
+
+        // Screen contents that exist so far.
+        TitleScreen.Build(menuRoot.Transform);
+        PlaceholderScreen.Build(mapRoot.Transform, "Campaign map", ScreenName.GlobalMap, ScreenName.MenuScreen);
+
+        // 4. The screen switcher shows the menu at once.
+        var screensObject = new SceneObject("GameScreens");
+        screensObject.AddComponent(new GameScreens
+        {
+            menuScreen = menuRoot,
+            globalMapScreen = mapRoot,
+            battleScreen = battleRoot,
+            cameraHolder = cameraHolder,
+            screenTransitionAnimation = transition,
+        });
+
+        // 5. The panel registry hides the panels as it becomes active.
+        var uiManagerObject = new SceneObject("UIManager1");
+        var uiManager = new UIManager1();
+        foreach (var (name, panel) in panels) uiManager.SetPanel(name, panel);
+        uiManagerObject.AddComponent(uiManager);
+    }
+
+    private static SceneObject ScreenRoot(string name, Vector3 position)
+    {
+        var root = new SceneObject(name);
+        root.SetActive(false);
+        root.Transform.Position = position;
+        return root;
+    }
+
+    private static SceneObject Child(SceneObject parent, string name, Vector3 localPosition)
+    {
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent.Transform, false);
+        o.Transform.LocalPosition = localPosition;
+        return o;
+    }
+
+    /// <summary>A black cover in front of everything whose alpha the "ScreenTransition" clip animates.</summary>
+    private static AnimationPlayer BuildTransition(SceneObject uiRoot)
+    {
+        var holder = Child(uiRoot, "ScreenTransition", new Vector3(0, 0, TransitionZ));
+        var fade = Child(holder, "Fade", Vector3.Zero);
+        var drawer = fade.AddComponent<SpriteDrawer>();
+        drawer.Sprite = PrefabsAndTextures.Instance?.GetSpriteFromUISheet("White");
+        drawer.Color = new Color(0, 0, 0, 0);
+        if (drawer.Sprite != null)
+        {
+            var size = drawer.Sprite.Size;
+            fade.Transform.LocalScale = new Vector3(400f / size.X, 400f / size.Y, 1);
+        }
+        return holder.AddComponent<AnimationPlayer>();
     }
 }

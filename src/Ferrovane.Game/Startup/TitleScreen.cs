@@ -5,7 +5,7 @@ namespace Ferrovane.Game;
 
 /// <summary>
 /// The first screen drawn at start-up: the game's name over a slowly turning gear, with the
-/// version. Clicking anywhere gives visible feedback.
+/// version. A tap anywhere goes on to the campaign map.
 /// </summary>
 public sealed class TitleScreen : Behaviour
 {
@@ -24,7 +24,7 @@ public sealed class TitleScreen : Behaviour
     private void OnClicked()
     {
         _flash = 0.35f;
-        Log.Info("title screen clicked");
+        GameScreens.Instance?.SwitchScreenToThisAndDoAllTheWork(ScreenName.MenuScreen, ScreenName.GlobalMap);
     }
 
     protected override void OnFrame()
@@ -66,7 +66,7 @@ public sealed class TitleScreen : Behaviour
             screen.Title.OutlineWidth = 0.06f;
             screen.Title.OutlineColor = Color.FromBytes(0x1b, 0x1d, 0x24);
             Label(root, "Tagline", "Robot colony defence", 0, -0.4f, 40, Color.FromBytes(0xb9, 0xc0, 0xcc));
-            screen.Hint = Label(root, "Hint", "Loading the colony…", 0, -5.5f, 34, Color.White);
+            screen.Hint = Label(root, "Hint", "Tap to start", 0, -5.5f, 34, Color.White);
             Label(root, "Version", "v." + App.Version, 0, -8.6f, 26, Color.FromBytes(0xb9, 0xc0, 0xcc));
 
             var area = root.AddComponent<TapArea>();

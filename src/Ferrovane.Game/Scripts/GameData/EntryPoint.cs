@@ -1,0 +1,34 @@
+using Ferrovane.Engine;
+
+namespace Ferrovane.Game;
+
+/// <summary>Starts the program: 60 frames per second, then the progress record is loaded or made.</summary>
+public class EntryPoint : Behaviour
+{
+    public GameDataSaveLoad gameDataSaveLoad = null!;
+
+    protected override void OnCreated()
+    {
+        App.TargetFrameRate = 60;
+        if (gameDataSaveLoad == null)
+        {
+            Log.Error("ERROR! EntryPoint has no GameDataSaveLoad");
+            return;
+        }
+        gameDataSaveLoad.LoadOrCreateNewGameDataIfItWasNotLoaded();
+        ApplyLaunchLanguage();
+    }
+
+    protected override void OnFirstFrame()
+    {
+        // The music and sound managers set the two mixer volumes from the record here.
+        StartupHooks.ApplyMixers?.Invoke();
+    }
+
+    private static void ApplyLaunchLanguage()
+    {
+        int? id = LaunchSettings.Current.LanguageId;
+        var values = GameData.Instance?.gameDataValues;
+        if (id is >= 1 and <= 20 && values != null) values.languageID = id.Value;
+    }
+}
