@@ -76,41 +76,32 @@ public static class Scene
     /// Builds an object tree with hooks held back, then runs the creation and activation hooks of
     /// every component in tree order, so a hook can read every reference the builder wired.
     /// </summary>
-    public static SceneObject Instantiate(Template template, Vector3 position = default, float angleZ = 0f, Transform? parent = null)
-    {
-        SceneObject root;
-        _suspend++;
-        try
+    public static SceneObject Instantiate(Template template, Vector3 position = default, float angleZ = 0f, Transform? parent = null) =>
+        BuildHeld(template.Build, root =>
         {
-            root = template.Build();
             if (parent != null) root.Transform.SetParent(parent, keepWorldPlacement: false);
             root.Transform.Position = position;
             if (angleZ != 0f) root.Transform.RotationZ = angleZ;
-        }
-        finally
-        {
-            _suspend--;
-        }
-        if (!HooksSuspended)
-        {
-            Awaken(root);
-            AwakenStragglers();
-        }
-        return root;
-    }
+        });
 
     /// <summary>
     /// Builds an object tree from a function with hooks held back (see <see cref="Instantiate"/>),
     /// keeping the placement the builder gave it.
     /// </summary>
-    public static SceneObject Build(Func<SceneObject> builder, Transform? parent = null)
+    public static SceneObject Build(Func<SceneObject> builder, Transform? parent = null) =>
+        BuildHeld(builder, root =>
+        {
+            if (parent != null) root.Transform.SetParent(parent, keepWorldPlacement: false);
+        });
+
+    private static SceneObject BuildHeld(Func<SceneObject> builder, Action<SceneObject> place)
     {
         SceneObject root;
         _suspend++;
         try
         {
             root = builder();
-            if (parent != null) root.Transform.SetParent(parent, keepWorldPlacement: false);
+            place(root);
         }
         finally
         {
