@@ -14,12 +14,26 @@ public static class LevelMapGenerator
 
     private sealed record Patch(int Biome, double Share, bool Band, double Scale, double EdgeBias);
 
+    /// <summary>
+    /// The maps of all levels, each meeting the rules and distinct from the maps of lower levels.
+    /// First tries run in parallel; a level whose first try fails, or is too close to an earlier
+    /// map, tries again in order, so the result is the same as a sequential run.
+    /// </summary>
+    public static List<int[,]> GenerateAll(int count)
+    {
+        var first = new int[count][,];
+        Parallel.For(0, count, id => first[id] = Attempt(id, 0));
+        var maps = new List<int[,]>();
+        for (int id = 0; id < count; id++) maps.Add(Generate(id, maps, first[id]));
+        return maps;
+    }
+
     /// <summary>The map of <paramref name="levelId"/>, distinct from every map in <paramref name="earlier"/>.</summary>
-    public static int[,] Generate(int levelId, IReadOnlyList<int[,]> earlier)
+    public static int[,] Generate(int levelId, IReadOnlyList<int[,]> earlier, int[,]? firstAttempt = null)
     {
         for (int attempt = 0; attempt < MaxAttempts; attempt++)
         {
-            var map = Attempt(levelId, attempt);
+            var map = attempt == 0 && firstAttempt != null ? firstAttempt : Attempt(levelId, attempt);
             if (LevelMapRules.Problems(levelId, map).Count > 0) continue;
             bool distinct = true;
             foreach (var other in earlier)

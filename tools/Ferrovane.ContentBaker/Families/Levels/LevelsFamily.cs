@@ -14,11 +14,10 @@ public sealed class LevelsFamily : IContentFamily
 
     public void Bake(BakeContext ctx)
     {
-        var maps = new List<int[,]>();
+        var maps = LevelMapGenerator.GenerateAll(LevelTree.LevelCount);
         for (int id = 0; id < LevelTree.LevelCount; id++)
         {
-            var map = LevelMapGenerator.Generate(id, maps);
-            maps.Add(map);
+            var map = maps[id];
             var rgba = Encode(map);
             ctx.WriteDataPng(MapPath(id), LevelMapRules.Size, LevelMapRules.Size, rgba);
             Console.WriteLine(Summary(id, map));

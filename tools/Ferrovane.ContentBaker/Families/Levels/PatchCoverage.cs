@@ -23,25 +23,30 @@ public static class PatchCoverage
         int bw = pw - Block + 1, bh = ph - Block + 1;
         var covered = new bool[w, h];
         if (bw <= 0 || bh <= 0) return covered;
-        var sum = new int[pw + 1, ph + 1];
-        var blocks = new int[bw + 1, bh + 1];
+        // The grid with its edge cells repeated, flat, column-major: padded[x * ph + y].
+        var padded = new int[pw * ph];
+        for (int x = 0; x < pw; x++)
+            for (int y = 0; y < ph; y++)
+                padded[x * ph + y] = g[Math.Clamp(x - Pad, 0, w - 1), Math.Clamp(y - Pad, 0, h - 1)];
+        int sp = ph + 1, bp = bh + 1;
+        var sum = new int[(pw + 1) * sp];
+        var blocks = new int[(bw + 1) * bp];
         for (int v = 0; v < Biomes; v++)
         {
             for (int x = 0; x < pw; x++)
                 for (int y = 0; y < ph; y++)
-                    sum[x + 1, y + 1] = (At(g, x - Pad, y - Pad) == v ? 1 : 0) + sum[x, y + 1] + sum[x + 1, y] - sum[x, y];
-            // blocks[bx + 1, by + 1]: prefix count of valid blocks, origin in padded coordinates.
+                    sum[(x + 1) * sp + y + 1] = (padded[x * ph + y] == v ? 1 : 0) + sum[x * sp + y + 1] + sum[(x + 1) * sp + y] - sum[x * sp + y];
+            // blocks: prefix count of valid blocks by origin (padded coordinates).
             for (int bx = 0; bx < bw; bx++)
             {
                 for (int by = 0; by < bh; by++)
                 {
-                    int full = sum[bx + Block, by + Block] - sum[bx, by + Block] - sum[bx + Block, by] + sum[bx, by];
-                    int corners = (At(g, bx - Pad, by - Pad) == v ? 1 : 0)
-                                + (At(g, bx - Pad + Block - 1, by - Pad) == v ? 1 : 0)
-                                + (At(g, bx - Pad, by - Pad + Block - 1) == v ? 1 : 0)
-                                + (At(g, bx - Pad + Block - 1, by - Pad + Block - 1) == v ? 1 : 0);
-                    bool valid = full - corners == Inner;
-                    blocks[bx + 1, by + 1] = (valid ? 1 : 0) + blocks[bx, by + 1] + blocks[bx + 1, by] - blocks[bx, by];
+                    int x1 = bx + Block, y1 = by + Block;
+                    int full = sum[x1 * sp + y1] - sum[bx * sp + y1] - sum[x1 * sp + by] + sum[bx * sp + by];
+                    int corners = (padded[bx * ph + by] == v ? 1 : 0) + (padded[(x1 - 1) * ph + by] == v ? 1 : 0)
+                                + (padded[bx * ph + y1 - 1] == v ? 1 : 0) + (padded[(x1 - 1) * ph + y1 - 1] == v ? 1 : 0);
+                    int valid = full - corners == Inner ? 1 : 0;
+                    blocks[(bx + 1) * bp + by + 1] = valid + blocks[bx * bp + by + 1] + blocks[(bx + 1) * bp + by] - blocks[bx * bp + by];
                 }
             }
             for (int c = 0; c < w; c++)
@@ -52,8 +57,8 @@ public static class PatchCoverage
                     int px = c + Pad, py = r + Pad;
                     // Blocks holding the cell as an inner cell: the cell's column inside the block is
                     // 1..4 on the corner rows and 0..5 on the others, so test two rectangles of origins.
-                    covered[c, r] = Count(blocks, px - 4, px - 1, py - 5, py, bw, bh) > 0
-                                 || Count(blocks, px - 5, px, py - 4, py - 1, bw, bh) > 0;
+                    covered[c, r] = Count(blocks, bp, px - 4, px - 1, py - 5, py, bw, bh) > 0
+                                 || Count(blocks, bp, px - 5, px, py - 4, py - 1, bw, bh) > 0;
                 }
             }
         }
@@ -68,16 +73,13 @@ public static class PatchCoverage
         return n;
     }
 
-    private static int At(int[,] g, int c, int r) =>
-        g[Math.Clamp(c, 0, g.GetLength(0) - 1), Math.Clamp(r, 0, g.GetLength(1) - 1)];
-
-    private static int Count(int[,] prefix, int x0, int x1, int y0, int y1, int bw, int bh)
+    private static int Count(int[] prefix, int stride, int x0, int x1, int y0, int y1, int bw, int bh)
     {
         x0 = Math.Max(0, x0);
         y0 = Math.Max(0, y0);
         x1 = Math.Min(bw - 1, x1);
         y1 = Math.Min(bh - 1, y1);
         if (x0 > x1 || y0 > y1) return 0;
-        return prefix[x1 + 1, y1 + 1] - prefix[x0, y1 + 1] - prefix[x1 + 1, y0] + prefix[x0, y0];
+        return prefix[(x1 + 1) * stride + y1 + 1] - prefix[x0 * stride + y1 + 1] - prefix[(x1 + 1) * stride + y0] + prefix[x0 * stride + y0];
     }
 }
