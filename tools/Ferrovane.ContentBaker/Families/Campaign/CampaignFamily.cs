@@ -29,7 +29,6 @@ public sealed class CampaignFamily : IContentFamily
             ctx.Preview("CampaignMap", bmp);
             using var overview = Overview(bmp, placements);
             ctx.Preview("CampaignMap buttons", overview);
-            if (Environment.GetEnvironmentVariable("OVERVIEW") is string ov) File.WriteAllBytes(ov, BakeContext.EncodePng(overview));
         }
     }
 
