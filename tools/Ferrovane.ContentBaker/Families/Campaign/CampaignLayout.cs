@@ -12,7 +12,7 @@ public static class CampaignLayout
 {
     private static readonly int[] BranchOrder = { 3, 5, 1, 2 };
     private static readonly double[] RadiusByDepth = { 0, 3.6, 6.6, 9.3, 11.8, 14.0, 16.0, 17.8 };
-    private const double Limit = 14.5;
+    private const double Limit = 14.0;
     private const int Iterations = 900;
 
     public static List<LevelPlacement> Compute()

@@ -85,7 +85,7 @@ public static class CampaignPicture
                 double u = (x - 31.5) / 31.5, v = (y - 31.5) / 31.5;
                 double shape = u * u * u * u + v * v * v * v;
                 double fray = (DataNoise.Fractal(x / 5.0, y / 5.0, seed ^ 0x5EA, 2) - 0.5) * 0.5;
-                kinds[x, y] = shape + fray < 0.78 || distanceToLand[x, y] <= 3 ? Kind.Water : Kind.Empty;
+                kinds[x, y] = shape + fray < 0.86 || distanceToLand[x, y] <= 3 ? Kind.Water : Kind.Empty;
             }
         }
 
@@ -159,10 +159,10 @@ public static class CampaignPicture
         for (int tries = 0; tries < 400 && made < 6; tries++)
         {
             int cx = 6 + rng.Next(Size - 12), cy = 6 + rng.Next(Size - 12);
-            double radius = rng.Range(1.6, 3.2);
+            double radius = rng.Range(2.6, 4.0);
             double u = (cx - 31.5) / 31.5, v = (cy - 31.5) / 31.5;
-            if (u * u * u * u + v * v * v * v > 0.6) continue;
-            if (dist[cx, cy] < radius + 4) continue;
+            if (u * u * u * u + v * v * v * v > 0.8) continue;
+            if (dist[cx, cy] < radius + 3) continue;
             for (int x = 0; x < Size; x++)
                 for (int y = 0; y < Size; y++)
                     if ((x - cx) * (x - cx) + (y - cy) * (y - cy) <= radius * radius) land[x, y] = true;

@@ -11,6 +11,7 @@ public static class LevelMapGenerator
     public const int Size = LevelMapRules.Size;
     private const double ForcedPlazaRadius = 19.5;
     private const int MaxAttempts = 24;
+    private const int MinPatchCells = 120;
 
     private sealed record Patch(int Biome, double Share, bool Band, double Scale, double EdgeBias);
 
@@ -112,6 +113,8 @@ public static class LevelMapGenerator
         for (int c = 0; c < Size; c++)
             for (int r = 0; r < Size; r++)
                 if (InForcedPlaza(c, r)) map[c, r] = dominant;
+        Clean(map, dominant);
+        RemoveSpecks(map, dominant);
         Clean(map, dominant);
         return map;
     }
@@ -266,6 +269,62 @@ public static class LevelMapGenerator
                 covered[x, y] = true;
             }
         }
+    }
+
+    /// <summary>
+    /// Patches under <see cref="MinPatchCells"/> cells read as specks: a small patch of another
+    /// biome returns to the dominant one, and a small pocket of the dominant biome inside a patch
+    /// takes the biome around it.
+    /// </summary>
+    private static void RemoveSpecks(int[,] map, int dominant)
+    {
+        var label = new int[Size, Size];
+        var cells = new List<(int c, int r)>();
+        var stack = new Stack<(int c, int r)>();
+        var around = new int[4];
+        int next = 0;
+        for (int c0 = 0; c0 < Size; c0++)
+        {
+            for (int r0 = 0; r0 < Size; r0++)
+            {
+                if (label[c0, r0] != 0) continue;
+                int v = map[c0, r0];
+                next++;
+                cells.Clear();
+                Array.Clear(around);
+                label[c0, r0] = next;
+                stack.Push((c0, r0));
+                while (stack.Count > 0)
+                {
+                    var (c, r) = stack.Pop();
+                    cells.Add((c, r));
+                    foreach (var (x, y) in new[] { (c + 1, r), (c - 1, r), (c, r + 1), (c, r - 1) })
+                    {
+                        if (x < 0 || y < 0 || x >= Size || y >= Size) continue;
+                        if (map[x, y] != v) { around[map[x, y]]++; continue; }
+                        if (label[x, y] != 0) continue;
+                        label[x, y] = next;
+                        stack.Push((x, y));
+                    }
+                }
+                if (cells.Count >= MinPatchCells) continue;
+                int to = dominant;
+                if (v == dominant)
+                {
+                    to = -1;
+                    for (int k = 0; k < 4; k++)
+                        if (k != dominant && around[k] > 0 && (to < 0 || around[k] > around[to])) to = k;
+                    if (to < 0 || cells.Any(p => NearPlaza(p.c, p.r))) continue;
+                }
+                foreach (var (c, r) in cells) map[c, r] = to;
+            }
+        }
+    }
+
+    private static bool NearPlaza(int c, int r)
+    {
+        double dx = c - LevelMapRules.PlazaCentre, dy = r - LevelMapRules.PlazaCentre;
+        return dx * dx + dy * dy <= ForcedPlazaRadius * ForcedPlazaRadius;
     }
 
     private static bool IsCorner(int i, int j) =>
