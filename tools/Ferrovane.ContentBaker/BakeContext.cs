@@ -110,7 +110,9 @@ public sealed class BakeContext
             using var sheet = new SKBitmap(cols * cell, Math.Max(1, rows) * (cell + label));
             using var canvas = new SKCanvas(sheet);
             canvas.Clear(new SKColor(0x30, 0x34, 0x3c));
-            using var font = new SKFont(SKTypeface.Default, 11);
+            const string labelFont = "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf";
+            using var typeface = File.Exists(labelFont) ? SKTypeface.FromFile(labelFont) : SKTypeface.Default;
+            using var font = new SKFont(typeface, 11);
             using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
             for (int i = 0; i < items.Count; i++)
             {
