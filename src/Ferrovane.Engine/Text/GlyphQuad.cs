@@ -6,10 +6,11 @@ namespace Ferrovane.Engine;
 /// <summary>
 /// One glyph to draw: a rectangle of an atlas texture (pixels, y from the top of the image, as
 /// sprite rectangles) onto a quad given by its four corners in the label's local space (y up),
-/// tinted by <see cref="Color"/>. The atlas is white with coverage in alpha.
+/// tinted by <see cref="Color"/>. The atlas is white with coverage in alpha. <see cref="Font"/> and
+/// <see cref="GlyphId"/> tell which glyph it is (for tests and tools; drawing needs neither).
 /// </summary>
 public readonly record struct GlyphQuad(Texture Texture, PixelRect Source,
-    Vector2 BottomLeft, Vector2 BottomRight, Vector2 TopRight, Vector2 TopLeft, Color Color);
+    Vector2 BottomLeft, Vector2 BottomRight, Vector2 TopRight, Vector2 TopLeft, Color Color, GlyphFont Font, int GlyphId);
 
 /// <summary>The laid-out text of a label: its glyph quads in drawing order and the block's size.</summary>
 public sealed class TextLayoutResult : IReadOnlyList<GlyphQuad>

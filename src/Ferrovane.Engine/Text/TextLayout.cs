@@ -172,7 +172,7 @@ public static partial class TextLayout
             float dx = copy * FauxBoldEm * em;
             quads.Add(new GlyphQuad(texture, g.Rect,
                 new Vector2(l + dx + shearBottom, b), new Vector2(r + dx + shearBottom, b),
-                new Vector2(r + dx + shearTop, t), new Vector2(l + dx + shearTop, t), color));
+                new Vector2(r + dx + shearTop, t), new Vector2(l + dx + shearTop, t), color, p.Font, g.Id));
         }
     }
 

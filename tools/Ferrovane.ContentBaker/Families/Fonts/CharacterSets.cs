@@ -29,6 +29,9 @@ internal sealed class CharacterSets
     /// <summary>Devanagari letters baked by codepoint too, for text that has no shaped form.</summary>
     public static readonly (int from, int to) AlwaysDevanagari = (0x0900, 0x097F);
 
+    /// <summary>Words always shaped, whatever the texts hold: the layout's tests rely on them.</summary>
+    public static readonly string[] AlwaysShaped = ["क्ष", "स्त", "कि", "हिन्दी", "स्तर", "क्षेत्र", "शक्ति"];
+
     public SortedSet<int> Common { get; } = new();
     public SortedSet<int> Devanagari { get; } = new();
     public SortedSet<int> Hangul { get; } = new();
@@ -52,6 +55,7 @@ internal sealed class CharacterSets
         foreach (var (from, to) in AlwaysCommon)
             for (int cp = from; cp <= to; cp++) sets.Common.Add(cp);
         for (int cp = AlwaysDevanagari.from; cp <= AlwaysDevanagari.to; cp++) sets.Devanagari.Add(cp);
+        foreach (var word in AlwaysShaped) sets.DevanagariRuns.Add(word);
         foreach (var record in input.Records)
             for (int column = 1; column <= TranslationInput.Languages; column++)
                 sets.AddText(record[column], column);

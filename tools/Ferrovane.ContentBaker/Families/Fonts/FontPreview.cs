@@ -9,24 +9,31 @@ namespace Ferrovane.ContentBaker.Families.Fonts;
 /// </summary>
 internal static class FontPreview
 {
-    private static readonly (string text, FontStyle style, int languageId)[] Lines =
+    /// <summary>Lines that show the fixed ranges, the styles and the replacement box.</summary>
+    private static readonly (string text, FontStyle style, int languageId)[] FixedLines =
     {
-        ("English · Русский · Français · Deutsch · Português · Italiano · Español · Polski", FontStyle.Normal, 2),
-        ("Nederlands · Svenska · Türkçe · Українська · Tiếng Việt · Bahasa Indonesia", FontStyle.Normal, 2),
-        ("İstanbul ığdır ŞşĞğ — Żółć gęślą jaźń — Ґудзик, їжа, єнот", FontStyle.Normal, 2),
-        ("Tiếng Việt: Ảnh Ẩn Ẫn Ậu ỷ ỹ ợ ừ ử ữ ự — Độ khó, Sức khỏe", FontStyle.Normal, 19),
-        ("हिन्दी: स्तर कठिनाई स्वास्थ्य क्षेत्र शक्ति प्रति सेकंड क्षति", FontStyle.Normal, 10),
-        ("क्ष त्र ज्ञ श्र द्ध ह्म कि कु कृ खेल छोड़ें? नई लहर आ रही है!", FontStyle.Normal, 10),
-        ("한국어: 새 웨이브가 몰려온다! 난이도 체력", FontStyle.Normal, 11),
-        ("日本語: 新たなウェーブが接近中！ 難易度", FontStyle.Normal, 12),
-        ("简体中文: 新一波即将来袭！ 难度 关卡", FontStyle.Normal, 13),
-        ("繁體中文: 新一波即將來襲！ 難度 關卡", FontStyle.Normal, 14),
-        ("Bold: Wave 3/8 — Хвиля — लहर — 웨이브 — 波次", FontStyle.Bold, 2),
-        ("Italic: Health 250/300 — Здоровье", FontStyle.Italic, 2),
+        ("İstanbul ığdır ŞşĞğ — Żółć gęślą jaźń — Ґудзик, їжа, єнот — Ảnh Ẩn Ẫn Ậu ỷ ỹ ợ ừ ử ữ ự", FontStyle.Normal, 2),
+        ("Bold: Wave 3/8 — Хвиля — हिन्दी — 1.5K", FontStyle.Bold, 2),
+        ("Italic: Health 250/300 — Здоровье — स्तर", FontStyle.Italic, 2),
         ("Missing: \u0E01\u0E02 (Thai has no font)", FontStyle.Normal, 2),
     };
 
-    public static void Write(BakeContext ctx, List<(string name, SKBitmap page)> pages)
+    /// <summary>Per language: a few texts of its column, as the game will show them.</summary>
+    private static List<(string text, FontStyle style, int languageId)> Lines(TranslationInput input)
+    {
+        var lines = new List<(string, FontStyle, int)>();
+        for (int column = 1; column <= TranslationInput.Languages; column++)
+        {
+            var texts = input.Records.Select(r => r[column].Replace('\n', ' ')).Where(t => t.Length > 0).Take(6);
+            string line = column.ToString(System.Globalization.CultureInfo.InvariantCulture) + ": " + string.Join(" · ", texts);
+            if (line.Length > 90) line = line[..Math.Max(line.LastIndexOf(' ', 90), 10)];
+            lines.Add((line, FontStyle.Normal, column));
+        }
+        lines.AddRange(FixedLines);
+        return lines;
+    }
+
+    public static void Write(BakeContext ctx, TranslationInput input, List<(string name, SKBitmap page)> pages)
     {
         foreach (var (name, page) in pages)
         {
@@ -39,7 +46,7 @@ internal static class FontPreview
         {
             Assets.ContentRoot = ctx.OutputRoot;
             FontSet.ForgetLoaded();
-            using var bmp = Render();
+            using var bmp = Render(Lines(input));
             Directory.CreateDirectory(ctx.PreviewRoot!);
             File.WriteAllBytes(Path.Combine(ctx.PreviewRoot!, "fonts-sample.png"), BakeContext.EncodePng(bmp));
         }
@@ -51,17 +58,17 @@ internal static class FontPreview
         }
     }
 
-    private static SKBitmap Render()
+    private static SKBitmap Render(List<(string text, FontStyle style, int languageId)> lines)
     {
         const float lineHeight = 44, margin = 16;
-        var bmp = new SKBitmap(1500, (int)(Lines.Length * lineHeight * 1.15f + 2 * margin));
+        var bmp = new SKBitmap(1900, (int)(lines.Count * lineHeight * 1.15f + 2 * margin));
         using var canvas = new SKCanvas(bmp);
         canvas.Clear(new SKColor(0x22, 0x26, 0x30));
         var images = new Dictionary<Texture, SKImage>();
         using var guide = new SKPaint { Color = new SKColor(0x50, 0x58, 0x68), StrokeWidth = 1 };
-        for (int i = 0; i < Lines.Length; i++)
+        for (int i = 0; i < lines.Count; i++)
         {
-            var (text, style, lang) = Lines[i];
+            var (text, style, lang) = lines[i];
             TextLayout.LanguageId = lang;
             var layout = TextLayout.Layout(text, lineHeight, TextAnchor.UpperLeft, TextAlignment.Left, style);
             float ox = margin, oy = margin + i * lineHeight * 1.15f;

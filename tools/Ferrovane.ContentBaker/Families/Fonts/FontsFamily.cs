@@ -81,7 +81,7 @@ public sealed class FontsFamily : IContentFamily
             ctx.WriteText(ContentPaths.Data(FontSet.IndexPath, ".json").Replace('\\', '/'), IndexJson(written));
             CopyLicences(ctx);
             Console.WriteLine($"fonts: {shaping.Count} shaped Devanagari runs; {total / 1024} KiB in all");
-            if (previews != null) FontPreview.Write(ctx, previews);
+            if (previews != null) FontPreview.Write(ctx, input, previews);
         }
         finally
         {
