@@ -15,7 +15,17 @@ public sealed class FreshBake : IDisposable
         foreach (var family in Program.Families())
         {
             var ctx = new BakeContext(Folder, null);
-            Program.Bake(ctx, new[] { family }, writeMarker: false);
+            try
+            {
+                Program.Bake(ctx, new[] { family }, writeMarker: false);
+            }
+            catch (InvalidOperationException e) when (family.Name == "fonts" && e.Message.Contains("Debian package"))
+            {
+                // The fonts are re-made from the system's font packages; without them the committed
+                // fonts cannot be checked here (CI installs them).
+                Skipped.Add($"{family.Name}: {e.Message}");
+                continue;
+            }
             Written.Add((family, ctx.Written.Distinct().ToList()));
         }
         Elapsed = watch.Elapsed;
@@ -24,6 +34,7 @@ public sealed class FreshBake : IDisposable
     public string Folder { get; }
     public TimeSpan Elapsed { get; }
     public List<(IContentFamily family, List<string> files)> Written { get; } = new();
+    public List<string> Skipped { get; } = new();
 
     public void Dispose()
     {
@@ -48,6 +59,7 @@ public sealed class BakeDeterminismTests : IClassFixture<FreshBake>
     public void EveryBakedFileMatchesTheCommittedContent()
     {
         _output.WriteLine($"bake of {_bake.Written.Count} families took {_bake.Elapsed.TotalSeconds:F1} s");
+        foreach (var s in _bake.Skipped) _output.WriteLine("not checked: " + s);
         var faults = new List<string>();
         int compared = 0;
         foreach (var (family, files) in _bake.Written)
