@@ -76,7 +76,9 @@ public class LandMeshAndUV : Behaviour
         var atlas = Assets.LoadTexture(LandAtlasPath);
         if (atlas == null) Log.Error("ERROR! the land atlas '" + LandAtlasPath + "' is missing");
         else atlas.Smooth = false;
-        return new Material(LandShader) { MainTexture = atlas };
+        var material = new Material(LandShader) { MainTexture = atlas };
+        material.SetFloat(LandAlphaBlender.GridSizeName, N);
+        return material;
     }
 
     /// <summary>The battle screen's land mesh, or null with an error line when there is none.</summary>
