@@ -119,6 +119,19 @@ public sealed class SpeedAndPauseTests : CameraBattleFixture
     }
 
     [Fact]
+    public void Entering_the_battle_shows_the_controls_with_their_pictures_and_nothing_complains()
+    {
+        Assert.DoesNotContain(Log.Entries, e => e.Level != LogLevel.Info);
+        foreach (var name in new[] { "PauseButton", "SpeedX1", "SpeedX2", "SpeedX3", "ZoomButton" })
+        {
+            Assert.True(Find(name).ActiveInHierarchy);
+            Assert.NotNull(Find(name).FindChild("Icon")!.GetComponent<SpriteDrawer>()!.Sprite);
+        }
+        Assert.Equal("x2", Find("SpeedX2").FindChild("Label")!.GetComponent<TextLabel>()!.Text);
+        Assert.False(UIManager1.Instance!.pausePanel!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_battle_controls_are_hidden_when_the_battle_is_left()
     {
         GameScreens.Instance!.SwitchScreenToThisAndDoAllTheWork(ScreenName.BattleScreen, ScreenName.GlobalMap);
