@@ -70,7 +70,17 @@ public static class GameBootstrap
         var uiManager = new UIManager1();
         foreach (var (name, panel) in panels) uiManager.SetPanel(name, panel);
         uiManagerObject.AddComponent(uiManager);
+
+        // 6. The battle camera's sizing and zoom, the field's input area, the speed and pause controls.
+        BuildBattleCameraAndControls(cameraHolder, camera, battleRoot, uiManager);
     }
+
+    /// <summary>
+    /// Battle camera and input: sizing and zoom on the camera, the field's input area under the
+    /// battle root, the speed, pause and zoom buttons in the top panel, the pause panel's content.
+    /// </summary>
+    private static void BuildBattleCameraAndControls(SceneObject cameraHolder, Camera camera, SceneObject battleRoot, UIManager1 uiManager) =>
+        BattleControlsBuilder.Build(cameraHolder, camera, battleRoot, uiManager);
 
     private static SceneObject ScreenRoot(string name, Vector3 position)
     {

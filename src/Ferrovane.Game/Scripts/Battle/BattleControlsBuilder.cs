@@ -1,0 +1,145 @@
+using System.Numerics;
+using Ferrovane.Engine;
+
+namespace Ferrovane.Game;
+
+/// <summary>
+/// Builds the battle's camera controls into the scene: the camera sizing, the field's input area,
+/// the column of speed, pause and zoom buttons in the top battle panel, and the pause panel's
+/// content. Runs after the panel registry has hidden its panels, so every hidden part starts its
+/// scripts when it is first shown.
+/// </summary>
+public static class BattleControlsBuilder
+{
+    /// <summary>Depth of the field's input area: behind the land and every panel, so anything else takes a touch first.</summary>
+    public const float FieldInputZ = 50f;
+
+    /// <summary>Half-size of the field's input area; covers the view at the widest zoom from any allowed view centre.</summary>
+    public const float FieldInputHalfSize = 2000f;
+
+    public const float ButtonSize = 2.6f;
+    public const float ButtonSpacing = 2.9f;
+    public const float PauseBackdropZ = -12f;
+
+    public static void Build(SceneObject cameraHolder, Camera camera, SceneObject battleRoot, UIManager1 ui)
+    {
+        camera.Object.AddComponent(new CameraAspectScript { camera1 = camera });
+        BuildFieldInput(battleRoot, cameraHolder);
+        if (ui.topBattlePanel != null)
+        {
+            // The top panel belongs to the battle interface: leaving the battle hides it with the rest.
+            if (ui.battleUI != null) ui.topBattlePanel.Transform.SetParent(ui.battleUI.Transform, false);
+            BuildButtonColumn(ui.topBattlePanel);
+        }
+        if (ui.pausePanel != null) BuildPausePanel(ui.pausePanel);
+    }
+
+    private static void BuildFieldInput(SceneObject battleRoot, SceneObject cameraHolder)
+    {
+        Scene.Build(() =>
+        {
+            var obj = new SceneObject("BattleInput");
+            obj.Transform.LocalPosition = new Vector3(0, 0, FieldInputZ);
+            var area = obj.AddComponent(new TapArea { Size = new Vector2(2 * FieldInputHalfSize) });
+            var input = obj.AddComponent(new BattleInputAndMapMovementAndZoom { cameraHolder = cameraHolder });
+            area.PointerDown += input.PointerDown1;
+            area.PointerUp += input.PointerUp1;
+            return obj;
+        }, battleRoot.Transform);
+    }
+
+    /// <summary>Pause, x1, x2, x3 and zoom, top to bottom along the right edge of the view.</summary>
+    private static void BuildButtonColumn(SceneObject topPanel)
+    {
+        Scene.Build(() =>
+        {
+            var column = new SceneObject("SpeedButtons");
+            column.Transform.LocalPosition = new Vector3(0, 0, ZPositions.topPanelZ);
+            column.AddComponent(new UiAnchor { Anchor = new Vector2(1f, 0.5f), Offset = new Vector2(-1.8f, 2f) });
+            var group = column.AddComponent<SpeedButtonsGroup>();
+
+            float y = 2 * ButtonSpacing;
+            var pause = NewButton(column, "PauseButton", new Vector3(0, y, 0), "Icon_Pause", null);
+            var pauseScript = pause.button.Object.AddComponent(new PauseButton { buttonAnimation = pause.animation });
+            pause.button.Clicked += pauseScript.ClickPauseButton;
+
+            Action[] presses = { group.pressSpeedX1Button, group.pressSpeedX2Button, group.pressSpeedX3Button };
+            for (int i = 0; i < 3; i++)
+            {
+                y -= ButtonSpacing;
+                var b = NewButton(column, "SpeedX" + (i + 1), new Vector3(0, y, 0), "Icon_Speed", "x" + (i + 1));
+                group.buttonSprieArray[i] = b.face;
+                group.buttonAnimationArray[i] = b.animation;
+                b.button.Clicked += presses[i];
+            }
+
+            y -= ButtonSpacing;
+            var zoom = NewButton(column, "ZoomButton", new Vector3(0, y, 0), "Icon_Zoom", null);
+            var zoomScript = zoom.button.Object.AddComponent(new ZoomButton { buttonSprite = zoom.face, zoomButtonAnimation = zoom.animation });
+            zoom.button.Clicked += zoomScript.PressButton;
+            return column;
+        }, topPanel.Transform);
+    }
+
+    /// <summary>A dimmed backdrop that swallows touches, a panel with the title and the resume button.</summary>
+    private static void BuildPausePanel(SceneObject pausePanel)
+    {
+        var panelScript = pausePanel.AddComponent<PausePanel>();
+        Scene.Build(() =>
+        {
+            var content = new SceneObject("PauseContent");
+            content.Transform.LocalPosition = new Vector3(0, 0, PauseBackdropZ);
+
+            var backdrop = UiImage.Create("Backdrop", ButtonFaces.Get("Backdrop"), content.Transform, Vector3.Zero, new Vector2(400, 400));
+            backdrop.Color = new Color(1, 1, 1, 0.7f);
+            backdrop.Object.AddComponent(new TapArea { Size = new Vector2(400, 400) }); // no handler: taps stop here
+
+            var window = new SceneObject("Window");
+            window.Transform.SetParent(content.Transform, false);
+            window.Transform.LocalPosition = new Vector3(0, 0, -0.5f);
+            window.AddComponent(new UiAnchor { Anchor = new Vector2(0.5f, 0.5f), FitSize = new Vector2(14f, 10f) });
+            UiImage.Create("Panel", ButtonFaces.Get("Panel"), window.Transform, Vector3.Zero, new Vector2(12f, 8f));
+
+            var title = new SceneObject("Title");
+            title.Transform.SetParent(window.Transform, false);
+            title.Transform.LocalPosition = new Vector3(0, 2f, -0.1f);
+            title.AddComponent(new TextLabel { Text = "Paused", FontSize = 80, FontStyle = FontStyle.Bold });
+
+            var ok = NewButton(window, "OKButton", new Vector3(0, -1.6f, -0.1f), "Icon_Play", "Resume", new Vector2(6f, 2.6f));
+            ok.button.Clicked += panelScript.OKPressed;
+            return content;
+        }, pausePanel.Transform);
+    }
+
+    private static (UiButton button, SpriteDrawer face, AnimationPlayer animation) NewButton(
+        SceneObject parent, string name, Vector3 localPosition, string icon, string? label, Vector2? size = null)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent.Transform, false);
+        obj.Transform.LocalPosition = localPosition;
+        var face = obj.AddComponent<SpriteDrawer>();
+        face.Sprite = ButtonFaces.Get(ButtonFaces.Normal);
+        var s = size ?? new Vector2(ButtonSize, ButtonSize);
+        UiImage.SetSize(face, s);
+        var animation = obj.AddComponent<AnimationPlayer>();
+        var button = obj.AddComponent(new UiButton
+        {
+            Face = face,
+            InactiveSprite = ButtonFaces.Get(ButtonFaces.Inactive),
+            PressedColor = new Color(0.85f, 0.85f, 0.85f, 1f),
+        });
+        button.Area = obj.AddComponent(new TapArea { Size = s });
+
+        bool wide = s.X > s.Y * 1.5f;
+        UiImage.Create("Icon", ButtonFaces.Get(icon), obj.Transform,
+            wide ? new Vector3(-s.X / 2 + 1.3f, 0, -0.05f) : new Vector3(0, label == null ? 0 : 0.4f, -0.05f), new Vector2(1.3f, 1.3f));
+        if (label != null)
+        {
+            var text = new SceneObject("Label");
+            text.Transform.SetParent(obj.Transform, false);
+            text.Transform.LocalPosition = wide ? new Vector3(0.6f, 0, -0.06f) : new Vector3(0, -0.7f, -0.06f);
+            text.AddComponent(new TextLabel { Text = label, FontSize = wide ? 64 : 48, FontStyle = FontStyle.Bold });
+        }
+        return (button, face, animation);
+    }
+}

@@ -1,0 +1,316 @@
+using System.Numerics;
+using Ferrovane.Engine;
+
+namespace Ferrovane.Game;
+
+/// <summary>
+/// The battle view's input: one finger pans, two fingers pinch (once the tutorial was shown), the
+/// wheel zooms, and a touch that did not move the view is a tap on the field, announced through
+/// <see cref="TapThisWorldPointEvent"/>. Markers glide the view to an object with
+/// <see cref="StartMovingToThisGameObject"/>. The field's input area, which calls
+/// <see cref="PointerDown1"/> and <see cref="PointerUp1"/>, lies behind every interface panel, so
+/// touches on buttons never pan.
+/// </summary>
+public class BattleInputAndMapMovementAndZoom : SingletonMono<BattleInputAndMapMovementAndZoom>
+{
+    public const float TapThreshold = 0.65f;
+    public const float PanLimit = 70f;
+    public const float FieldHalfSize = 56f;
+    public const float MaxMoveSeconds = 10f;
+
+    /// <summary>Raised with the world point of a tap on the field.</summary>
+    public static readonly GameEvent<Vector2> TapThisWorldPointEvent = new();
+
+    public CameraState cameraState = CameraState.IDLE;
+    public SceneObject? cameraHolder;
+    public Vector3 startinInputInPixels;
+    public Vector3 cameraHolderPositionWhenPointerDown;
+    public Vector3 currentInputInWorldPixels;
+    public float startPinchDistanceInScreenPoints;
+    public float zoomWhenStartPanning;
+    public bool cameraHasMovedOrPinchedSincePointerDown;
+    public SceneObject? targetObject;
+    public Transform? targetObjectTransform;
+    public BattleData? battleData;
+    public Vector2 initialVectorFromTargetToView;
+    public float moveSpeed;
+    public float moveMaxSpeed = 100f;
+    public float moveAcceleration = 200f;
+    public float moveTimer;
+    public GameScreens? gameScreens;
+
+    private Action? _resizeHandler;
+
+    /// <summary>World units per screen pixel at zoom 1; measured at creation and whenever the window is resized.</summary>
+    public float numberOfWorldPointsInOnePixel { get; private set; }
+
+    static BattleInputAndMapMovementAndZoom() => StaticStateRegistry.Register(TapThisWorldPointEvent.Clear);
+
+    protected override void OnCreated()
+    {
+        battleData = BattleData.Instance;
+        cameraState = CameraState.IDLE;
+        MeasureScreen();
+        _resizeHandler = OnScreenResized;
+        Screen.Resized += _resizeHandler;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_resizeHandler != null) Screen.Resized -= _resizeHandler;
+        base.OnDestroyed();
+    }
+
+    /// <summary>2 × (half-height at zoom 1) / screen height; 0 when there is nothing to measure.</summary>
+    public void MeasureScreen()
+    {
+        var cam = Camera.Main;
+        if (cam == null || Screen.Height <= 0)
+        {
+            numberOfWorldPointsInOnePixel = 0f;
+            return;
+        }
+        numberOfWorldPointsInOnePixel = 2f * CameraAspectScript.GetCorrectCaermaSize(cam) / Screen.Height;
+    }
+
+    private void OnScreenResized()
+    {
+        if (!IsAlive)
+        {
+            if (_resizeHandler != null) Screen.Resized -= _resizeHandler;
+            return;
+        }
+        MeasureScreen();
+    }
+
+    protected override void OnFrame()
+    {
+        if (!BattleIsOnScreen() || Level() == null) return;
+        ListenToMouseScroll();
+        DesideIfShouldStartOrStopPinching();
+        PinchOrMoveDependingOnState();
+    }
+
+    // ---- pointer ----
+
+    /// <summary>Bound to the field's input area: starts panning unless a camera move is running.</summary>
+    public void PointerDown1()
+    {
+        var holder = Holder();
+        if (holder != null) cameraHolderPositionWhenPointerDown = holder.Transform.Position;
+        cameraHasMovedOrPinchedSincePointerDown = false;
+        if (cameraState == CameraState.MOVING_TO_TARGET) return;
+        var p = Input.PointerPosition;
+        startinInputInPixels = new Vector3(p, 0f);
+        cameraState = CameraState.PANNING;
+    }
+
+    /// <summary>Bound to the field's input area: ends any gesture or move; a touch that did not move the view is a tap.</summary>
+    public void PointerUp1()
+    {
+        // The release may come with a last movement that no frame has seen yet.
+        if (cameraState == CameraState.PANNING && Level() != null) MakePanningStep();
+        bool moved = cameraHasMovedOrPinchedSincePointerDown;
+        cameraState = CameraState.IDLE;
+        if (moved) return;
+        var cam = Camera.Main;
+        if (cam == null) return;
+        ProcessPointerUp(cam.ScreenToWorld(Input.PointerPosition));
+    }
+
+    private void ProcessPointerUp(Vector2 inputInWorldPoints)
+    {
+        var level = Level();
+        if (level == null || level.playerInputState != PlayerInputState.NORMAL) return;
+        ProcessPointerUpInNormalState(inputInWorldPoints);
+    }
+
+    private void ProcessPointerUpInNormalState(Vector2 inputInWorldPoints)
+    {
+        if (!float.IsFinite(inputInWorldPoints.X) || !float.IsFinite(inputInWorldPoints.Y)) return;
+        if (MathF.Abs(inputInWorldPoints.X) > FieldHalfSize || MathF.Abs(inputInWorldPoints.Y) > FieldHalfSize) return;
+        TapThisWorldPointEvent.Raise(inputInWorldPoints);
+    }
+
+    // ---- per-frame steps ----
+
+    private void ListenToMouseScroll()
+    {
+        float wheel = Input.Wheel;
+        if (wheel > 0f) SetZoom(CurrentZoom() * 0.9f);
+        else if (wheel < 0f) SetZoom(CurrentZoom() * 1.1f);
+    }
+
+    private void DesideIfShouldStartOrStopPinching()
+    {
+        if (cameraState == CameraState.PINCHING) DesideIfShouldStopPinching();
+        else DesideIfShouldStartPinching();
+    }
+
+    private void DesideIfShouldStartPinching()
+    {
+        if (!TwoTouches(out _, out _) || !TutorialWasShown()) return;
+        cameraState = CameraState.PINCHING;
+        startPinchDistanceInScreenPoints = TouchDistance();
+        zoomWhenStartPanning = CurrentZoom();
+    }
+
+    private void DesideIfShouldStopPinching()
+    {
+        if (Input.TouchCount <= 1) cameraState = CameraState.IDLE;
+    }
+
+    private void PinchOrMoveDependingOnState()
+    {
+        switch (cameraState)
+        {
+            case CameraState.PINCHING: MakePinchStep(); break;
+            case CameraState.PANNING: MakePanningStep(); break;
+            case CameraState.MOVING_TO_TARGET: MakeMovingStep(); break;
+        }
+    }
+
+    /// <summary>
+    /// Zoom = zoom at the pinch start × start distance / current distance. Touches that began on
+    /// one spot have no start distance to compare with: the first distance seen becomes the start.
+    /// </summary>
+    public void MakePinchStep()
+    {
+        cameraHasMovedOrPinchedSincePointerDown = true;
+        if (!TwoTouches(out _, out _)) return;
+        float d = TouchDistance();
+        if (!(d > 0f) || !float.IsFinite(d)) return;
+        if (!(startPinchDistanceInScreenPoints > 0f))
+        {
+            startPinchDistanceInScreenPoints = d;
+            zoomWhenStartPanning = CurrentZoom();
+            return;
+        }
+        SetZoom(zoomWhenStartPanning * startPinchDistanceInScreenPoints / d);
+    }
+
+    private void MakePanningStep()
+    {
+        var holder = Holder();
+        if (holder == null) return;
+        var p = Input.PointerPosition;
+        currentInputInWorldPixels = new Vector3(p, 0f);
+        Vector3 delta = (currentInputInWorldPixels - startinInputInPixels) * numberOfWorldPointsInOnePixel;
+        if (delta.Length() > TapThreshold) cameraHasMovedOrPinchedSincePointerDown = true;
+        float zoom = MathF.Max(CurrentZoom(), 0.1f);
+        var start = cameraHolderPositionWhenPointerDown;
+        float x = Math.Clamp(start.X - delta.X * zoom, -PanLimit, PanLimit);
+        float y = Math.Clamp(start.Y - delta.Y * zoom, -PanLimit, PanLimit);
+        holder.Transform.Position = new Vector3(x, y, holder.Transform.Position.Z);
+    }
+
+    // ---- camera move ----
+
+    /// <summary>Glides the view to an object (edge markers). Ignored while a move runs or without a target.</summary>
+    public void StartMovingToThisGameObject(SceneObject? targetObject1)
+    {
+        if (cameraState == CameraState.MOVING_TO_TARGET) return;
+        if (targetObject1 == null || !targetObject1.IsAlive) return;
+        var holder = Holder();
+        if (holder == null) return;
+        targetObject = targetObject1;
+        targetObjectTransform = targetObject1.Transform;
+        cameraState = CameraState.MOVING_TO_TARGET;
+        var t = targetObjectTransform.Position;
+        var h = holder.Transform.Position;
+        initialVectorFromTargetToView = new Vector2(t.X - h.X, t.Y - h.Y);
+        Log.Info("Starging movenent to target " + targetObject1.Name + ", initial vertor = " + Fmt.Vec(initialVectorFromTargetToView));
+        moveSpeed = 0f;
+        moveTimer = 0f;
+    }
+
+    private void MakeMovingStep()
+    {
+        cameraHasMovedOrPinchedSincePointerDown = true;
+        float dt = Time.Delta;
+        var level = Level();
+        if (!(dt > 0f) || level == null || !(level.battleSpeed >= 1f)) return;
+        var holder = Holder();
+        if (targetObject == null || !targetObject.IsAlive || targetObjectTransform == null || holder == null)
+        {
+            StopMoving();
+            return;
+        }
+        moveTimer += dt;
+        var t = targetObjectTransform.Position;
+        var h = holder.Transform.Position;
+        var v = new Vector2(t.X - h.X, t.Y - h.Y);
+        if (Vector2.Dot(v, initialVectorFromTargetToView) < 0f || moveTimer > MaxMoveSeconds)
+        {
+            StopMoving();
+            return;
+        }
+        float length = v.Length();
+        Vector2 direction = length <= 0.00001f ? Vector2.Zero : v / length;
+        moveSpeed = Math.Clamp(moveSpeed + moveAcceleration * dt, 0f, moveMaxSpeed);
+        Vector2 step = direction * moveSpeed * CurrentZoom() * dt;
+        holder.Transform.Position = new Vector3(h.X + step.X, h.Y + step.Y, h.Z);
+    }
+
+    private void StopMoving()
+    {
+        cameraState = CameraState.IDLE;
+        moveSpeed = 0f;
+        moveTimer = 0f;
+    }
+
+    // ---- helpers ----
+
+    private bool BattleIsOnScreen()
+    {
+        if (gameScreens == null || !gameScreens.IsAlive) gameScreens = GameScreens.Instance;
+        return gameScreens != null && gameScreens.activeScreen == ScreenName.BattleScreen;
+    }
+
+    private BattleData? Battle()
+    {
+        if (battleData == null || !battleData.IsAlive) battleData = BattleData.Instance;
+        return battleData;
+    }
+
+    private LevelData? Level() => Battle()?.levelData;
+
+    private SceneObject? Holder()
+    {
+        if (cameraHolder != null && cameraHolder.IsAlive) return cameraHolder;
+        if (gameScreens == null || !gameScreens.IsAlive) gameScreens = GameScreens.Instance;
+        cameraHolder = gameScreens?.cameraHolder;
+        return cameraHolder;
+    }
+
+    private float CurrentZoom()
+    {
+        var level = Level();
+        return level == null ? 1f : BattleRecords.ReadZoom(level);
+    }
+
+    private void SetZoom(float zoom)
+    {
+        var battle = Battle();
+        if (battle?.levelData == null) return;
+        battle.Zoom = zoom;
+    }
+
+    private static bool TutorialWasShown() => GameData.Instance?.gameDataValues?.tutorialWasShown == true;
+
+    /// <summary>The first two touches that are down.</summary>
+    private static bool TwoTouches(out Vector2 a, out Vector2 b)
+    {
+        a = b = default;
+        int found = 0;
+        foreach (var t in Input.Touches)
+        {
+            if (t.Phase is TouchPhase.Ended or TouchPhase.Canceled) continue;
+            if (found == 0) a = t.Position; else b = t.Position;
+            if (++found == 2) return true;
+        }
+        return false;
+    }
+
+    private static float TouchDistance() => TwoTouches(out var a, out var b) ? Vector2.Distance(a, b) : 0f;
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Ferrovane.Engine;
+
+namespace Ferrovane.Game;
+
+/// <summary>
+/// Sizes the battle camera so that at zoom 1 it shows at least 16 units across and 32 high, and
+/// applies the zoom: the half-height grows with it and the camera object is scaled by it, so the
+/// interface carried by the camera keeps its size on screen. The window of the desktop can be
+/// resized, so the size is measured again whenever the screen size changes.
+/// </summary>
+public class CameraAspectScript : SingletonMono<CameraAspectScript>
+{
+    public static float minWidthInWordPoints = 16f;
+    public static float minHeightInWordPoints = 32f;
+
+    public Camera? camera1;
+
+    private float _appliedZoom = 1f;
+    private BattleData? _subscribedTo;
+    private Action? _resizeHandler;
+    private Action<float>? _switcherHook;
+
+    /// <summary>The zoom last applied to the camera (1 until a zoom arrives).</summary>
+    public float AppliedZoom => _appliedZoom;
+
+    static CameraAspectScript() => StaticStateRegistry.Register(() =>
+    {
+        // A reset engine forgets its objects without destroying them: drop hooks that point at them.
+        if (GameScreens.ZoomCamera?.Target is CameraAspectScript) GameScreens.ZoomCamera = null;
+    });
+
+    protected override void OnCreated()
+    {
+        camera1 ??= Object.GetComponent<Camera>();
+        if (camera1 == null)
+        {
+            Log.Error("ERROR! CameraAspectScript has no camera on its object");
+            return;
+        }
+        SetCorrectCameraSize();
+        SubscribeToZoomChanges();
+
+        _switcherHook = ZoomCamera;
+        GameScreens.ZoomCamera = _switcherHook;
+        _resizeHandler = OnScreenResized;
+        Screen.Resized += _resizeHandler;
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_resizeHandler != null) Screen.Resized -= _resizeHandler;
+        if (_switcherHook != null && GameScreens.ZoomCamera == _switcherHook) GameScreens.ZoomCamera = null;
+        _subscribedTo?.CameraZoomChangedToThisEvent.RemoveOwner(this);
+        base.OnDestroyed();
+    }
+
+    /// <summary>Sets the camera to its size at zoom 1.</summary>
+    public void SetCorrectCameraSize()
+    {
+        if (camera1 == null) return;
+        camera1.HalfHeight = GetCorrectCaermaSize(camera1);
+    }
+
+    /// <summary>
+    /// The half-height at zoom 1: 16, or more on a screen narrower than 1:2 so that 16 units still
+    /// fit across. A degenerate aspect ratio (zero or not finite) gives 16.
+    /// </summary>
+    public static float GetCorrectCaermaSize(Camera? mainCamera)
+    {
+        float byHeight = minHeightInWordPoints * 0.5f;
+        if (mainCamera == null) return byHeight;
+        float aspect = mainCamera.Aspect;
+        if (!float.IsFinite(aspect) || aspect <= 0f) return byHeight;
+        return MathF.Max(byHeight, minWidthInWordPoints / (2f * aspect));
+    }
+
+    /// <summary>
+    /// Applies a zoom: half-height = size at zoom 1 × zoom, camera object scale (zoom, zoom, 1).
+    /// Zero is ignored; so are negative and non-finite values, which would flip or blank the view.
+    /// </summary>
+    public void ZoomCamera(float zoom)
+    {
+        if (zoom == 0f) return;
+        if (!float.IsFinite(zoom) || zoom < 0f)
+        {
+            Log.Error("ERROR! camera zoom " + Fmt.F(zoom) + " ignored");
+            return;
+        }
+        if (camera1 == null || !IsAlive) return;
+        float normal = GetCorrectCaermaSize(camera1);
+        camera1.HalfHeight = normal * zoom;
+        float scale = camera1.HalfHeight / normal;
+        camera1.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        _appliedZoom = zoom;
+    }
+
+    private void SubscribeToZoomChanges()
+    {
+        var battle = BattleData.Instance;
+        if (battle == null || battle == _subscribedTo) return;
+        battle.CameraZoomChangedToThisEvent.Add(this, ZoomCamera);
+        _subscribedTo = battle;
+    }
+
+    private void OnScreenResized()
+    {
+        if (!IsAlive)
+        {
+            if (_resizeHandler != null) Screen.Resized -= _resizeHandler;
+            return;
+        }
+        ZoomCamera(_appliedZoom);
+    }
+}

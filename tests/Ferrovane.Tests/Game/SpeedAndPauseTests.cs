@@ -1,0 +1,143 @@
+using System.Numerics;
+using Ferrovane.Engine;
+using Ferrovane.Game;
+using Xunit;
+
+namespace Ferrovane.Tests.Game;
+
+public sealed class SpeedAndPauseTests : CameraBattleFixture
+{
+    private static SceneObject Find(string name) => Scene.FindObject(name)!;
+
+    private static string Face(string button) => Find(button).GetComponent<SpriteDrawer>()!.Sprite!.Name;
+
+    private void TapObject(string name)
+    {
+        Host.Down(PixelOf(Find(name)));
+        Host.Step();
+        Host.Up();
+        Host.Step();
+    }
+
+    private static string[] SpeedFaces() => new[] { Face("SpeedX1"), Face("SpeedX2"), Face("SpeedX3") };
+
+    [Theory]
+    [InlineData("SpeedX1", 1f)]
+    [InlineData("SpeedX2", 2f)]
+    [InlineData("SpeedX3", 3f)]
+    public void A_speed_button_sets_its_speed_clicks_and_alone_looks_pressed(string button, float speed)
+    {
+        Level.battleSpeed = speed == 1f ? 3f : 1f;
+        Host.Step();
+        TapObject(button);
+        Assert.Equal(speed, Level.battleSpeed);
+        Assert.Contains(AnimationPlayer.History, h => h.ObjectName == button && h.Clip == "ButtonClick");
+        var expected = new[] { 1f, 2f, 3f }.Select(s => s == speed ? "Button_0_pressed" : "Button_0").ToArray();
+        Assert.Equal(expected, SpeedFaces());
+        Assert.Empty(Taps);
+    }
+
+    [Fact]
+    public void The_selection_follows_the_speed_whoever_changes_it_and_shows_none_while_paused()
+    {
+        Assert.Equal(new[] { "Button_0_pressed", "Button_0", "Button_0" }, SpeedFaces());
+        Level.battleSpeed = 0f;
+        Host.Step();
+        Assert.Equal(new[] { "Button_0", "Button_0", "Button_0" }, SpeedFaces());
+        Level.battleSpeed = 1.5f;
+        Host.Step();
+        Assert.Equal(new[] { "Button_0", "Button_0", "Button_0" }, SpeedFaces());
+        Level.battleSpeed = 2f;
+        Host.Step();
+        Assert.Equal(new[] { "Button_0", "Button_0_pressed", "Button_0" }, SpeedFaces());
+
+        // Pressing and releasing a selected button keeps its selected face.
+        TapObject("SpeedX2");
+        Assert.Equal("Button_0_pressed", Face("SpeedX2"));
+    }
+
+    [Theory]
+    [InlineData(3f, 3f)]
+    [InlineData(2f, 2f)]
+    [InlineData(0.5f, 1f)]
+    [InlineData(0f, 1f)]
+    public void Opening_the_pause_panel_keeps_the_speed_and_stops_and_OK_restores_at_least_x1(float before, float after)
+    {
+        var ui = UIManager1.Instance!;
+        Level.battleSpeed = before;
+        ui.uiBackground!.SetActive(true);
+        ui.pausePanel!.SetActive(true);
+        Assert.Equal(0f, Level.battleSpeed);
+        Assert.Equal(before, Level.savedSpeed);
+        Host.Step();
+
+        TapObject("OKButton");
+        Assert.Equal(after, Level.battleSpeed);
+        Assert.False(ui.pausePanel.ActiveSelf);
+        Assert.False(ui.uiBackground.ActiveSelf);
+        Assert.Empty(Taps);
+    }
+
+    [Fact]
+    public void The_pause_button_stops_the_battle_and_after_OK_it_runs_at_x1_whatever_it_was()
+    {
+        TapObject("SpeedX3");
+        TapObject("PauseButton");
+        var ui = UIManager1.Instance!;
+        Assert.True(ui.pausePanel!.ActiveInHierarchy);
+        Assert.Equal(0f, Level.battleSpeed);
+        Assert.Equal(0f, Level.savedSpeed);
+
+        TapObject("OKButton");
+        Assert.Equal(1f, Level.battleSpeed);
+        Assert.Equal(new[] { "Button_0_pressed", "Button_0", "Button_0" }, SpeedFaces());
+    }
+
+    [Fact]
+    public void While_paused_the_backdrop_takes_every_touch_so_nothing_behind_it_reacts()
+    {
+        TapObject("PauseButton");
+        TapObject("SpeedX3");
+        Assert.Equal(0f, Level.battleSpeed);
+        Drag(ScreenCentre + new Vector2(0, 600), new Vector2(300, 300));
+        Assert.Equal(Vector2.Zero, HolderXY);
+        Host.TapWorld(new Vector2(1, 10));
+        Assert.Empty(Taps);
+    }
+
+    [Fact]
+    public void The_zoom_button_restores_zoom_1_and_looks_pressed_exactly_at_zoom_1()
+    {
+        Assert.Equal("Button_0_pressed", Face("ZoomButton"));
+        SetZoom(3f);
+        Assert.Equal("Button_0", Face("ZoomButton"));
+        TapObject("ZoomButton");
+        Assert.Equal(1f, Level.zoom);
+        Assert.Equal(16f, Cam.HalfHeight, 3);
+        Assert.Equal("Button_0_pressed", Face("ZoomButton"));
+        Assert.Contains(AnimationPlayer.History, h => h.ObjectName == "ZoomButton" && h.Clip == "ButtonClick");
+    }
+
+    [Fact]
+    public void Entering_the_battle_shows_the_controls_with_their_pictures_and_nothing_complains()
+    {
+        Assert.DoesNotContain(Log.Entries, e => e.Level != LogLevel.Info);
+        foreach (var name in new[] { "PauseButton", "SpeedX1", "SpeedX2", "SpeedX3", "ZoomButton" })
+        {
+            Assert.True(Find(name).ActiveInHierarchy);
+            Assert.NotNull(Find(name).FindChild("Icon")!.GetComponent<SpriteDrawer>()!.Sprite);
+        }
+        Assert.Equal("x2", Find("SpeedX2").FindChild("Label")!.GetComponent<TextLabel>()!.Text);
+        Assert.False(UIManager1.Instance!.pausePanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_battle_controls_are_hidden_when_the_battle_is_left()
+    {
+        GameScreens.Instance!.SwitchScreenToThisAndDoAllTheWork(ScreenName.BattleScreen, ScreenName.GlobalMap);
+        Host.StepSeconds(0.5f);
+        Assert.False(Find("SpeedX1").ActiveInHierarchy);
+        Assert.False(Find("ZoomButton").ActiveInHierarchy);
+        Assert.False(Find("BattleInput").ActiveInHierarchy);
+    }
+}
