@@ -1,0 +1,172 @@
+using System.Globalization;
+using Ferrovane.Engine;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Ferrovane.Desktop.Raylib;
+
+/// <summary>
+/// The desktop window: opens it, runs the engine's frames with real input, draws the drawables,
+/// plays audio, turns focus, minimise and close into the engine's app events, and saves
+/// screenshots (F12, or once with <see cref="RaylibHostOptions.ScreenshotPath"/>). F11 toggles
+/// fullscreen; Esc goes to the game as <see cref="Key.Escape"/> and never closes the window.
+/// </summary>
+public sealed class RaylibHost
+{
+    /// <summary>Frames drawn before the picture of a screenshot run is taken.</summary>
+    public const int ScreenshotFrame = 3;
+
+    private readonly RaylibHostOptions _options;
+
+    public RaylibHost(RaylibHostOptions options) => _options = options ?? new RaylibHostOptions();
+
+    /// <summary>True when a display server is named in the environment (DISPLAY or WAYLAND_DISPLAY).</summary>
+    public static bool DisplayAvailable =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>
+    /// Opens the window, calls <paramref name="buildScene"/> once, and runs frames until the window
+    /// closes, the game quits, or a limit is reached. Answers the process exit code.
+    /// </summary>
+    public int Run(Action buildScene)
+    {
+        if (!DisplayAvailable)
+        {
+            Console.Error.WriteLine("Ferrovane: no display (neither DISPLAY nor WAYLAND_DISPLAY is set); use --headless to run without a window.");
+            return 1;
+        }
+        try
+        {
+            return RunWindow(buildScene);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            Console.Error.WriteLine($"Ferrovane: cannot load the raylib native library: {e.Message}");
+            return 1;
+        }
+    }
+
+    private int RunWindow(Action buildScene)
+    {
+        int width = Math.Clamp(_options.Width, 64, 16384), height = Math.Clamp(_options.Height, 64, 16384);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(width, height, string.IsNullOrEmpty(_options.Title) ? "Ferrovane" : _options.Title);
+        if (!RL.IsWindowReady())
+        {
+            Console.Error.WriteLine("Ferrovane: cannot open a window (no usable display or OpenGL 3.3 driver).");
+            return 1;
+        }
+        RL.SetExitKey(KeyboardKey.Null);
+        int targetFps = App.TargetFrameRate;
+        RL.SetTargetFPS(targetFps);
+        if (_options.Fullscreen) RL.ToggleBorderlessWindowed();
+
+        var audio = RaylibAudio.TryOpen();
+        IAudioBackend previousAudio = Audio.Backend;
+        if (audio != null) Audio.Backend = audio;
+        App.UrlOpener = App.OpenWithSystemOpener;
+
+        var renderer = new RaylibRenderer();
+        var input = new RaylibInput();
+        int exitCode = 0;
+        try
+        {
+            Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+            try
+            {
+                buildScene();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"building the first scene failed: {e}");
+                Console.Error.WriteLine($"Ferrovane: building the first scene failed: {e.Message}");
+                return 1;
+            }
+            exitCode = Loop(renderer, input, ref targetFps);
+            EngineLoop.Shutdown();
+        }
+        finally
+        {
+            renderer.Dispose();
+            if (audio != null)
+            {
+                Audio.Backend = previousAudio;
+                audio.Dispose();
+            }
+            RL.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private int Loop(RaylibRenderer renderer, RaylibInput input, ref int targetFps)
+    {
+        bool focused = RL.IsWindowFocused();
+        bool minimised = RL.IsWindowMinimized();
+        long frames = 0;
+        while (!RL.WindowShouldClose() && !App.QuitRequested)
+        {
+            if (_options.MaxFrames is long max && frames >= max) break;
+            if (_options.MaxSeconds is float secs && Time.NowPrecise >= secs) break;
+
+            bool nowFocused = RL.IsWindowFocused();
+            if (nowFocused != focused) { focused = nowFocused; EngineLoop.QueueFocus(focused); }
+            bool nowMinimised = RL.IsWindowMinimized();
+            if (nowMinimised != minimised) { minimised = nowMinimised; EngineLoop.QueuePause(minimised); }
+            if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+            if (App.TargetFrameRate != targetFps) { targetFps = App.TargetFrameRate; RL.SetTargetFPS(targetFps); }
+
+            Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+            input.Sample();
+            EngineLoop.Tick(RL.GetFrameTime(), input.Frame);
+            frames++;
+
+            RL.BeginDrawing();
+            renderer.DrawFrame();
+            if (RL.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(NextScreenshotPath());
+            bool shotDone = false, shotOk = true;
+            if (_options.ScreenshotPath != null && (frames >= ScreenshotFrame || (_options.MaxFrames is long m && frames >= m)))
+            {
+                shotOk = SaveScreenshot(_options.ScreenshotPath);
+                shotDone = true;
+            }
+            RL.EndDrawing();
+            if (shotDone) return shotOk ? 0 : 1;
+        }
+        return 0;
+    }
+
+    /// <summary>"screenshot-&lt;timestamp&gt;.png" in the data folder, not overwriting an earlier one.</summary>
+    private static string NextScreenshotPath()
+    {
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string dir = App.PersistentDataPath;
+        string path = Path.Combine(dir, $"screenshot-{stamp}.png");
+        for (int i = 2; File.Exists(path); i++) path = Path.Combine(dir, $"screenshot-{stamp}-{i}.png");
+        return path;
+    }
+
+    /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>
+    private static bool SaveScreenshot(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            string? dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive();
+            Image image = RL.LoadImageFromScreen();
+            bool ok = RL.ExportImage(image, full);
+            RL.UnloadImage(image);
+            if (ok) Log.Info($"screenshot saved: {full}");
+            else Log.Error($"cannot save the screenshot {full}");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"cannot save the screenshot {path}: {e.Message}");
+            return false;
+        }
+    }
+}
