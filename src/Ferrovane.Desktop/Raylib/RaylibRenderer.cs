@@ -50,12 +50,14 @@ internal sealed class RaylibRenderer : IDisposable
         float halfW = half * w / h;
         var centre = cam?.Center ?? System.Numerics.Vector2.Zero;
 
+        // rlgl's matrix stack is shared by both modes (and pushing the model-view switches it to a
+        // per-vertex CPU transform), so the matrices are saved and restored by value instead.
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
         Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
         Rlgl.Ortho(centre.X - halfW, centre.X + halfW, centre.Y - half, centre.Y + half, -1000, 1000);
         Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
 
         Meshes.CollectReleased();
@@ -82,10 +84,8 @@ internal sealed class RaylibRenderer : IDisposable
         }
         _batch.Flush();
 
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.PopMatrix();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
     }
 
     public void Dispose()
