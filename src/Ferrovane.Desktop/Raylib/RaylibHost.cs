@@ -27,7 +27,10 @@ public sealed class RaylibHost
 
     /// <summary>
     /// Opens the window, calls <paramref name="buildScene"/> once, and runs frames until the window
-    /// closes, the game quits, or a limit is reached. Answers the process exit code.
+    /// closes, the game quits, or a limit is reached; then runs the engine's quit sequence. With a
+    /// screenshot path, the last frame is saved there (after <see cref="ScreenshotFrame"/> frames
+    /// when no limit is given). Answers the process exit code: 0, or 1 on failure (no display, no
+    /// window, a failing scene builder, an unsaved screenshot), with the reason on standard error.
     /// </summary>
     public int Run(Action buildScene)
     {
@@ -102,14 +105,16 @@ public sealed class RaylibHost
 
     private int Loop(RaylibRenderer renderer, RaylibInput input, ref int targetFps)
     {
+        string? shot = _options.ScreenshotPath;
+        // A screenshot run with no limit of its own stops after a few frames; with a limit, the
+        // picture is of the last frame.
+        long? frameLimit = _options.MaxFrames ?? (shot != null && _options.MaxSeconds == null ? ScreenshotFrame : null);
+        if (frameLimit is <= 0 && shot == null) return 0;
         bool focused = RL.IsWindowFocused();
         bool minimised = RL.IsWindowMinimized();
         long frames = 0;
-        while (!RL.WindowShouldClose() && !App.QuitRequested)
+        while (!RL.WindowShouldClose())
         {
-            if (_options.MaxFrames is long max && frames >= max) break;
-            if (_options.MaxSeconds is float secs && Time.NowPrecise >= secs) break;
-
             bool nowFocused = RL.IsWindowFocused();
             if (nowFocused != focused) { focused = nowFocused; EngineLoop.QueueFocus(focused); }
             bool nowMinimised = RL.IsWindowMinimized();
@@ -121,20 +126,20 @@ public sealed class RaylibHost
             input.Sample();
             EngineLoop.Tick(RL.GetFrameTime(), input.Frame);
             frames++;
+            bool last = App.QuitRequested
+                || (frameLimit is long fl && frames >= fl)
+                || (_options.MaxSeconds is float secs && Time.NowPrecise >= secs);
 
             RL.BeginDrawing();
             renderer.DrawFrame();
             if (RL.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(NextScreenshotPath());
-            bool shotDone = false, shotOk = true;
-            if (_options.ScreenshotPath != null && (frames >= ScreenshotFrame || (_options.MaxFrames is long m && frames >= m)))
-            {
-                shotOk = SaveScreenshot(_options.ScreenshotPath);
-                shotDone = true;
-            }
+            bool shotOk = !last || shot == null || SaveScreenshot(shot);
             RL.EndDrawing();
-            if (shotDone) return shotOk ? 0 : 1;
+            if (last) return shotOk ? 0 : 1;
         }
-        return 0;
+        if (shot == null) return 0;
+        Console.Error.WriteLine("Ferrovane: the window was closed before the screenshot was taken.");
+        return 1;
     }
 
     /// <summary>"screenshot-&lt;timestamp&gt;.png" in the data folder, not overwriting an earlier one.</summary>

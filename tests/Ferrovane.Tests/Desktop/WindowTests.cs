@@ -11,7 +11,14 @@ public sealed class WindowTests : EngineTestBase
 
     public override void Dispose()
     {
-        try { if (Environment.GetEnvironmentVariable("FERROVANE_KEEP_SCREENSHOT") == null) Directory.Delete(_dir, recursive: true); else Console.WriteLine(_dir); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        // FERROVANE_KEEP_SCREENSHOT keeps the picture for a look and prints where it is.
+        if (Environment.GetEnvironmentVariable("FERROVANE_KEEP_SCREENSHOT") != null) Console.WriteLine(_dir);
+        else if (Directory.Exists(_dir))
+        {
+            try { Directory.Delete(_dir, recursive: true); }
+            catch (IOException) { }
+            catch (UnauthorizedAccessException) { }
+        }
         base.Dispose();
     }
 
@@ -62,6 +69,56 @@ public sealed class WindowTests : EngineTestBase
             RL.UnloadImage(image);
         }
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [DisplayFact]
+    public void Quitting_from_the_game_ends_the_run_with_focus_lost_then_pause_then_quit()
+    {
+        var host = new RaylibHost(new RaylibHostOptions(120, 160, MaxFrames: 100));
+        Recorder? rec = null;
+
+        int code = host.Run(() =>
+        {
+            Scene.NewObject("Camera").AddComponent<Camera>();
+            rec = Scene.NewObject("Recorder").AddComponent<Recorder>();
+        });
+
+        Assert.Equal(0, code);
+        Assert.NotNull(rec);
+        Assert.Equal(2, rec!.Frames);
+        Assert.Equal(new[] { "focus False", "pause True", "quit" }, rec.Events);
+    }
+
+    [DisplayFact]
+    public void A_screenshot_that_cannot_be_written_fails_the_run()
+    {
+        string blocked = Path.Combine(_dir, "file");
+        Directory.CreateDirectory(_dir);
+        File.WriteAllText(blocked, "not a folder");
+        var host = new RaylibHost(new RaylibHostOptions(120, 160, ScreenshotPath: Path.Combine(blocked, "shot.png")));
+
+        int code = host.Run(() => Scene.NewObject("Camera").AddComponent<Camera>());
+
+        Assert.Equal(1, code);
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("cannot save the screenshot", StringComparison.Ordinal));
+    }
+
+    /// <summary>Quits on its second frame and records the app events it gets.</summary>
+    private sealed class Recorder : Behaviour
+    {
+        public int Frames;
+        public List<string> Events { get; } = new();
+
+        protected internal override void OnFrame()
+        {
+            if (++Frames == 2) App.Quit();
+        }
+
+        protected internal override void OnAppFocus(bool focused) => Events.Add($"focus {focused}");
+
+        protected internal override void OnAppPause(bool paused) => Events.Add($"pause {paused}");
+
+        protected internal override void OnAppQuit() => Events.Add("quit");
     }
 
     private static int CountBright(Raylib_cs.Image image, int y0, int y1, int x0, int x1)
