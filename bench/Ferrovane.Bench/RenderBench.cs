@@ -37,23 +37,14 @@ internal static class RenderBench
             return 1;
         }
         RL.SetTargetFPS(0);
-        HeadlessHost.Create(Width, Height, seed: 1);
         var renderer = new RaylibRenderer();
         try
         {
-            var raw = BuildScene(renderer);
-            double ours = 0, rawFps = 0;
-            for (int round = 0; round < Rounds; round++)
-            {
-                double a = Measure(frames, () => renderer.DrawFrame());
-                double b = Measure(frames, () => DrawRaw(raw));
-                Console.WriteLine($"  round {round + 1}: ours {a:0.0} fps, raw {b:0.0} fps");
-                ours = Math.Max(ours, a);
-                rawFps = Math.Max(rawFps, b);
-            }
-            Console.WriteLine($"render: {Sprites} sprites, {frames} frames per run, {Width}x{Height}, best of {Rounds} rounds");
-            Console.WriteLine($"  ours {ours:0.0} fps ({1000 / ours:0.00} ms/frame), raw raylib {rawFps:0.0} fps ({1000 / rawFps:0.00} ms/frame)");
-            Console.WriteLine($"  ratio ours/raw {ours / rawFps:0.00} (goal: >= 0.8); drawn per frame: {renderer.LastDrawCount}");
+            // As the game draws: one atlas per family, each family on its own depth layer, so the
+            // sorted list has long runs of one texture.
+            RunScene(renderer, frames, "textures in depth layers", layered: true);
+            // The worst case: the four textures interleaved in depth, one draw call per change.
+            RunScene(renderer, frames, "textures interleaved in depth", layered: false);
         }
         finally
         {
@@ -62,6 +53,29 @@ internal static class RenderBench
             EngineLoop.Reset();
         }
         return 0;
+    }
+
+    private static void RunScene(RaylibRenderer renderer, int frames, string label, bool layered)
+    {
+        HeadlessHost.Create(Width, Height, seed: 1);
+        var raw = BuildScene(renderer, layered);
+        double ours = 0, rawFps = 0;
+        Console.WriteLine($"render: {Sprites} sprites, {label}, {frames} frames per run, {Width}x{Height}");
+        for (int round = 0; round < Rounds; round++)
+        {
+            double a = Measure(frames, () => renderer.DrawFrame());
+            double b = Measure(frames, () => DrawRaw(raw));
+            Console.WriteLine($"  round {round + 1}: ours {a:0.0} fps, raw {b:0.0} fps");
+            ours = Math.Max(ours, a);
+            rawFps = Math.Max(rawFps, b);
+        }
+        Console.WriteLine($"  best: ours {ours:0.0} fps ({1000 / ours:0.00} ms/frame), raw raylib {rawFps:0.0} fps ({1000 / rawFps:0.00} ms/frame)");
+        renderer.Batch.DrawCalls = 0;
+        long bytes = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++) Frame(() => renderer.DrawFrame());
+        bytes = (GC.GetAllocatedBytesForCurrentThread() - bytes) / 10;
+        Console.WriteLine($"  ratio ours/raw {ours / rawFps:0.00} (goal: >= 0.8); ours per frame: {renderer.LastDrawCount} drawables, "
+            + $"{renderer.Batch.DrawCalls / 10} draw calls, {bytes} bytes allocated");
     }
 
     private static double Measure(int frames, Action draw)
@@ -79,7 +93,7 @@ internal static class RenderBench
         RL.EndDrawing();
     }
 
-    private static List<RawSprite> BuildScene(RaylibRenderer renderer)
+    private static List<RawSprite> BuildScene(RaylibRenderer renderer, bool layered)
     {
         var camObj = Scene.NewObject("Camera");
         camObj.Transform.Position = new Vector3(0, 0, -10);
@@ -98,14 +112,14 @@ internal static class RenderBench
         for (int i = 0; i < Sprites; i++)
         {
             var o = Scene.NewObject("S" + i);
-            float z = (float)rng.NextDouble() * 10f;
+            int kind = i * sprites.Length / Sprites;
+            float z = layered ? kind * 2f + (float)rng.NextDouble() : (float)rng.NextDouble() * 10f;
             o.Transform.Position = new Vector3((float)(rng.NextDouble() * 2 - 1) * HalfHeight, (float)(rng.NextDouble() * 2 - 1) * HalfHeight, z);
             o.Transform.LocalRotationZ = (float)rng.NextDouble() * 360f;
             float s = 0.5f + (float)rng.NextDouble() * 1.5f;
             o.Transform.LocalScale = new Vector3(s, s, 1);
             var d = o.AddComponent<SpriteDrawer>();
-            // Runs of the same texture, as an atlas-per-family scene has.
-            d.Sprite = sprites[i * sprites.Length / Sprites];
+            d.Sprite = sprites[kind];
             d.Color = new Color(1, 1, 1, 0.5f + (float)rng.NextDouble() * 0.5f);
             placed.Add((d, z));
         }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Ferrovane.Engine;
-using Rlgl = Raylib_cs.Rlgl;
 
 namespace Ferrovane.Desktop.Raylib;
 
@@ -68,6 +67,7 @@ internal sealed class LineRenderer
             if (_arc[i + 1] == _arc[i]) continue;
             Point(line, i, length, tint, uScale, offset, out var l0, out var r0, out var c0, out float ua);
             Point(line, i + 1, length, tint, uScale, offset, out var l1, out var r1, out var c1, out float ub);
+            _batch.BeginQuad();
             Vertex(r0, c0, ua, offset.Y);
             Vertex(r1, c1, ub, offset.Y);
             Vertex(l1, c1, ub, 1f + offset.Y);
@@ -114,11 +114,10 @@ internal sealed class LineRenderer
         }
     }
 
-    private static void Vertex(Vector2 p, Color c, float u, float v)
+    private void Vertex(Vector2 p, Color c, float u, float v)
     {
-        Rlgl.Color4ub(c.R8, c.G8, c.B8, c.A8);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, p.Y);
+        _batch.SetColor(c);
+        _batch.Vertex(p.X, p.Y, u, v);
     }
 
     private static float Frac(float x) => float.IsFinite(x) ? x - MathF.Floor(x) : 0f;

@@ -88,8 +88,12 @@ internal sealed class RaylibRenderer : IDisposable
         Rlgl.SetMatrixModelView(savedModelView);
     }
 
+    /// <summary>The quad batch every sprite, glyph and line goes through.</summary>
+    public QuadBatch Batch => _batch;
+
     public void Dispose()
     {
+        _batch.Dispose();
         Meshes.Dispose();
         Text.Dispose();
         Textures.Dispose();

@@ -33,14 +33,14 @@ internal sealed class SpriteRenderer
         if (size.X == 0 || size.Y == 0) return;
 
         _batch.Use(_textures.GetId(sprite.Texture));
-        QuadBatch.SetColor(c);
+        _batch.SetColor(c);
         Matrix4x4 m = d.Transform.WorldMatrix;
         float x0 = -sprite.Pivot.X * size.X, y0 = -sprite.Pivot.Y * size.Y;
         var (u0, v0, u1, v1) = sprite.UV;
 
         if (d.DrawMode == SpriteDrawMode.Simple)
         {
-            QuadBatch.Quad(m, x0, y0, x0 + size.X, y0 + size.Y, u0, v0, u1, v1);
+            _batch.Quad(m, x0, y0, x0 + size.X, y0 + size.Y, u0, v0, u1, v1);
             return;
         }
 
@@ -58,7 +58,7 @@ internal sealed class SpriteRenderer
             for (int k = 0; k < _columns.Count; k++)
             {
                 var col = _columns[k];
-                QuadBatch.Quad(m, col.A, row.A, col.B, row.B, col.TA, row.TA, col.TB, row.TB);
+                _batch.Quad(m, col.A, row.A, col.B, row.B, col.TA, row.TA, col.TB, row.TB);
             }
         }
     }

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Ferrovane.Engine;
-using Rlgl = Raylib_cs.Rlgl;
 
 namespace Ferrovane.Desktop.Raylib;
 
@@ -134,7 +133,7 @@ internal sealed class TextRenderer : IDisposable
         int line = 0;
         float lineTop = l.Top;
         float pen = LineStart(l, 0);
-        QuadBatch.SetColor(baseColor);
+        _batch.SetColor(baseColor);
         int i = 0;
         while (i < text.Length)
         {
@@ -150,7 +149,7 @@ internal sealed class TextRenderer : IDisposable
                         case RichTag.TagKind.Bold: bold = tag.Open || l.Bold; break;
                         case RichTag.TagKind.Italic: italic = tag.Open || l.Italic; break;
                         case RichTag.TagKind.Color when !forceColor:
-                            QuadBatch.SetColor(tag.Open ? tag.Color with { A = tag.Color.A * baseColor.A } : baseColor);
+                            _batch.SetColor(tag.Open ? tag.Color with { A = tag.Color.A * baseColor.A } : baseColor);
                             break;
                     }
                     continue;
@@ -204,20 +203,18 @@ internal sealed class TextRenderer : IDisposable
         };
     }
 
-    private static void Glyph(in Matrix4x4 m, float x0, float y0, float x1, float y1, float shear0, float shear1,
+    private void Glyph(in Matrix4x4 m, float x0, float y0, float x1, float y1, float shear0, float shear1,
         float u0, float v0, float u1, float v1)
     {
+        _batch.BeginQuad();
         Corner(m, x0 + shear0, y0, u0, v0);
         Corner(m, x1 + shear0, y0, u1, v0);
         Corner(m, x1 + shear1, y1, u1, v1);
         Corner(m, x0 + shear1, y1, u0, v1);
     }
 
-    private static void Corner(in Matrix4x4 m, float x, float y, float u, float v)
-    {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(x * m.M11 + y * m.M21 + m.M41, x * m.M12 + y * m.M22 + m.M42);
-    }
+    private void Corner(in Matrix4x4 m, float x, float y, float u, float v) =>
+        _batch.Vertex(x * m.M11 + y * m.M21 + m.M41, x * m.M12 + y * m.M22 + m.M42, u, v);
 
     public void Dispose()
     {
