@@ -39,6 +39,11 @@ public sealed class RaylibHost
             Console.Error.WriteLine("Ferrovane: no display (neither DISPLAY nor WAYLAND_DISPLAY is set); use --headless to run without a window.");
             return 1;
         }
+        if (!DisplayProbe.CanOpen(out string problem))
+        {
+            Console.Error.WriteLine($"Ferrovane: {problem}; use --headless to run without a window.");
+            return 1;
+        }
         try
         {
             return RunWindow(buildScene);

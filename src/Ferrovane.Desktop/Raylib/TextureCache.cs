@@ -18,6 +18,7 @@ internal sealed class TextureCache : IDisposable
         public Texture2D Texture;
         public int Version;
         public bool Repeat;
+        public bool Smooth;
         public TextureCache Owner = null!;
     }
 
@@ -29,6 +30,11 @@ internal sealed class TextureCache : IDisposable
         if (texture.BackendHandle is GpuTexture g && g.Owner == this)
         {
             if (g.Version != texture.Version) Reupload(texture, g);
+            if (g.Smooth != texture.Smooth)
+            {
+                g.Smooth = texture.Smooth;
+                RL.SetTextureFilter(g.Texture, g.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+            }
             return g.Texture;
         }
         return Upload(texture).Texture;
@@ -55,7 +61,7 @@ internal sealed class TextureCache : IDisposable
         if (id == 0) Ferrovane.Engine.Log.Error($"cannot upload texture {texture.Path}");
         RL.SetTextureFilter(tex, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         RL.SetTextureWrap(tex, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-        var g = new GpuTexture { Texture = tex, Version = texture.Version, Repeat = texture.Repeat, Owner = this };
+        var g = new GpuTexture { Texture = tex, Version = texture.Version, Repeat = texture.Repeat, Smooth = texture.Smooth, Owner = this };
         texture.BackendHandle = g;
         _uploaded.Add((texture, g));
         return g;
@@ -64,7 +70,6 @@ internal sealed class TextureCache : IDisposable
     private static unsafe void Reupload(Texture texture, GpuTexture g)
     {
         fixed (byte* p = texture.Pixels) RL.UpdateTexture(g.Texture, p);
-        RL.SetTextureFilter(g.Texture, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         g.Version = texture.Version;
     }
 
