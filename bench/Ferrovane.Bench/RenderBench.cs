@@ -70,6 +70,16 @@ internal static class RenderBench
             rawFps = Math.Max(rawFps, b);
         }
         Console.WriteLine($"  best: ours {ours:0.0} fps ({1000 / ours:0.00} ms/frame), raw raylib {rawFps:0.0} fps ({1000 / rawFps:0.00} ms/frame)");
+        var list = new List<Drawable>(Sprites);
+        var sortMs = new double[20];
+        for (int i = 0; i < sortMs.Length; i++)
+        {
+            long t0 = Stopwatch.GetTimestamp();
+            Drawable.CollectDrawList(list);
+            sortMs[i] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        Array.Sort(sortMs);
+        Console.WriteLine($"  of our frame, the engine's draw list (collect and z sort) takes {sortMs[sortMs.Length / 2]:0.00} ms");
         renderer.Batch.DrawCalls = 0;
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 10; i++) Frame(() => renderer.DrawFrame());
