@@ -88,12 +88,27 @@ public sealed class RaylibHost
             }
             catch (Exception e)
             {
-                Log.Error($"building the first scene failed: {e}");
-                Console.Error.WriteLine($"Ferrovane: building the first scene failed: {e.Message}");
+                Fail($"building the first scene failed: {e}");
                 return 1;
             }
-            exitCode = Loop(renderer, input, ref targetFps);
-            EngineLoop.Shutdown();
+            try
+            {
+                exitCode = Loop(renderer, input, ref targetFps);
+            }
+            catch (Exception e)
+            {
+                Fail($"the frame loop failed: {e}");
+                exitCode = 1;
+            }
+            try
+            {
+                EngineLoop.Shutdown();
+            }
+            catch (Exception e)
+            {
+                Fail($"the quit sequence failed: {e}");
+                exitCode = 1;
+            }
         }
         finally
         {
@@ -143,8 +158,15 @@ public sealed class RaylibHost
             if (last) return shotOk ? 0 : 1;
         }
         if (shot == null) return 0;
-        Console.Error.WriteLine("Ferrovane: the window was closed before the screenshot was taken.");
+        Fail("the window was closed before the screenshot was taken");
         return 1;
+    }
+
+    /// <summary>Logs an error and makes sure it reaches standard error.</summary>
+    private static void Fail(string message)
+    {
+        Log.Error(message);
+        if (!Log.EchoToConsole) Console.Error.WriteLine($"Ferrovane: {message}");
     }
 
     /// <summary>"screenshot-&lt;timestamp&gt;.png" in the data folder, not overwriting an earlier one.</summary>

@@ -103,6 +103,19 @@ public sealed class WindowTests : EngineTestBase
         Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("cannot save the screenshot", StringComparison.Ordinal));
     }
 
+    [DisplayFact]
+    public void A_failing_scene_builder_fails_the_run_and_closes_the_window()
+    {
+        var host = new RaylibHost(new RaylibHostOptions(120, 160, MaxFrames: 5));
+
+        int code = host.Run(() => throw new InvalidOperationException("broken scene"));
+
+        Assert.Equal(1, code);
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("building the first scene failed", StringComparison.Ordinal));
+        // The window is gone: another run opens a new one.
+        Assert.Equal(0, new RaylibHost(new RaylibHostOptions(120, 160, MaxFrames: 2)).Run(() => { }));
+    }
+
     /// <summary>Quits on its second frame and records the app events it gets.</summary>
     private sealed class Recorder : Behaviour
     {
