@@ -1,0 +1,204 @@
+using System.Globalization;
+using Ferrovane.Engine;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Ferrovane.Desktop.Raylib;
+
+/// <summary>
+/// The desktop window: opens it, runs the engine's frames with real input, draws the drawables,
+/// plays audio, turns focus, minimise and close into the engine's app events, and saves
+/// screenshots (F12, or once with <see cref="RaylibHostOptions.ScreenshotPath"/>). F11 toggles
+/// fullscreen; Esc goes to the game as <see cref="Key.Escape"/> and never closes the window.
+/// </summary>
+public sealed class RaylibHost
+{
+    /// <summary>Frames drawn before the picture of a screenshot run is taken.</summary>
+    public const int ScreenshotFrame = 3;
+
+    private readonly RaylibHostOptions _options;
+
+    public RaylibHost(RaylibHostOptions options) => _options = options ?? new RaylibHostOptions();
+
+    /// <summary>True when a display server is named in the environment (DISPLAY or WAYLAND_DISPLAY).</summary>
+    public static bool DisplayAvailable =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>
+    /// Opens the window, calls <paramref name="buildScene"/> once, and runs frames until the window
+    /// closes, the game quits, or a limit is reached; then runs the engine's quit sequence. With a
+    /// screenshot path, the last frame is saved there (after <see cref="ScreenshotFrame"/> frames
+    /// when no limit is given). Answers the process exit code: 0, or 1 on failure (no display, no
+    /// window, a failing scene builder, an unsaved screenshot), with the reason on standard error.
+    /// </summary>
+    public int Run(Action buildScene)
+    {
+        if (!DisplayAvailable)
+        {
+            Console.Error.WriteLine("Ferrovane: no display (neither DISPLAY nor WAYLAND_DISPLAY is set); use --headless to run without a window.");
+            return 1;
+        }
+        if (!DisplayProbe.CanOpen(out string problem))
+        {
+            Console.Error.WriteLine($"Ferrovane: {problem}; use --headless to run without a window.");
+            return 1;
+        }
+        try
+        {
+            return RunWindow(buildScene);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            Console.Error.WriteLine($"Ferrovane: cannot load the raylib native library: {e.Message}");
+            return 1;
+        }
+    }
+
+    private int RunWindow(Action buildScene)
+    {
+        int width = Math.Clamp(_options.Width, 64, 16384), height = Math.Clamp(_options.Height, 64, 16384);
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow);
+        RL.InitWindow(width, height, string.IsNullOrEmpty(_options.Title) ? "Ferrovane" : _options.Title);
+        if (!RL.IsWindowReady())
+        {
+            Console.Error.WriteLine("Ferrovane: cannot open a window (no usable display or OpenGL 3.3 driver).");
+            return 1;
+        }
+        RL.SetExitKey(KeyboardKey.Null);
+        int targetFps = App.TargetFrameRate;
+        RL.SetTargetFPS(targetFps);
+        if (_options.Fullscreen) RL.ToggleBorderlessWindowed();
+
+        var audio = RaylibAudio.TryOpen();
+        IAudioBackend previousAudio = Audio.Backend;
+        if (audio != null) Audio.Backend = audio;
+        App.UrlOpener = App.OpenWithSystemOpener;
+
+        var renderer = new RaylibRenderer();
+        var input = new RaylibInput();
+        int exitCode = 0;
+        try
+        {
+            Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+            try
+            {
+                buildScene();
+            }
+            catch (Exception e)
+            {
+                Fail($"building the first scene failed: {e}");
+                return 1;
+            }
+            try
+            {
+                exitCode = Loop(renderer, input, ref targetFps);
+            }
+            catch (Exception e)
+            {
+                Fail($"the frame loop failed: {e}");
+                exitCode = 1;
+            }
+            try
+            {
+                EngineLoop.Shutdown();
+            }
+            catch (Exception e)
+            {
+                Fail($"the quit sequence failed: {e}");
+                exitCode = 1;
+            }
+        }
+        finally
+        {
+            renderer.Dispose();
+            if (audio != null)
+            {
+                Audio.Backend = previousAudio;
+                audio.Dispose();
+            }
+            RL.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private int Loop(RaylibRenderer renderer, RaylibInput input, ref int targetFps)
+    {
+        string? shot = _options.ScreenshotPath;
+        // A screenshot run with no limit of its own stops after a few frames; with a limit, the
+        // picture is of the last frame.
+        long? frameLimit = _options.MaxFrames ?? (shot != null && _options.MaxSeconds == null ? ScreenshotFrame : null);
+        if (frameLimit is <= 0 && shot == null) return 0;
+        bool focused = RL.IsWindowFocused();
+        bool minimised = RL.IsWindowMinimized();
+        long frames = 0;
+        while (!RL.WindowShouldClose())
+        {
+            bool nowFocused = RL.IsWindowFocused();
+            if (nowFocused != focused) { focused = nowFocused; EngineLoop.QueueFocus(focused); }
+            bool nowMinimised = RL.IsWindowMinimized();
+            if (nowMinimised != minimised) { minimised = nowMinimised; EngineLoop.QueuePause(minimised); }
+            if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+            if (App.TargetFrameRate != targetFps) { targetFps = App.TargetFrameRate; RL.SetTargetFPS(targetFps); }
+
+            Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
+            input.Sample();
+            EngineLoop.Tick(RL.GetFrameTime(), input.Frame);
+            frames++;
+            bool last = App.QuitRequested
+                || (frameLimit is long fl && frames >= fl)
+                || (_options.MaxSeconds is float secs && Time.NowPrecise >= secs);
+
+            RL.BeginDrawing();
+            renderer.DrawFrame();
+            if (RL.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(NextScreenshotPath());
+            bool shotOk = !last || shot == null || SaveScreenshot(shot);
+            RL.EndDrawing();
+            if (last) return shotOk ? 0 : 1;
+        }
+        if (shot == null) return 0;
+        Fail("the window was closed before the screenshot was taken");
+        return 1;
+    }
+
+    /// <summary>Logs an error and makes sure it reaches standard error.</summary>
+    private static void Fail(string message)
+    {
+        Log.Error(message);
+        if (!Log.EchoToConsole) Console.Error.WriteLine($"Ferrovane: {message}");
+    }
+
+    /// <summary>"screenshot-&lt;timestamp&gt;.png" in the data folder, not overwriting an earlier one.</summary>
+    private static string NextScreenshotPath()
+    {
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string dir = App.PersistentDataPath;
+        string path = Path.Combine(dir, $"screenshot-{stamp}.png");
+        for (int i = 2; File.Exists(path); i++) path = Path.Combine(dir, $"screenshot-{stamp}-{i}.png");
+        return path;
+    }
+
+    /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>
+    private static bool SaveScreenshot(string path)
+    {
+        try
+        {
+            string full = Path.GetFullPath(path);
+            string? dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            Rlgl.DrawRenderBatchActive();
+            Image image = RL.LoadImageFromScreen();
+            bool ok = RL.ExportImage(image, full);
+            RL.UnloadImage(image);
+            if (ok) Log.Info($"screenshot saved: {full}");
+            else Log.Error($"cannot save the screenshot {full}");
+            return ok;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"cannot save the screenshot {path}: {e.Message}");
+            return false;
+        }
+    }
+}

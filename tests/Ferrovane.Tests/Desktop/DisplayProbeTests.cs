@@ -1,0 +1,32 @@
+using Ferrovane.Desktop.Raylib;
+using Xunit;
+
+namespace Ferrovane.Tests.Desktop;
+
+public sealed class DisplayProbeTests
+{
+    [Theory]
+    [InlineData(":0", "", 0)]
+    [InlineData(":99.0", "", 99)]
+    [InlineData("unix:1", "unix", 1)]
+    [InlineData("localhost:10.0", "localhost", 10)]
+    [InlineData("[::1]:2", "[::1]", 2)]
+    public void Display_names_give_host_and_number(string display, string host, int number)
+    {
+        Assert.True(DisplayProbe.TryParse(display, out string h, out int n));
+        Assert.Equal(host, h);
+        Assert.Equal(number, n);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("0")]
+    [InlineData(":")]
+    [InlineData(":x")]
+    [InlineData(":-1")]
+    [InlineData("/private/tmp/socket:0")]
+    public void Malformed_display_names_are_refused(string display)
+    {
+        Assert.False(DisplayProbe.TryParse(display, out _, out _));
+    }
+}
