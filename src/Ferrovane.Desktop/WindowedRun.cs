@@ -1,12 +1,15 @@
+using Ferrovane.Desktop.Raylib;
 using Ferrovane.Game;
 
 namespace Ferrovane.Desktop;
 
+/// <summary>Runs the game in the native window.</summary>
 internal static class WindowedRun
 {
     public static int Run(ProgramOptions options, LaunchSettings settings)
     {
-        Console.Error.WriteLine("ferrovane: the window backend is not built into this version; use --headless");
-        return 1;
+        var host = new RaylibHost(new RaylibHostOptions(options.Width, options.Height, options.Fullscreen, "Ferrovane",
+            options.Frames, options.Seconds, options.Screenshot));
+        return host.Run(() => GameBootstrap.BuildScene(settings));
     }
 }

@@ -20,7 +20,7 @@ internal sealed class RaylibRenderer : IDisposable
     {
         Textures = new TextureCache();
         Sprites = new SpriteRenderer(Textures, _batch);
-        Text = new TextRenderer(_batch);
+        Text = new TextRenderer(Textures, _batch);
         Lines = new LineRenderer(Textures, _batch);
         Meshes = new MeshRenderer(Textures, _batch);
     }
@@ -95,7 +95,6 @@ internal sealed class RaylibRenderer : IDisposable
     {
         _batch.Dispose();
         Meshes.Dispose();
-        Text.Dispose();
         Textures.Dispose();
     }
 }
