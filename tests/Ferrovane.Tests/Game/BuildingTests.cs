@@ -101,6 +101,20 @@ public sealed class BuildingTests : ItemTestBase
     }
 
     [Fact]
+    public void A_building_killed_and_repaired_in_the_same_frame_dies_only_once()
+    {
+        var turret = Create(BuildingType.LIGHT_CANNON, 60, 46);
+
+        Assert.True(turret.TryToTakeDamageAndReturnTrueIfDied(100f, null, Vector2.Zero, 0f));
+        turret.TryToTakeHealing(50, null);
+        Assert.False(turret.TryToTakeDamageAndReturnTrueIfDied(100f, null, Vector2.Zero, 0f));
+        Host.Step();
+
+        Assert.Equal(0f, turret.itemData!.currentHealth);
+        Assert.Single(BuildingsOn(60, 46));
+    }
+
+    [Fact]
     public void Foundation_to_building_to_broken_foundation_and_back_keeps_one_building_on_the_cell()
     {
         var foundation = Create(BuildingType.BUILDING_FOUNDATION, 50, 64);

@@ -206,11 +206,12 @@ public partial class Item : Behaviour
     // 18
     /// <summary>
     /// Heals up to the missing health. The healing text shows whether or not the item is
-    /// visible. Nothing at full health.
+    /// visible. Nothing at full health, and nothing for an item whose object is being destroyed
+    /// (healing it back would let a second hit kill it again in the same frame).
     /// </summary>
     public virtual void TryToTakeHealing(int health, SceneObject? itemThatTriedToDealHealing)
     {
-        if (itemData == null || !(itemData.currentHealth < itemData.maxHealth)) return;
+        if (itemData == null || Object.IsBeingDestroyed || !(itemData.currentHealth < itemData.maxHealth)) return;
         float healed = MathF.Min(health, itemData.maxHealth - itemData.currentHealth);
         if (healed > 0f)
         {
