@@ -55,8 +55,8 @@ public static class CloudCoverOfTheBattle
     public static (int column, int row) CloudCellOfLocalPosition(BattleData battle, Vector3 localPosition)
     {
         var level = battle.levelData;
-        int columns = level?.numberOfColumns ?? LandData.GridSize;
-        int rows = level?.numberOfRows ?? LandData.GridSize;
+        int columns = level?.numberOfColumns is > 0 ? level.numberOfColumns : LandData.GridSize;
+        int rows = level?.numberOfRows is > 0 ? level.numberOfRows : LandData.GridSize;
         // The grid's own size bounds the cell (its counts may not be filled in yet).
         var grid = battle.cloudData?.cloudArray;
         int cloudColumns = grid?.GetLength(0) ?? columns / CloudData.CloudCellSize;

@@ -23,10 +23,9 @@ public partial class Item
     public void CheckThisPositionForCloud(Vector3 localPosition)
     {
         var battle = battleData ?? BattleData.Instance;
-        if (!CloudCoverOfTheBattle.Exists(battle)) return;
-        var level = battle!.levelData;
-        int columns = level?.numberOfColumns ?? FieldCells;
-        int rows = level?.numberOfRows ?? FieldCells;
+        if (battle == null || !CloudCoverOfTheBattle.Exists(battle)) return;
+        int columns = NumberOfColumns();
+        int rows = NumberOfRows();
         int cloudColumn = CloudCell(localPosition.X + columns / 2, columns);
         int cloudRow = CloudCell(localPosition.Y + rows / 2, rows);
         if (CloudCoverOfTheBattle.TrueIfThereIsACloudAtThisLocalCoordinate(battle, localPosition))
@@ -155,9 +154,12 @@ public partial class Item
         // The label's health refresh is called from here once the label exists.
     }
 
-    private int NumberOfColumns() => (battleData ?? BattleData.Instance)?.levelData?.numberOfColumns ?? FieldCells;
+    // A level record not yet filled counts as the standard field.
+    private int NumberOfColumns() => FieldSize((battleData ?? BattleData.Instance)?.levelData?.numberOfColumns);
 
-    private int NumberOfRows() => (battleData ?? BattleData.Instance)?.levelData?.numberOfRows ?? FieldCells;
+    private int NumberOfRows() => FieldSize((battleData ?? BattleData.Instance)?.levelData?.numberOfRows);
+
+    private static int FieldSize(int? cells) => cells is > 0 ? cells.Value : FieldCells;
 
     private static int FieldCell(float value)
     {
