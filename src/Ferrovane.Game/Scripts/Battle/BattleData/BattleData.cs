@@ -17,7 +17,11 @@ public class BattleData : SingletonMono<BattleData>
     public ResourceData resourceData = null!;
     public CloudData cloudData = null!;
     public BugWaveGeneratorData bugWaveGeneratorData = null!;
+    /// <summary>The registry of the battle's live items.</summary>
+    public ListsOfItems listsOfItems = new();
     public BugSpawnerData bugSpawnerData = null!;
+    /// <summary>The item whose floating panel is shown; the selection sets it.</summary>
+    public Item? selectedBuildingOrScout;
     public float timeSinceRoundStart;
     public bool battleIsActive;
 
@@ -25,7 +29,7 @@ public class BattleData : SingletonMono<BattleData>
     public readonly GameEvent<float> CameraZoomChangedToThisEvent = new();
 
     /// <summary>Fired by a bug about to take damage: the item that dealt it, and the amount.</summary>
-    public readonly GameEvent<(Behaviour? dealer, float damage)> BugGetsDamageEvent = new();
+    public readonly GameEvent<(Item? dealer, float damage)> BugGetsDamageEvent = new();
 
     /// <summary>Starts a fresh, empty battle state; level creation and loading then fill the records.</summary>
     public void CreateData()
@@ -35,7 +39,9 @@ public class BattleData : SingletonMono<BattleData>
         landData = new LandData();
         resourceData = new ResourceData();
         bugWaveGeneratorData = new BugWaveGeneratorData();
+        listsOfItems = new ListsOfItems();
         bugSpawnerData = new BugSpawnerData();
+        selectedBuildingOrScout = null;
         battleIsActive = true;
         cloudData = new CloudData();
     }

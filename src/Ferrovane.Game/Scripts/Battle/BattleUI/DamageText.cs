@@ -1,0 +1,84 @@
+using System.Numerics;
+using Ferrovane.Engine;
+
+namespace Ferrovane.Game;
+
+/// <summary>
+/// A floating damage or healing number. It flies up and falls back on the frame's own clock
+/// (so it moves while the battle is paused) and returns to its pool after 1.5 s.
+/// </summary>
+public class DamageText : Behaviour
+{
+    public const float LifeTime = 1.5f;
+    public static readonly Color DamageOutline = Color.FromBytes(240, 240, 240);
+    public static readonly Color HealingOutline = Color.FromBytes(50, 255, 30);
+
+    /// <summary>The child object that carries the number; set in the template.</summary>
+    public SceneObject? textObject;
+    /// <summary>Plays "DamageText" on the number; set in the template.</summary>
+    public AnimationPlayer? textObjectAnimation;
+    public Transform? textObjectTransform;
+    /// <summary>The outlined text that shows the number; set in the template.</summary>
+    public TextLabel? textMesh;
+
+    public float xPos;
+    public float xSpeed;
+    public float xAcceleration;
+    public float yPos;
+    public float ySpeed;
+    public float yAcceleration;
+    public float destructionTimer;
+
+    private bool isShowing;
+
+    /// <summary>
+    /// Shows <paramref name="damage"/>: a negative value is damage (its size, light grey outline),
+    /// zero or more is healing ("+" and the value, green outline); whole numbers without decimals.
+    /// </summary>
+    public void ShowThisTextDamage(float damage, Color color)
+    {
+        destructionTimer = 0f;
+        if (textObjectTransform != null) textObjectTransform.LocalScale = Vector3.One;
+        textObjectAnimation?.Play("DamageText");
+        xPos = 0f;
+        yPos = 0f;
+        xSpeed = (Rng.Value - 0.5f) * 2f;
+        yAcceleration = -4f - 1.5f * Rng.Value;
+        ySpeed = 3f;
+        xAcceleration = 0f;
+        if (textMesh != null)
+        {
+            textMesh.Text = Fmt.DamageText(damage);
+            textMesh.OutlineColor = damage < 0f ? DamageOutline : HealingOutline;
+            textMesh.Color = color;
+        }
+        PlaceText();
+        isShowing = true;
+    }
+
+    protected override void OnActivated() => destructionTimer = 0f;
+
+    protected override void OnFrame()
+    {
+        if (!isShowing) return;
+        float dt = Time.Delta;
+        xSpeed += xAcceleration * dt;
+        ySpeed += yAcceleration * dt;
+        xPos += xSpeed * dt;
+        yPos += ySpeed * dt;
+        PlaceText();
+        destructionTimer += dt;
+        if (destructionTimer > LifeTime)
+        {
+            isShowing = false;
+            var pools = ObjectPools.Instance;
+            if (pools != null) pools.AddDamageTextToQueue(Object);
+            else Scene.Destroy(Object);
+        }
+    }
+
+    private void PlaceText()
+    {
+        if (textObjectTransform != null) textObjectTransform.LocalPosition = new Vector3(xPos, yPos, 0f);
+    }
+}

@@ -1,0 +1,11 @@
+namespace Ferrovane.Game;
+
+/// <summary>A building that can add crystals to the stock; nothing in the battle triggers it yet.</summary>
+public class DoubleCrystalsBuilding : Building
+{
+    public void GenerateAdditionalCrystals(int numberOfCrystals)
+    {
+        (battleData ?? BattleData.Instance)?.resourceData?.ChangeResourceByThisAmount(numberOfCrystals, ResourceType.CRYSTALLS);
+        ReceivedResourceText.Show(this, numberOfCrystals, ResourceType.CRYSTALLS);
+    }
+}
