@@ -119,6 +119,22 @@ public class ResourcesManagerTests : EngineTestBase
         }
     }
 
+    [Theory]
+    // with a full amount of 100 the level boundaries fall on whole amounts: 0.35 and 0.67 belong to the upper level
+    [InlineData(34, 1)]
+    [InlineData(35, 2)]
+    [InlineData(66, 2)]
+    [InlineData(67, 3)]
+    public void TheLevelBoundariesBelongToTheUpperLevel(int amount, int level)
+    {
+        ResourceStaticData.maxResourceValue[(int)ResourceType.IRON] = 100;
+        _f.Put(70, 71, ResourceType.IRON, amount);
+
+        _f.Manager.RedrawThisCoordinateAndAssignUV((70, 71));
+
+        Assert.Equal(level, _f.Level(70, 71));
+    }
+
     [Fact]
     public void ACellWithoutResourceIsNeitherMarkedNorGivenALevel()
     {
