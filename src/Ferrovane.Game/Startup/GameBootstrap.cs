@@ -20,6 +20,7 @@ public static class GameBootstrap
     {
         LaunchSettings.Current = settings;
         Log.Info("Ferrovane " + App.Version + " starting; data folder = " + App.PersistentDataPath);
+        GameTemplates.RegisterAll();
 
         // 1. The progress record and the entry point.
         var gameManager = new SceneObject("GameManager");
@@ -30,7 +31,7 @@ public static class GameBootstrap
         // 2. The three screen roots, hidden until the switcher shows one.
         var menuRoot = ScreenRoot("MenuScreen", MenuRootPosition);
         var mapRoot = ScreenRoot("GlobalMapScreen", GlobalMapRootPosition);
-        var battleRoot = ScreenRoot("BattleScreen", Vector3.Zero);
+        var battleRoot = BuildBattleRoot();
 
         // 3. The camera: holder (moved between screens) → animation holder (shakes) → camera (zoom scale).
         var cameraHolder = new SceneObject("CameraHolder");
@@ -73,6 +74,32 @@ public static class GameBootstrap
 
         // 6. The battle camera's sizing and zoom, the field's input area, the speed and pause controls.
         BuildBattleCameraAndControls(cameraHolder, camera, battleRoot, uiManager);
+
+        // 7. Level creation, reached through the screen switcher.
+        BuildLevelLifecycle(battleRoot);
+    }
+
+    /// <summary>
+    /// The battle root at the world origin with its ten holders and the land. It is built while
+    /// active, so the battle screen's one-instance lookup finds it, and then hidden.
+    /// </summary>
+    private static SceneObject BuildBattleRoot()
+    {
+        var root = new SceneObject("BattleScreen");
+        BattleHolders.Build(root.Transform);
+        LandMeshAndUV.CreateLandObject(root.Transform);
+        root.SetActive(false);
+        return root;
+    }
+
+    private static void BuildLevelLifecycle(SceneObject battleRoot)
+    {
+        var lifecycle = new SceneObject("LevelLifecycle");
+        lifecycle.AddComponent<BattleLevelDestroyer>();
+        // The battle input sits under the hidden battle root, where the one-instance lookup cannot see it.
+        var input = battleRoot.GetComponentInChildren<BattleInputAndMapMovementAndZoom>(includeInactive: true);
+        lifecycle.AddComponent(new BattleLevelCreator { battleInputAndMapMovementAndZoom = input });
+        GameScreens.CreateLevel = (level, difficulty, land) => BattleLevelCreator.Instance?.CreateLevel(level, difficulty, land);
     }
 
     /// <summary>

@@ -6,6 +6,18 @@ namespace Ferrovane.Tests.Game;
 
 public sealed class CatalogueAndPoolsTests : EngineTestBase
 {
+    // Templates outlive an engine reset; these tests need the building templates missing.
+    public CatalogueAndPoolsTests()
+    {
+        foreach (var path in GameTemplates.AllPaths) Assets.UnregisterTemplate(path);
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        foreach (var path in GameTemplates.AllPaths) Assets.UnregisterTemplate(path);
+    }
+
     private static int Errors(string message) => Log.Count(LogLevel.Error, message);
 
     [Fact]

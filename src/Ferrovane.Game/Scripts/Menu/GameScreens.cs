@@ -31,6 +31,17 @@ public class GameScreens : SingletonMono<GameScreens>
 
     private bool switchUnderWay;
 
+    static GameScreens() => StaticStateRegistry.Register(() =>
+    {
+        ZoomCamera = null;
+        RemoveAllMessagesFromQueue = null;
+        RefreshMenuScreen = null;
+        CreateMapAndRefreshButtons = null;
+        LoadLevel = null;
+        CreateLevel = null;
+        ShowTutorial = null;
+    });
+
     /// <summary>True from the start of a switch until its last delayed call has run.</summary>
     public bool SwitchUnderWay => switchUnderWay;
 
