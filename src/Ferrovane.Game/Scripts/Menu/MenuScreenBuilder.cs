@@ -46,7 +46,7 @@ public static class MenuScreenBuilder
             MenuUi.Button(t, "QuitButton", new Vector3(0, -7.2f, -1f), new Vector2(11f, 2.6f), "quit",
                 menu.ClickQuit, icon: "Icon_Close");
 
-            var version = MenuUi.Text(t, "Version", new Vector3(0, -13.6f, -1f), 0.7f, MenuUi.SecondaryText);
+            var version = MenuUi.Text(t, "Version", new Vector3(0, -13.6f, -1f), 0.8f, MenuUi.SecondaryText);
             version.Object.AddComponent<Version>();
             return content;
         });
