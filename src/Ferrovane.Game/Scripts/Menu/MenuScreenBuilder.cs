@@ -66,15 +66,15 @@ public static class MenuScreenBuilder
         var gearObject = MenuUi.Node(parent, "Gear", new Vector3(0, 10.4f, 0.5f));
         var gear = gearObject.AddComponent<LineDrawer>();
         gear.UseWorldSpace = false;
-        gear.SetPositions(MenuGear.Outline(teeth: 14, inner: 4.1f, outer: 4.9f));
+        gear.SetPositions(MenuGear.Outline(teeth: 14, inner: 3.3f, outer: 3.9f));
         gear.StartWidth = gear.EndWidth = 0.35f;
         gear.StartColor = gear.EndColor = new Color(0.24f, 0.55f, 0.99f, 0.35f);
         gearObject.AddComponent(new MenuGear { speed = -10f });
 
-        var small = MenuUi.Node(parent, "SmallGear", new Vector3(6.3f, 13.6f, 0.5f));
+        var small = MenuUi.Node(parent, "SmallGear", new Vector3(5.6f, 12.9f, 0.5f));
         var smallGear = small.AddComponent<LineDrawer>();
         smallGear.UseWorldSpace = false;
-        smallGear.SetPositions(MenuGear.Outline(teeth: 8, inner: 1.6f, outer: 2.1f));
+        smallGear.SetPositions(MenuGear.Outline(teeth: 8, inner: 1.3f, outer: 1.7f));
         smallGear.StartWidth = smallGear.EndWidth = 0.25f;
         smallGear.StartColor = smallGear.EndColor = new Color(0.61f, 0.78f, 1f, 0.25f);
         small.AddComponent(new MenuGear { speed = 17.5f });

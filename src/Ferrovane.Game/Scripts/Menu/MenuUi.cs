@@ -72,6 +72,8 @@ public static class MenuUi
     public static SpriteDrawer Panel(Transform parent, string name, Vector3 localPosition, Vector2 size)
     {
         var panel = Image(parent, name, "Panel", localPosition, size);
+        // A second layer behind makes the panel opaque, so the screen behind does not show through.
+        Image(panel.Transform, "Underlay", "Panel", new Vector3(0, 0, 0.01f), size);
         Image(panel.Transform, "Inner", "PanelInner", new Vector3(0, 0, -0.01f), size - new Vector2(0.6f, 0.6f), new Color(1, 1, 1, 0.35f));
         return panel;
     }
