@@ -52,7 +52,7 @@ public static class GameBootstrap
         holder.AddComponent(new NamesHolder { cameraHolderForAnimations = shakeHolder });
 
         // Screen contents that exist so far.
-        TitleScreen.Build(menuRoot.Transform);
+        MenuScene.Build(menuRoot, panels);
         PlaceholderScreen.Build(mapRoot.Transform, "Campaign map", ScreenName.GlobalMap, ScreenName.MenuScreen);
 
         // 4. The screen switcher shows the menu at once.

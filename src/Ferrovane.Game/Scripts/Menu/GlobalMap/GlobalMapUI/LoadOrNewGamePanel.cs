@@ -1,0 +1,74 @@
+using System.Globalization;
+using Ferrovane.Engine;
+
+namespace Ferrovane.Game;
+
+/// <summary>
+/// Opened for a level flagged as saved: continue the saved battle or start anew. A save that
+/// cannot be read shows a notice instead of the continue button and clears the level's flag.
+/// </summary>
+public class LoadOrNewGamePanel : Behaviour
+{
+    public SceneObject? saveFileIsCorruptedGroup;
+    public SceneObject? loadGameButton;
+
+    /// <summary>The notice that the level has a saved battle, shown with the continue button.</summary>
+    public SceneObject? savedBattleGroup;
+    public TextLabel? levelText;
+
+    private int level;
+    private LandType landType;
+    private SerializedBattleData? loadedData;
+
+    public int Level => level;
+    public SerializedBattleData? LoadedData => loadedData;
+
+    public void ShowPanel(int level, LandType landType)
+    {
+        if (!LevelPanelRules.IsCampaignLevel(level))
+        {
+            Log.Error("ERROR! save panel asked for level " + level + ", outside the campaign");
+            LevelPanelRules.ClosePanelAndShowBackButton(Object);
+            return;
+        }
+        this.level = level;
+        this.landType = landType;
+        if (levelText != null)
+            levelText.Text = TranslationData.GetTextBasedOnTextID("level") + " " + (level + 1).ToString(CultureInfo.InvariantCulture);
+        loadedData = LevelSaveReader.GetThisLevelSerializedSaveData(level);
+        bool readable = loadedData != null;
+        saveFileIsCorruptedGroup?.SetActive(!readable);
+        loadGameButton?.SetActive(readable);
+        savedBattleGroup?.SetActive(readable);
+        if (!readable)
+        {
+            var saved = GameData.Instance?.gameDataValues?.hasSaveForThisLevel;
+            if (saved != null && level < saved.Length) saved[level] = false;
+        }
+    }
+
+    public void ClickLoadGame()
+    {
+        Object.SetActive(false);
+        if (loadedData == null) return;
+        var screens = GameScreens.Instance;
+        if (screens == null) return;
+        screens.selectedLevel = level;
+        screens.serializedBattleData = loadedData;
+        screens.selectedDifficulty = loadedData.levelData.difficulty;
+        screens.selectedLandType = landType;
+        screens.trueIfNewLevelFalseIfLoad = false;
+        screens.SwitchScreenToThisAndDoAllTheWork(ScreenName.GlobalMap, ScreenName.BattleScreen);
+    }
+
+    public void ClickNewGame()
+    {
+        Object.SetActive(false);
+        var panel = UIManager1.Instance?.newGamePanel;
+        if (panel == null) return;
+        panel.SetActive(true);
+        panel.GetComponent<NewGamePanel>()?.ShowPanel(level, landType);
+    }
+
+    public void ClickClosePanel() => LevelPanelRules.ClosePanelAndShowBackButton(Object);
+}

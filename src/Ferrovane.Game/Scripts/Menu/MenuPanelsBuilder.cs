@@ -1,0 +1,60 @@
+using System.Numerics;
+using Ferrovane.Engine;
+
+namespace Ferrovane.Game;
+
+/// <summary>Fills the menu's panel objects under the camera's UI: the dimming backdrop, the information panel and the preferences stand-in.</summary>
+public static class MenuPanelsBuilder
+{
+    public const float BackdropZ = -20f;
+    public const float ModalPanelZ = -25f;
+
+    public static void BuildBackdrop(SceneObject uiBackground)
+    {
+        var cover = MenuUi.Image(uiBackground.Transform, "Backdrop", "White", new Vector3(0, 0, BackdropZ), null, new Color(0.03f, 0.04f, 0.06f, 0.72f));
+        if (cover.Sprite != null)
+        {
+            var size = cover.Sprite.Size;
+            cover.Transform.LocalScale = new Vector3(400f / size.X, 400f / size.Y, 1);
+        }
+        // Takes the taps that would reach the screen behind a modal panel.
+        var area = cover.Object.AddComponent<TapArea>();
+        area.Size = cover.Sprite?.Size ?? Vector2.One;
+    }
+
+    public static void BuildInfoPanel(SceneObject infoPanel)
+    {
+        var info = infoPanel.AddComponent<InfoPanel>();
+        var content = MenuUi.Node(infoPanel.Transform, "Content", new Vector3(0, 0, ModalPanelZ));
+        MenuUi.FitToView(content, new Vector2(17f, 17f));
+
+        info.textPanelSprite = MenuUi.Image(content.Transform, "TextPanel", "Panel", Vector3.Zero, new Vector2(15f, 2.8f));
+        var text = MenuUi.Text(content.Transform, "MainText", new Vector3(0, 0.05f, -0.05f), 1.0f, MenuUi.PrimaryText);
+        text.Object.AddComponent(new Wrapping { maxNumberOfSymbolsInALine = 28 });
+        info.mainText = text;
+
+        var image = MenuUi.Node(content.Transform, "ImagePart", new Vector3(0, 3.1f, 0));
+        MenuUi.Image(image.Transform, "ImageBack", "PanelInner", Vector3.Zero, new Vector2(3.4f, 3.4f));
+        info.imageSprite = MenuUi.Image(image.Transform, "Image", "Icon_Info", new Vector3(0, 0, -0.05f), new Vector2(2.4f, 2.4f));
+        info.imagePanelObject = image;
+
+        info.okButton = MenuUi.Button(content.Transform, "OkButton", new Vector3(3.6f, -3.1f, 0), new Vector2(6.6f, 2.4f), "ok",
+            () => info.PressOkButton(), icon: "Icon_Check").Object;
+        info.cancelButton = MenuUi.Button(content.Transform, "CancelButton", new Vector3(-3.6f, -3.1f, 0), new Vector2(6.6f, 2.4f), "cancel",
+            () => info.PressCancelButton(), cancel: true, icon: "Icon_Close").Object;
+    }
+
+    public static void BuildPreferencesPlaceholder(SceneObject preferencesPanel)
+    {
+        var panel = preferencesPanel.AddComponent<PreferencesPanelPlaceholder>();
+        var content = MenuUi.Node(preferencesPanel.Transform, "Content", new Vector3(0, 0, ModalPanelZ));
+        MenuUi.FitToView(content, new Vector2(17f, 12f));
+        MenuUi.Panel(content.Transform, "Panel", Vector3.Zero, new Vector2(15f, 10f));
+        MenuUi.Image(content.Transform, "Icon", "Icon_Settings", new Vector3(0, 2.6f, -0.05f), new Vector2(2.2f, 2.2f));
+        var title = MenuUi.TranslatedText(content.Transform, "Title", "preferences", new Vector3(0, 0.4f, -0.05f), 1.4f, MenuUi.PrimaryText);
+        title.OutlineWidth = 0.06f;
+        title.OutlineColor = MenuUi.Outline;
+        MenuUi.Button(content.Transform, "CloseButton", new Vector3(0, -2.7f, -0.05f), new Vector2(8f, 2.4f), "close",
+            panel.ClickCloseButton, cancel: true, icon: "Icon_Back");
+    }
+}

@@ -1,0 +1,38 @@
+using Ferrovane.Engine;
+
+namespace Ferrovane.Game;
+
+/// <summary>
+/// Puts the menu into the scene: the main menu on the menu screen's root, the content of the
+/// menu's and the level panels' objects, and the switcher's menu refresh.
+/// </summary>
+public static class MenuScene
+{
+    /// <summary>Builds everything; <paramref name="panels"/> are the panel objects by their registry field name.</summary>
+    public static void Build(SceneObject menuRoot, IReadOnlyDictionary<string, SceneObject> panels)
+    {
+        GameScreens.RefreshMenuScreen = MenuScreen.RefreshTheMenuOfTheScreenSwitcher;
+        MenuScreenBuilder.Build(menuRoot);
+        Fill(panels, nameof(UIManager1.uiBackground), MenuPanelsBuilder.BuildBackdrop);
+        Fill(panels, nameof(UIManager1.infoPanel), MenuPanelsBuilder.BuildInfoPanel);
+        Fill(panels, nameof(UIManager1.preferencesPanel), MenuPanelsBuilder.BuildPreferencesPlaceholder);
+        Fill(panels, nameof(UIManager1.newGamePanel), LevelPanelsBuilder.BuildNewGamePanel);
+        Fill(panels, nameof(UIManager1.loadOrNewGamePanel), LevelPanelsBuilder.BuildLoadOrNewGamePanel);
+        Fill(panels, nameof(UIManager1.newGameConfirmationPanel), LevelPanelsBuilder.BuildNewGameConfirmationPanel);
+    }
+
+    private static void Fill(IReadOnlyDictionary<string, SceneObject> panels, string name, Action<SceneObject> build)
+    {
+        if (!panels.TryGetValue(name, out var panel))
+        {
+            Log.Error("ERROR! no panel object named " + name);
+            return;
+        }
+        // Built with hooks held back; the panel's own components wake when it is first shown.
+        Scene.Build(() =>
+        {
+            build(panel);
+            return panel;
+        });
+    }
+}
