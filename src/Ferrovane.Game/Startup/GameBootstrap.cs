@@ -52,7 +52,7 @@ public static class GameBootstrap
 
         // Screen contents that exist so far.
         TitleScreen.Build(menuRoot.Transform);
-        PlaceholderScreen.Build(mapRoot.Transform, "Campaign map", ScreenName.GlobalMap, ScreenName.MenuScreen);
+        BuildCampaignMap(mapRoot, cameraHolder, panels);
 
         // 4. The screen switcher shows the menu at once.
         var screensObject = new SceneObject("GameScreens");
@@ -70,6 +70,18 @@ public static class GameBootstrap
         var uiManager = new UIManager1();
         foreach (var (name, panel) in panels) uiManager.SetPanel(name, panel);
         uiManagerObject.AddComponent(uiManager);
+    }
+
+    /// <summary>The campaign map screen, its level button template, and the switcher's hook into it.</summary>
+    private static void BuildCampaignMap(SceneObject mapRoot, SceneObject cameraHolder, Dictionary<string, SceneObject> panels)
+    {
+        LevelButtonTemplate.Register();
+        panels.TryGetValue(nameof(UIManager1.globalMapBackButton), out var backButtonPanel);
+        var map = GlobalMapScreen.Build(mapRoot.Transform, cameraHolder, LevelPlacements.Load(), backButtonPanel);
+        GameScreens.CreateMapAndRefreshButtons = () =>
+        {
+            if (map.IsAlive) map.CreateMapAndRefreshButtons();
+        };
     }
 
     private static SceneObject ScreenRoot(string name, Vector3 position)
