@@ -61,8 +61,8 @@ public static class LevelButtonTemplate
         for (int i = 0; i < 6; i++)
         {
             float a = (150f - 24f * i) * Angles.Deg2Rad;
-            var star = Picture(stars, "Star" + i, S("Star"), new Vector3(1.3f * MathF.Cos(a), 1.3f * MathF.Sin(a), -0.001f * i));
-            star.Transform.LocalScale = new Vector3(0.3f, 0.3f, 1);
+            var star = Picture(stars, "Star" + i, S("Star"), new Vector3(1.45f * MathF.Cos(a), 1.45f * MathF.Sin(a), -0.001f * i));
+            star.Transform.LocalScale = new Vector3(0.36f, 0.36f, 1);
             star.Object.SetActive(false);
             button.levelCompletedStar[i] = star;
         }

@@ -195,6 +195,22 @@ public sealed class GlobalMapTests : GlobalMapFixture
         Assert.False(Ui.globalMapBackButton.ActiveSelf);
     }
 
+    [Fact]
+    public void A_level_tapped_after_the_back_button_opens_no_panel_over_the_menu()
+    {
+        Record.thisLevelIsCompleted[0] = true;
+        Record.hasSaveForThisLevel[0] = true;
+        OpenMap();
+        var back = Ui.globalMapBackButton!.GetComponentInChildren<UiButton>()!;
+        back.Click();
+        Host.Step();
+        Button(0).ClickOnButton();
+        Host.StepSeconds(0.5f);
+        Assert.Empty(PanelCalls);
+        Assert.False(Ui.loadOrNewGamePanel!.ActiveSelf);
+        Assert.True(GameScreens.Instance!.menuScreen.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(720, 1280)]
     [InlineData(1280, 720)]

@@ -100,6 +100,8 @@ public sealed class LevelButton : Behaviour
     {
         if (State == LevelButtonState.Locked) return;
         if (globalMapScript != null && globalMapScript.WasDraggedSincePointerDown) return;
+        // While the screens change (the back button was pressed), a level panel would open over the menu.
+        if (GameScreens.Instance is { SwitchUnderWay: true }) return;
         clickAnimation?.Play("ButtonClick");
         clickSound?.Play();
         var ui = UIManager1.Instance;
