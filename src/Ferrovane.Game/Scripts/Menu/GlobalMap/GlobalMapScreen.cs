@@ -13,6 +13,7 @@ public static class GlobalMapScreen
     public const string MapPicturePath = "Textures/Menu/GlobalMap/CampaignMap";
     public const string LayerAtlasPath = "Textures/Menu/GlobalMap/LayerAtlas";
     public const float MapSize = 40f;
+    private const float GlobalMapTile = 0.625f;
 
     // Depths under the map root; a smaller z is drawn in front.
     public const float SeaZ = 0.9f, CrudeMapZ = 0.6f, InputZ = 0.95f, ButtonsZ = -1f;
@@ -39,6 +40,7 @@ public static class GlobalMapScreen
             if (sea.Sprite != null) sea.Transform.LocalScale = new Vector3(400f / sea.Sprite.Size.X, 400f / sea.Sprite.Size.Y, 1);
 
             map.globalMapSprite = catalogue?.GetThisSprite(MapPicturePath);
+            // Map cell [x, y] sits on the upper-right corner of tile [x, y], so the plain picture lies half a tile up and right.
             var crude = Child(root, "CrudeMap", new Vector3(GlobalMapTile / 2, GlobalMapTile / 2, CrudeMapZ));
             var crudeDrawer = crude.AddComponent<SpriteDrawer>();
             crudeDrawer.Sprite = map.globalMapSprite;
@@ -70,7 +72,7 @@ public static class GlobalMapScreen
                 var picture = placeholder.AddComponent<SpriteDrawer>();
                 picture.Sprite = placeholderSprite;
                 picture.Color = LevelButton.LockedFrameColor;
-                placeholder.Transform.LocalScale = new Vector3(LevelButtonTemplateScale, LevelButtonTemplateScale, 1);
+                placeholder.Transform.LocalScale = new Vector3(LevelButtonTemplate.Scale, LevelButtonTemplate.Scale, 1);
                 placeholder.AddComponent(new LevelButtonPlaceholder { levelID = p.levelID, landType = (int)p.landType, placeholderPicture = picture });
             }
             map.buttonsHolder = Child(root, "Buttons", new Vector3(0, 0, ButtonsZ));
@@ -81,9 +83,6 @@ public static class GlobalMapScreen
         if (backButtonPanel != null) BuildBackButton(backButtonPanel, map);
         return map;
     }
-
-    private const float GlobalMapTile = 0.625f;
-    private const float LevelButtonTemplateScale = 0.8f;
 
     /// <summary>The back button at the top-left corner of the view, inside the map's back-button panel.</summary>
     public static UiButton BuildBackButton(SceneObject panel, GlobalMap map)
