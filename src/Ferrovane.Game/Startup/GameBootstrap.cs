@@ -53,7 +53,7 @@ public static class GameBootstrap
 
         // Screen contents that exist so far.
         MenuScene.Build(menuRoot, panels);
-        PlaceholderScreen.Build(mapRoot.Transform, "Campaign map", ScreenName.GlobalMap, ScreenName.MenuScreen);
+        BuildCampaignMap(mapRoot, cameraHolder, panels);
 
         // 4. The screen switcher shows the menu at once.
         var screensObject = new SceneObject("GameScreens");
@@ -108,6 +108,23 @@ public static class GameBootstrap
     /// </summary>
     private static void BuildBattleCameraAndControls(SceneObject cameraHolder, Camera camera, SceneObject battleRoot, UIManager1 uiManager) =>
         BattleControlsBuilder.Build(cameraHolder, camera, battleRoot, uiManager);
+
+    /// <summary>The campaign map screen, its level button template, and the switcher's hook into it.</summary>
+    private static void BuildCampaignMap(SceneObject mapRoot, SceneObject cameraHolder, Dictionary<string, SceneObject> panels)
+    {
+        LevelButtonTemplate.Register();
+        panels.TryGetValue(nameof(UIManager1.globalMapBackButton), out var backButtonPanel);
+        var map = GlobalMapScreen.Build(mapRoot.Transform, cameraHolder, LevelPlacements.Load(), backButtonPanel);
+        GameScreens.CreateMapAndRefreshButtons = () =>
+        {
+            if (map.IsAlive) map.CreateMapAndRefreshButtons();
+        };
+        // A tap on an open level opens the level panel (or the continue-or-new panel) shown for it.
+        panels.TryGetValue(nameof(UIManager1.newGamePanel), out var newGame);
+        panels.TryGetValue(nameof(UIManager1.loadOrNewGamePanel), out var loadOrNew);
+        GlobalMap.ShowNewGamePanel = (level, land) => newGame?.GetComponentInChildren<NewGamePanel>(includeInactive: true)?.ShowPanel(level, land);
+        GlobalMap.ShowLoadOrNewGamePanel = (level, land) => loadOrNew?.GetComponentInChildren<LoadOrNewGamePanel>(includeInactive: true)?.ShowPanel(level, land);
+    }
 
     private static SceneObject ScreenRoot(string name, Vector3 position)
     {

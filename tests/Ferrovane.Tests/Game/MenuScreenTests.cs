@@ -66,7 +66,8 @@ public sealed class MenuScreenTests : MenuTestBase
         Tap(Button(Ui.preferencesPanel, "CloseButton"));
         Assert.False(Ui.uiBackground.ActiveSelf);
         Assert.False(Ui.preferencesPanel.ActiveSelf);
-        Assert.Empty(Scene.FindAll<BattleData>(includeInactive: true));
+        // The battle manager may exist (the camera listens to its zoom), but no battle record was made.
+        Assert.All(Scene.FindAll<BattleData>(includeInactive: true), b => Assert.Null(b.levelData));
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
     }
 

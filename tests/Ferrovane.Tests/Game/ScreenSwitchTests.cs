@@ -102,12 +102,13 @@ public sealed class ScreenSwitchTests : EngineTestBase
     }
 
     [Fact]
-    public void Tapping_the_title_opens_the_map_and_tapping_the_map_comes_back()
+    public void Tapping_play_opens_the_map_and_its_back_button_comes_back()
     {
         Host.TapWorld(new System.Numerics.Vector2(GameBootstrap.MenuRootPosition.X, 0));
         Host.StepSeconds(0.5f);
         Assert.True(Screens.globalMapScreen.ActiveSelf);
-        Host.TapWorld(new System.Numerics.Vector2(GameBootstrap.GlobalMapRootPosition.X, 0));
+        var back = UIManager1.Instance!.globalMapBackButton!.GetComponentInChildren<UiButton>()!;
+        Host.TapWorld(new System.Numerics.Vector2(back.Transform.Position.X, back.Transform.Position.Y));
         Host.StepSeconds(0.5f);
         Assert.True(Screens.menuScreen.ActiveSelf);
         Assert.False(Screens.globalMapScreen.ActiveSelf);

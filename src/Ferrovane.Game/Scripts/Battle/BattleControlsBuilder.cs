@@ -19,7 +19,8 @@ public static class BattleControlsBuilder
 
     public const float ButtonSize = 2.6f;
     public const float ButtonSpacing = 2.9f;
-    public const float PauseBackdropZ = -12f;
+    // In front of the shared dimming backdrop (uiBackground) and the other modal panels.
+    public const float PauseBackdropZ = MenuPanelsBuilder.ModalPanelZ - 1f;
 
     public static void Build(SceneObject cameraHolder, Camera camera, SceneObject battleRoot, UIManager1 ui)
     {

@@ -10,7 +10,7 @@ namespace Ferrovane.Game;
 public class MenuScreen : Behaviour
 {
     /// <summary>The number of levels of the campaign (the length of the level tree).</summary>
-    public const int NumberOfLevels = 71;
+    public static readonly int NumberOfLevels = LevelStaticData.NumberOfLevels;
 
     public TextLabel? levelsCompletedText;
     public TextLabel? levelsCompletedTextShadow;

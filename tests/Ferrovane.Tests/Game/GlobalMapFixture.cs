@@ -1,0 +1,54 @@
+using System.Numerics;
+using Ferrovane.Engine;
+using Ferrovane.Game;
+
+namespace Ferrovane.Tests.Game;
+
+/// <summary>
+/// The whole start-up scene with the committed content, and a way onto the campaign map. The
+/// level panel hooks are recorded instead of opening panels.
+/// </summary>
+public abstract class GlobalMapFixture : EngineTestBase
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "fv-map-" + Guid.NewGuid().ToString("N"));
+
+    protected readonly List<(string hook, int level, LandType land)> PanelCalls = new();
+
+    protected GlobalMapFixture()
+    {
+        App.PersistentDataPath = _data;
+        GameBootstrap.BuildScene(new LaunchSettings());
+        GlobalMap.ShowNewGamePanel = (l, t) => PanelCalls.Add(("new", l, t));
+        GlobalMap.ShowLoadOrNewGamePanel = (l, t) => PanelCalls.Add(("load", l, t));
+    }
+
+    public override void Dispose()
+    {
+        GlobalMap.ShowNewGamePanel = null;
+        GlobalMap.ShowLoadOrNewGamePanel = null;
+        base.Dispose();
+        try { Directory.Delete(_data, true); } catch (IOException) { }
+    }
+
+    protected static GameDataValues Record => GameData.Instance!.gameDataValues;
+
+    protected static GlobalMap Map => Scene.FindAll<GlobalMap>(includeInactive: true).Single();
+
+    protected static UIManager1 Ui => UIManager1.Instance!;
+
+    /// <summary>Switches from the menu to the campaign map and waits until the switch is over.</summary>
+    protected void OpenMap()
+    {
+        GameScreens.Instance!.SwitchScreenToThisAndDoAllTheWork(ScreenName.MenuScreen, ScreenName.GlobalMap);
+        Host.StepSeconds(0.5f);
+    }
+
+    /// <summary>The live buttons in creation order.</summary>
+    protected static List<LevelButton> Buttons() =>
+        Map.buttonsHolder!.Transform.Children.Where(c => !c.Object.IsBeingDestroyed)
+            .Select(c => c.Object.GetComponent<LevelButton>()!).ToList();
+
+    protected static LevelButton Button(int levelID) => Map.FindButton(levelID)!;
+
+    protected static Vector2 WorldXY(Transform t) => new(t.Position.X, t.Position.Y);
+}
