@@ -14,6 +14,11 @@ public sealed class ProgramOptions
     public int Height { get; set; } = 1280;
     public bool Fullscreen { get; set; }
     public int? LanguageId { get; set; }
+    public int? Level { get; set; }
+    public int? Difficulty { get; set; }
+    public string? Land { get; set; }
+    public float? Speed { get; set; }
+    public string? Report { get; set; }
     public bool ShowHelp { get; set; }
     public bool ShowVersion { get; set; }
 }
@@ -36,6 +41,11 @@ public static class CommandLine
         new("--size", "WxH", "window size in pixels (default 720x1280)", (o, v) => (o.Width, o.Height) = Size(v)),
         new("--fullscreen", null, "start in fullscreen (F11 toggles)", (o, _) => o.Fullscreen = true),
         new("--lang", "ID", "language id 1..20 for this run", (o, v) => o.LanguageId = IntIn(v, 1, 20, "--lang")),
+        new("--level", "N", "developer switch: start the battle of level N (0..70) at once", (o, v) => o.Level = IntIn(v, 0, 70, "--level")),
+        new("--difficulty", "D", "difficulty 0..6 of the started level (default 0)", (o, v) => o.Difficulty = IntIn(v, 0, 6, "--difficulty")),
+        new("--land", "TYPE", "land type of the started level: GRASS, SAND, LAVA or SNOW (default: the level's own)", (o, v) => o.Land = LandName(v)),
+        new("--speed", "S", "battle speed at the start: 1, 2 or 3", (o, v) => o.Speed = IntIn(v, 1, 3, "--speed")),
+        new("--report", "FILE", "write a JSON snapshot of the battle to FILE when the program ends", (o, v) => o.Report = v),
         new("--version", null, "print the version and exit", (o, _) => o.ShowVersion = true),
         new("--help", null, "print this help and exit", (o, _) => o.ShowHelp = true),
     };
@@ -72,6 +82,8 @@ public static class CommandLine
             opt.Apply(o, value);
         }
         if (o.Headless && o.Screenshot != null) throw new UsageException("--screenshot needs a window; drop --headless");
+        if (o.Level == null && (o.Difficulty != null || o.Land != null || o.Speed != null))
+            throw new UsageException("--difficulty, --land and --speed need --level");
         return o;
     }
 
@@ -99,6 +111,13 @@ public static class CommandLine
     private static int IntIn(string v, int min, int max, string name) =>
         int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max
             ? n : throw new UsageException($"{name} needs a whole number from {min} to {max}, not '{v}'");
+
+    private static string LandName(string v)
+    {
+        string upper = v.ToUpperInvariant();
+        return upper is "GRASS" or "SAND" or "LAVA" or "SNOW"
+            ? upper : throw new UsageException($"--land needs GRASS, SAND, LAVA or SNOW, not '{v}'");
+    }
 
     private static (int, int) Size(string v)
     {

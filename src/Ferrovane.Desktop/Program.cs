@@ -33,7 +33,15 @@ public static class Program
         EngineLoop.Reset();
         if (options.DataDir != null) App.PersistentDataPath = Path.GetFullPath(options.DataDir);
         Log.AttachFile(App.PersistentDataPath);
-        var settings = new LaunchSettings { LanguageId = options.LanguageId };
+        var settings = new LaunchSettings
+        {
+            LanguageId = options.LanguageId,
+            StartLevel = options.Level,
+            StartDifficulty = options.Difficulty ?? 0,
+            StartLand = options.Land == null ? null : Enum.Parse<LandType>(options.Land),
+            StartSpeed = options.Speed,
+            ReportPath = options.Report,
+        };
         try
         {
             return options.Headless ? RunHeadless(options, settings) : RunWindowed(options, settings);

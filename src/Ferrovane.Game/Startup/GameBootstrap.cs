@@ -77,6 +77,26 @@ public static class GameBootstrap
 
         // 7. Level creation, reached through the screen switcher.
         BuildLevelLifecycle(battleRoot);
+
+        // 8. Developer switches of the command line.
+        BuildDeveloperTools(settings);
+    }
+
+    private static void BuildDeveloperTools(LaunchSettings settings)
+    {
+        if (settings.StartLevel == null && settings.ReportPath == null) return;
+        var tools = new SceneObject("DeveloperTools");
+        if (settings.StartLevel is int level)
+        {
+            tools.AddComponent(new DeveloperStart
+            {
+                level = level,
+                difficulty = settings.StartDifficulty,
+                land = settings.StartLand ?? DeveloperStart.LandOfLevel(level),
+                speed = settings.StartSpeed,
+            });
+        }
+        if (settings.ReportPath != null) tools.AddComponent(new BattleReport { path = settings.ReportPath });
     }
 
     /// <summary>

@@ -6,6 +6,20 @@ public sealed class LaunchSettings
     /// <summary>Language id 1..20 that overrides the record's choice for this run.</summary>
     public int? LanguageId { get; set; }
 
+    /// <summary>A level to start at once after start-up (developer switch), or null for the menu.</summary>
+    public int? StartLevel { get; set; }
+
+    public int StartDifficulty { get; set; }
+
+    /// <summary>The land type of the started level; its campaign placement's when null.</summary>
+    public LandType? StartLand { get; set; }
+
+    /// <summary>Battle speed to set once the level exists (1, 2 or 3).</summary>
+    public float? StartSpeed { get; set; }
+
+    /// <summary>Where to write the JSON snapshot of the battle when the program ends.</summary>
+    public string? ReportPath { get; set; }
+
     /// <summary>The settings of the running program (defaults when started by tests).</summary>
     public static LaunchSettings Current { get; set; } = new();
 }

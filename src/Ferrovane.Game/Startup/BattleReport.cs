@@ -1,0 +1,98 @@
+using System.Text;
+using System.Text.Json;
+using Ferrovane.Engine;
+
+namespace Ferrovane.Game;
+
+/// <summary>
+/// Writes a JSON snapshot of the battle when the program ends: level, difficulty, land type,
+/// battle speed, battle seconds, stocks, buildings by type, units by faction and type, base
+/// health and waves created. Battle seconds count frame time × battle speed while a battle is on
+/// screen.
+/// </summary>
+public sealed class BattleReport : Behaviour
+{
+    public string path = "";
+    public double battleSeconds;
+
+    private bool _written;
+    private BattleData? _battle;
+
+    protected override void OnFrame()
+    {
+        // Kept here: at quit the one-instance accessors already answer none.
+        _battle = BattleData.Instance ?? _battle;
+        var level = _battle?.levelData;
+        if (level == null || GameScreens.Instance?.activeScreen != ScreenName.BattleScreen) return;
+        battleSeconds += Time.Delta * Math.Max(0f, level.battleSpeed);
+    }
+
+    protected override void OnAppQuit() => Write();
+
+    protected override void OnDestroyed() => Write();
+
+    public void Write()
+    {
+        if (_written || string.IsNullOrEmpty(path)) return;
+        _written = true;
+        try
+        {
+            var full = Path.GetFullPath(path);
+            string? dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            File.WriteAllText(full, ToJson(_battle, battleSeconds), new UTF8Encoding(false));
+            Log.Info("battle report written to " + full);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error("ERROR! cannot write the battle report " + path + ": " + e.Message);
+        }
+    }
+
+    private static readonly ResourceType[] StockOrder =
+        { ResourceType.ENERGY, ResourceType.ORE, ResourceType.CRYSTALLS, ResourceType.IRON, ResourceType.COAL };
+
+    public static string ToJson(BattleData? battle, double battleSeconds)
+    {
+        var level = battle?.levelData;
+        var lists = battle?.listsOfItems;
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("level", level?.levelID ?? -1);
+            w.WriteNumber("difficulty", level?.difficulty ?? 0);
+            w.WriteString("landType", (level?.landType ?? LandType.GRASS).ToString());
+            w.WriteNumber("battleSpeed", level?.battleSpeed ?? 0f);
+            w.WriteNumber("battleSeconds", Math.Round(battleSeconds, 3));
+
+            w.WriteStartObject("stocks");
+            foreach (var type in StockOrder) w.WriteNumber(type.ToString(), battle?.resourceData?.currentResource != null ? battle.resourceData.GetResourceValue(type) : 0);
+            w.WriteEndObject();
+
+            w.WriteStartObject("buildings");
+            var buildings = lists?.listOfBuildings.Where(b => b != null && b.IsAlive && b.buildingData != null) ?? Enumerable.Empty<Building>();
+            foreach (var g in buildings.GroupBy(b => b.buildingData!.buildingType).OrderBy(g => (int)g.Key))
+                w.WriteNumber(g.Key.ToString(), g.Count());
+            w.WriteEndObject();
+
+            w.WriteStartObject("units");
+            foreach (var faction in new[] { Faction.ROBOT, Faction.BUG })
+            {
+                w.WriteStartObject(faction.ToString());
+                var units = lists?.GetListOfUnitsOfThisFaction(faction) ?? new List<Item>();
+                foreach (var g in units.Where(u => u != null && u.IsAlive && u.itemData is UnitData)
+                             .GroupBy(u => ((UnitData)u.itemData!).unitType).OrderBy(g => (int)g.Key))
+                    w.WriteNumber(g.Key.ToString(), g.Count());
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+
+            var baseBuilding = lists?.baseScript ?? lists?.listOfBuildings.FirstOrDefault(b => b != null && b.IsAlive && b.buildingData?.buildingType == BuildingType.BASE);
+            w.WriteNumber("baseHealth", baseBuilding != null && baseBuilding.IsAlive && baseBuilding.itemData != null ? baseBuilding.itemData.currentHealth : 0f);
+            w.WriteNumber("wavesCreated", battle?.bugWaveGeneratorData?.numberOfCreatedWaves ?? 0);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(stream.ToArray()) + "\n";
+    }
+}

@@ -1,0 +1,51 @@
+using Ferrovane.Desktop;
+using Xunit;
+
+namespace Ferrovane.Tests.Desktop;
+
+public sealed class CommandLineTests
+{
+    [Fact]
+    public void Options_parse_with_separate_or_inline_values()
+    {
+        var o = CommandLine.Parse(new[] { "--headless", "--frames", "600", "--seconds=2.5", "--size", "1280x720", "--lang", "18",
+            "--level", "5", "--difficulty", "2", "--land", "sand", "--speed", "3", "--report", "r.json", "--data-dir", "/tmp/x" });
+        Assert.True(o.Headless);
+        Assert.Equal(600, o.Frames);
+        Assert.Equal(2.5f, o.Seconds);
+        Assert.Equal((1280, 720), (o.Width, o.Height));
+        Assert.Equal(18, o.LanguageId);
+        Assert.Equal((5, 2, "SAND", 3f, "r.json"), (o.Level!.Value, o.Difficulty!.Value, o.Land, o.Speed!.Value, o.Report));
+    }
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "-3")]
+    [InlineData("--seconds", "NaN")]
+    [InlineData("--size", "100x100")]
+    [InlineData("--size", "wide")]
+    [InlineData("--lang", "21")]
+    [InlineData("--level", "71")]
+    [InlineData("--level", "1", "--difficulty", "7")]
+    [InlineData("--level", "1", "--land", "MOON")]
+    [InlineData("--level", "1", "--speed", "4")]
+    [InlineData("--difficulty", "2")]
+    [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("--headless=yes")]
+    public void Mistakes_are_refused_with_a_message(params string[] args)
+    {
+        var e = Assert.Throws<CommandLine.UsageException>(() => CommandLine.Parse(args));
+        Assert.False(string.IsNullOrWhiteSpace(e.Message));
+    }
+
+    [Fact]
+    public void Unknown_options_exit_with_code_2_and_help_lists_every_option()
+    {
+        Assert.Equal(2, Program.Main(new[] { "--no-such-option" }));
+        string help = CommandLine.Help();
+        foreach (var name in new[] { "--headless", "--frames", "--seconds", "--screenshot", "--data-dir", "--size", "--fullscreen", "--lang", "--level", "--difficulty", "--report", "--speed" })
+            Assert.Contains(name, help);
+    }
+}
