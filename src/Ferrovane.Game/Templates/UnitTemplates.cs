@@ -54,10 +54,13 @@ public static class UnitTemplates
         Assets.RegisterTemplate(DeadUnitSpritePath, BuildDeadUnitSprite);
     }
 
-    public static SceneObject Build(UnitType unitType)
+    public static SceneObject Build(UnitType unitType) => Build<Unit>(unitType);
+
+    /// <summary>The kind's template carrying the unit class <typeparamref name="TUnit"/>.</summary>
+    public static SceneObject Build<TUnit>(UnitType unitType) where TUnit : Unit, new()
     {
         var root = new SceneObject(unitType.ToString());
-        root.AddComponent<Unit>();
+        root.AddComponent<TUnit>();
         AddMovement(root, unitType);
         if (FactionOfType(unitType) == Faction.ROBOT) AddRobotPicture(root, unitType);
         else AddBugPictures(root, unitType);
