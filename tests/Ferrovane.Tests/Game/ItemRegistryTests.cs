@@ -10,8 +10,8 @@ public sealed class ItemRegistryTests : ItemTestBase
     [Fact]
     public void A_unit_is_listed_once_under_its_factions_holder_and_other_factions_are_refused()
     {
-        var bug = NewItem<CountingItem>(new Vector2(3, 3));
-        var robot = NewItem<CountingItem>(new Vector2(-3, 3), faction: Faction.ROBOT);
+        var bug = BareUnit(new Vector2(3, 3), Faction.BUG);
+        var robot = BareUnit(new Vector2(-3, 3), Faction.ROBOT);
 
         Lists.AddToListOfUnitsOfThisFactionAndSetParentsAndShowText(bug, Faction.BUG);
         Lists.AddToListOfUnitsOfThisFactionAndSetParentsAndShowText(bug, Faction.BUG);
@@ -35,8 +35,8 @@ public sealed class ItemRegistryTests : ItemTestBase
     [Fact]
     public void Enemy_and_all_unit_lists_are_new_lists_and_a_wrong_faction_answers_the_bugs()
     {
-        var bug = NewItem<CountingItem>(Vector2.Zero);
-        var robot = NewItem<CountingItem>(Vector2.Zero, faction: Faction.ROBOT);
+        var bug = BareUnit(Vector2.Zero, Faction.BUG);
+        var robot = BareUnit(Vector2.Zero, Faction.ROBOT);
         Lists.listOfBugs.Add(bug);
         Lists.listOfRobots.Add(robot);
 
@@ -55,7 +55,7 @@ public sealed class ItemRegistryTests : ItemTestBase
     {
         var baseBuilding = Create(BuildingType.BASE, 55, 55);
         Lists.baseScript = baseBuilding;
-        Lists.listOfBugs.Add(baseBuilding);
+        Lists.listOfBugs.Add(BareUnit(Vector2.Zero, Faction.BUG));
         Battle.selectedBuildingOrScout = baseBuilding;
 
         Lists.CreateNewListsOfItems();
@@ -81,5 +81,21 @@ public sealed class ItemRegistryTests : ItemTestBase
 
         Assert.Same(attacker, heard.dealer);
         Assert.Equal(7f, heard.damage);
+    }
+
+    /// <summary>A unit with a record at a local position under the miscellaneous holder, not initiated (so in no list).</summary>
+    private Unit BareUnit(Vector2 at, Faction faction)
+    {
+        var obj = Scene.Build(() =>
+        {
+            var o = new SceneObject("Unit");
+            o.AddComponent<Unit>();
+            return o;
+        }, Screen.miscHolder!.Transform);
+        var unit = obj.GetComponent<Unit>()!;
+        unit.CreateItemDataAndSetItToDefaultValues();
+        unit.itemData!.faction = faction;
+        unit.Transform.LocalPosition = new Vector3(at.X, at.Y, 0f);
+        return unit;
     }
 }

@@ -3,13 +3,13 @@ using Ferrovane.Engine;
 namespace Ferrovane.Game;
 
 /// <summary>
-/// The registry of the live battle objects; not stored. Units, the scout and containers are kept
-/// as <see cref="Item"/> until their own classes exist; the lists then narrow to those classes.
+/// The registry of the live battle objects; not stored. The scout and containers are kept as
+/// <see cref="Item"/> until their own classes exist; the lists then narrow to those classes.
 /// </summary>
 public class ListsOfItems
 {
-    public List<Item> listOfBugs = new();
-    public List<Item> listOfRobots = new();
+    public List<Unit> listOfBugs = new();
+    public List<Unit> listOfRobots = new();
     /// <summary>The scout, when it has registered itself; cleared when it dies.</summary>
     public Item? scoutScript;
     /// <summary>The base, when it has registered itself.</summary>
@@ -23,8 +23,8 @@ public class ListsOfItems
     /// <summary>Fresh empty lists for a new battle; the scout and the base stay as they are.</summary>
     public void CreateNewListsOfItems()
     {
-        listOfBugs = new List<Item>();
-        listOfRobots = new List<Item>();
+        listOfBugs = new List<Unit>();
+        listOfRobots = new List<Unit>();
         listOfContainers = new List<Item>();
         arrayOfListsOfManuallyPickableResources = NewPickableResourceLists();
         listOfBuildings = new List<Building>();
@@ -34,10 +34,10 @@ public class ListsOfItems
     /// Lists a unit of faction <paramref name="faction"/> once and puts its object under the bugs
     /// or robots holder of the battle screen. Another faction, a listed unit or none: nothing.
     /// </summary>
-    public void AddToListOfUnitsOfThisFactionAndSetParentsAndShowText(Item? unit, Faction faction)
+    public void AddToListOfUnitsOfThisFactionAndSetParentsAndShowText(Unit? unit, Faction faction)
     {
         if (unit == null) return;
-        List<Item> list;
+        List<Unit> list;
         SceneObject? holder;
         var screen = BattleScreen.Instance;
         switch (faction)
@@ -59,7 +59,7 @@ public class ListsOfItems
         else Log.Error("ERROR! the battle screen has no holder for units of faction " + faction);
     }
 
-    public void RemoveFromListOfUnitsOfThisFaction(Item? unit, Faction faction)
+    public void RemoveFromListOfUnitsOfThisFaction(Unit? unit, Faction faction)
     {
         if (unit == null) return;
         if (faction == Faction.BUG) listOfBugs.Remove(unit);
@@ -67,7 +67,7 @@ public class ListsOfItems
     }
 
     /// <summary>The registry's own list of the faction's units (not a copy).</summary>
-    public List<Item> GetListOfUnitsOfThisFaction(Faction faction)
+    public List<Unit> GetListOfUnitsOfThisFaction(Faction faction)
     {
         switch (faction)
         {
@@ -80,9 +80,9 @@ public class ListsOfItems
     }
 
     /// <summary>A new list of the units of every faction other than <paramref name="faction2"/>, in enumeration order.</summary>
-    public List<Item> GetListOfEnemyUnits(Faction faction2)
+    public List<Unit> GetListOfEnemyUnits(Faction faction2)
     {
-        var enemies = new List<Item>();
+        var enemies = new List<Unit>();
         foreach (Faction f in Enum.GetValues<Faction>())
         {
             if (f == faction2) continue;
@@ -92,9 +92,9 @@ public class ListsOfItems
     }
 
     /// <summary>A new list: the robots, then the bugs.</summary>
-    public List<Item> GetListOfUnitsOfAllFactions()
+    public List<Unit> GetListOfUnitsOfAllFactions()
     {
-        var all = new List<Item>(listOfRobots.Count + listOfBugs.Count);
+        var all = new List<Unit>(listOfRobots.Count + listOfBugs.Count);
         all.AddRange(listOfRobots);
         all.AddRange(listOfBugs);
         return all;
