@@ -80,7 +80,7 @@ public sealed class BattleReport : Behaviour
             foreach (var faction in new[] { Faction.ROBOT, Faction.BUG })
             {
                 w.WriteStartObject(faction.ToString());
-                var units = lists?.GetListOfUnitsOfThisFaction(faction) ?? new List<Item>();
+                var units = lists?.GetListOfUnitsOfThisFaction(faction) ?? new List<Unit>();
                 foreach (var g in units.Where(u => u != null && u.IsAlive && u.itemData is UnitData)
                              .GroupBy(u => ((UnitData)u.itemData!).unitType).OrderBy(g => (int)g.Key))
                     w.WriteNumber(g.Key.ToString(), g.Count());

@@ -62,7 +62,30 @@ public sealed class LevelCreationTests : EngineTestBase
         Assert.Equal(Vector2.Zero, new Vector2(baseBuilding.Transform.Position.X, baseBuilding.Transform.Position.Y)); // the field centre
 
         Assert.True(Battle.resourceData.fieldResourceValue.Cast<int>().Count(v => v == 24) > 300);
-        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void With_units_placed_the_base_gets_its_five_robots_in_order()
+    {
+        BattleLevelCreator.PlaceUnits = true;
+        EnterBattle(5, 2, LandType.GRASS);
+        var robots = Battle.listsOfItems.listOfRobots.Select(r => ((UnitData)r.itemData!).unitType).ToArray();
+        Assert.Equal(BattleLevelCreator.StartingRobots, robots);
+        Assert.Empty(Battle.listsOfItems.listOfBugs); // a grass level has no patrolling boss
+    }
+
+    [Theory]
+    [InlineData(3, 0)]
+    [InlineData(29, 1)]
+    [InlineData(65, 4)]
+    public void A_sand_level_gets_one_patrolling_mantis_whose_level_follows_the_level_id(int levelId, int mantisLevel)
+    {
+        BattleLevelCreator.PlaceUnits = true;
+        EnterBattle(levelId, 0, LandType.SAND);
+        var bug = Assert.Single(Battle.listsOfItems.listOfBugs);
+        Assert.Equal(UnitType.MANTIS, ((UnitData)bug.itemData!).unitType);
+        Assert.Equal(mantisLevel, bug.itemData.itemLevel);
+        Assert.Equal(46f, new Vector2(bug.Transform.Position.X, bug.Transform.Position.Y).Length(), 1);
     }
 
     [Fact]

@@ -30,14 +30,26 @@ public class BattleLevelCreator : SingletonMono<BattleLevelCreator>
     // exists. Until then level creation skips that step.
     public static Action<BattleData>? InitiateAndShowClouds { get; set; }
     public static Action<Vector2>? CreateScout { get; set; }
-    public static Action<Building, UnitType>? CreateStartingUnit { get; set; }
-    public static Action<Vector3, int>? CreatePatrollingMantis { get; set; }
+
+    /// <summary>
+    /// Whether the starting robots and the patrolling boss are placed: they are units whose kinds
+    /// (collectors, defender, patrolling bug) register their behaviour classes with their templates;
+    /// until those exist a plain unit would only report that it has no state handling.
+    /// </summary>
+    public static bool PlaceUnits { get; set; }
     public static Action<ContainerType, int, int>? TryToCreateContainerHere { get; set; }
 
     public BattleInputAndMapMovementAndZoom? battleInputAndMapMovementAndZoom;
     public List<(int column, int row)> listOfCoordinatesOf4by4BlocksThatCanBeFilledWIthContainer = new();
 
-    static BattleLevelCreator() => StaticStateRegistry.Register(LevelCreatedOrLoadedEvent.Clear);
+    static BattleLevelCreator() => StaticStateRegistry.Register(() =>
+    {
+        LevelCreatedOrLoadedEvent.Clear();
+        InitiateAndShowClouds = null;
+        CreateScout = null;
+        TryToCreateContainerHere = null;
+        PlaceUnits = false;
+    });
 
     public void CreateLevel(int levelID, int difficulty, LandType landType)
     {
@@ -85,10 +97,11 @@ public class BattleLevelCreator : SingletonMono<BattleLevelCreator>
 
         PlaceScout(levelID);
         var baseBuilding = BuildingCreator.CreateBuilding(0, BuildingType.BASE, Faction.ROBOT, BaseColumn, BaseRow);
-        if (baseBuilding != null && CreateStartingUnit != null)
-            foreach (var type in StartingRobots) CreateStartingUnit(baseBuilding, type);
+        if (baseBuilding != null && PlaceUnits)
+            foreach (var type in StartingRobots)
+                UnitCreator.CreateUnitOfThisTypeAttachedToThisItemWithoutInitiation(Faction.ROBOT, type, baseBuilding)?.InitiateWhenDataIsFilled();
         PlaceFoundations();
-        if (landType == LandType.SAND) PlacePatrollingBoss(levelID);
+        if (landType == LandType.SAND && PlaceUnits) PlacePatrollingBoss(levelID);
         FillListOfPossiblePositionsForContainers(battle);
         PlaceContainers(ContainerType.RESOURCE, NumberOfContainers);
 
@@ -156,7 +169,11 @@ public class BattleLevelCreator : SingletonMono<BattleLevelCreator>
     private static void PlacePatrollingBoss(int levelID)
     {
         var d = HelperMethods.GetRandomVector2Normalized();
-        CreatePatrollingMantis?.Invoke(new Vector3(46f * d.X, 46f * d.Y, 0f), Math.Min(levelID / 15, 4));
+        var mantis = UnitCreator.CreateUnitAtExactPositionWithoutInitiation(Faction.BUG, UnitType.MANTIS, new Vector3(46f * d.X, 46f * d.Y, 0f));
+        if (mantis?.itemData == null) return;
+        mantis.itemData.itemLevel = Math.Min(levelID / 15, 4);
+        mantis.InitiateWhenDataIsFilled();
+        mantis.AssignCharacteristicsAndSpriteFromLevel();
     }
 
     public void FillListOfPossiblePositionsForContainers(BattleData battle)
