@@ -78,7 +78,7 @@ public sealed partial class UnitPositionSnapshot
             int slot = entries[e];
             float d = PlanarDistance(_xs[slot], _ys[slot], px, py);
             if (d > range) continue;
-            if (n == cap && !buffer[n - 1].IsBefore(d, slot)) continue;
+            if (n == cap && buffer[n - 1].IsBefore(d, slot)) continue;
             var unit = _items[slot];
             if (ReferenceEquals(unit, exclude) || !unit.IsAlive) continue;
             if (requireVisible && unit.itemData?.isCurrentlyVisibleByPlayer != true) continue;
