@@ -27,6 +27,7 @@ public static class Program
         {
             "render" => RenderBench.Run(frames > 0 ? frames : 300),
             "engine" => EngineBench.Run(frames > 0 ? frames : 2000),
+            "finders" => FinderBench.Run(),
             _ => Usage(),
         };
     }
