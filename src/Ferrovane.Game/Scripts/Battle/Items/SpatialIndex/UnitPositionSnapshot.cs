@@ -21,8 +21,6 @@ public sealed partial class UnitPositionSnapshot
     private readonly int[][] _cellStart = new int[BucketCount][];
     private readonly int[][] _cellEntries = new int[BucketCount][];
     private readonly int[] _bucketSize = new int[BucketCount];
-    private int[] _nonFinite = Array.Empty<int>();
-    private int _nonFiniteCount;
     private float _cellSize;
     private float _minX, _minY;
     private int _columns, _rows;
@@ -71,7 +69,6 @@ public sealed partial class UnitPositionSnapshot
         _slotOfItem = null;
         EnsureCapacity(robotsCount + bugsCount);
         Count = 0;
-        _nonFiniteCount = 0;
         AddAll(robotsList);
         AddAll(bugsList);
         BuildGrid(cellSize);
@@ -133,7 +130,6 @@ public sealed partial class UnitPositionSnapshot
         _xs = new float[size];
         _ys = new float[size];
         _bucket = new byte[size];
-        _nonFinite = new int[size];
     }
 
     // Counting sort of the slots into grid cells, per bucket; inside a cell the slots stay in
@@ -169,7 +165,7 @@ public sealed partial class UnitPositionSnapshot
         for (int i = 0; i < Count; i++)
         {
             int cell = CellOf(i);
-            if (cell < 0) { _nonFinite[_nonFiniteCount++] = i; continue; }
+            if (cell < 0) continue;
             _cellStart[_bucket[i]][cell + 1]++;
             _bucketSize[_bucket[i]]++;
         }
