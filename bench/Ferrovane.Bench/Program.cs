@@ -28,13 +28,14 @@ public static class Program
             "render" => RenderBench.Run(frames > 0 ? frames : 300),
             "engine" => EngineBench.Run(frames > 0 ? frames : 2000),
             "level" => LevelBench.Run(frames > 0 ? frames : 30),
+            "finders" => FinderBench.Run(),
             _ => Usage(),
         };
     }
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Ferrovane.Bench render|engine|level [--frames N]");
+        Console.Error.WriteLine("usage: Ferrovane.Bench render|engine|level|finders [--frames N]");
         return 2;
     }
 }

@@ -13,7 +13,7 @@ namespace Ferrovane.Game;
 /// one sprite component (<see cref="UnitSprites"/>); the waypoint finder is added at initiation.
 /// </para>
 /// </summary>
-public partial class Unit : Item
+public partial class Unit : Item, IUnitWaypointSource
 {
     /// <summary>The cell that means "no cell".</summary>
     public static readonly (int column, int row) NoCell = (777, 777);
@@ -28,11 +28,8 @@ public partial class Unit : Item
     public UnitData? unitData;
     public UnitMovement? unitMovement;
     public UnitSprites? unitSprites;
-    /// <summary>
-    /// The waypoint finder, added at initiation through <see cref="AddWaypointFinder"/> (the finder
-    /// class comes with the proximity finders; until it is wired in, a unit has none).
-    /// </summary>
-    public Behaviour? unitWaypointFinder;
+    /// <summary>The waypoint finder, added at initiation.</summary>
+    public UnitWaypointFinder? unitWaypointFinder;
     /// <summary>Home item: the base or the scout.</summary>
     public Item? parentItem;
     /// <summary>The item the unit goes for or attacks.</summary>
@@ -49,11 +46,11 @@ public partial class Unit : Item
     public int previousColumn;
     public int previousRow;
 
-    /// <summary>
-    /// Adds the waypoint finder component to a unit being initiated and answers it. Set by the
-    /// finder's class once it exists; while it is none no finder is added.
-    /// </summary>
-    public static Func<Unit, Behaviour?>? AddWaypointFinder;
+    /// <summary>The home item, as the waypoint finder reads it.</summary>
+    public virtual Item? ParentItemOfUnit => parentItem;
+
+    /// <summary>The target item, as the waypoint finder reads it.</summary>
+    public virtual Item? TargetItemOfUnit => targetItem;
 
     /// <summary>
     /// The ore a dead robot earns at a level of the base's ORE_FOR_DEAD_ROBOTS upgrade (row 8 of
@@ -108,7 +105,11 @@ public partial class Unit : Item
         base.InitiateWhenDataIsFilled();
         levelOfThisUnit = Level;
         landAlphaBlender = LandAlphaBlender.Instance;
-        if (unitWaypointFinder == null || !unitWaypointFinder.IsAlive) unitWaypointFinder = AddWaypointFinder?.Invoke(this);
+        if (unitWaypointFinder == null || !unitWaypointFinder.IsAlive)
+        {
+            unitWaypointFinder = Object.GetComponent<UnitWaypointFinder>() ?? Object.AddComponent<UnitWaypointFinder>();
+            unitWaypointFinder.unitScript = this;
+        }
         Object.Name = unitData.unitType + "_" + Fmt.Int(unitData.uniqueItemNumber);
 
         unitMovement = Object.GetComponent<UnitMovement>();
