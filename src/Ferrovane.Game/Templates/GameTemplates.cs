@@ -41,5 +41,6 @@ public static class GameTemplates
         }
         Assets.RegisterTemplate(BuildOrRepairBarPath, BattleTextAndBarTemplates.BuildBuildOrRepairBar);
         Assets.RegisterTemplate(DamageTextPath, BattleTextAndBarTemplates.BuildDamageText);
+        HudTemplates.RegisterAll();
     }
 }
