@@ -106,10 +106,11 @@ public static class HudTemplates
         var meter = Picture(holder, "HealthMeter", SheetSprite(BarSheet, "Bar_White"), UnitHealthPanel.MeterZ);
         meter.Transform.LocalScale = new Vector3(UnitHealthPanel.MeterLength, UnitHealthPanel.MeterThickness, 1f);
         meter.Color = unit?.itemData == null ? Color.FromBytes(80, 200, 90) : ColorStaticData.GetFactionDamageColor(unit.itemData.faction);
-        Picture(meter.Object, "Gloss", SheetSprite(BarSheet, "Bar_Gloss"), -0.01f);
+        // The gloss is nearly opaque: tinted like the meter, it shades the colour instead of hiding it.
+        Picture(meter.Object, "Gloss", SheetSprite(BarSheet, "Bar_Gloss"), -0.01f).Color = meter.Color;
 
-        var text = Child(holder, "HealthText", new Vector3(0f, 0.75f, -0.5f)).AddComponent<TextLabel>();
-        text.FontSize = 40;
+        var text = Child(holder, "HealthText", new Vector3(0f, 0.85f, -0.5f)).AddComponent<TextLabel>();
+        text.FontSize = 56;
         text.FontStyle = FontStyle.Bold;
         text.Color = HealthTextColor;
         text.OutlineWidth = 0.06f;
