@@ -157,6 +157,8 @@ public sealed class SignTests : SignTestBase
         var scout = NewItem(new Vector2(0f, 40f), new ScoutData());
         var right = NewSign(HudTemplates.SignToScoutPath, scout);
         Assert.Same(scout, right.targetItem);
+        Assert.Equal("SignScout", right.nonRotatingSpriteRenderer!.Sprite!.Name);
+        Assert.Equal("SignArrow", right.rotatingSpriteRenderer!.Sprite!.Name);
 
         var container = NewSign(HudTemplates.SignToContainerPath, item);
         Assert.Same(item, container.targetItem);
