@@ -75,10 +75,14 @@ public static class GameBootstrap
         // 6. The battle camera's sizing and zoom, the field's input area, the speed and pause controls.
         BuildBattleCameraAndControls(cameraHolder, camera, battleRoot, uiManager);
 
-        // 7. Level creation, reached through the screen switcher.
+        // 7. The battle's top bar, health bars, reward texts and markers.
+        HudBuilder.Build(uiManager, BattleLevelCreator.LevelCreatedOrLoadedEvent);
+        TopPanelTexts.GetTextBasedOnTextID = TranslationData.GetTextBasedOnTextID;
+
+        // 8. Level creation, reached through the screen switcher.
         BuildLevelLifecycle(battleRoot);
 
-        // 8. Developer switches of the command line.
+        // 9. Developer switches of the command line.
         BuildDeveloperTools(settings);
     }
 

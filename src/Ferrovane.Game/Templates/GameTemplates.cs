@@ -42,5 +42,6 @@ public static class GameTemplates
         Assets.RegisterTemplate(BuildOrRepairBarPath, BattleTextAndBarTemplates.BuildBuildOrRepairBar);
         Assets.RegisterTemplate(DamageTextPath, BattleTextAndBarTemplates.BuildDamageText);
         UnitTemplates.RegisterAll();
+        HudTemplates.RegisterAll();
     }
 }

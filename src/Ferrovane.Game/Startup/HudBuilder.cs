@@ -1,0 +1,158 @@
+using System.Numerics;
+using Ferrovane.Engine;
+
+namespace Ferrovane.Game;
+
+/// <summary>
+/// Builds the battle's heads-up display into the panels of <see cref="UIManager1"/>: the top bar
+/// in <c>topBattlePanel</c> (beside the speed-button column, which keeps the right side below the
+/// bar) and the holder of the edge markers. Runs after the panel registry has hidden its panels
+/// and after the battle controls, so the top panel starts its script when the battle first shows
+/// it. The bar is anchored to the top of the view and scaled down when the view is narrower than
+/// the bar, so it fits portrait and landscape windows alike.
+/// </summary>
+public static class HudBuilder
+{
+    public const string TopPanelName = "TopPanel";
+    public const float BarWidth = 18f;
+    public const float BarHeight = 4.4f;
+    public const float ButtonSize = 2f;
+    public const float IconSize = 1.3f;
+
+    private static readonly Color TextColor = Color.FromBytes(240, 240, 240);
+    private static readonly Color TextOutline = Color.FromBytes(0x1b, 0x1d, 0x24);
+
+    /// <summary>
+    /// Fills the top battle panel and places the marker holder. <paramref name="levelCreatedOrLoadedEvent"/>
+    /// is the event raised once a level is created or loaded; the top panel redraws on it.
+    /// </summary>
+    public static TopPanel? Build(UIManager1? ui, GameEvent? levelCreatedOrLoadedEvent = null)
+    {
+        if (ui == null)
+        {
+            Log.Error("ERROR! the battle display needs the panel registry");
+            return null;
+        }
+        PlaceSignsHolder(ui);
+        if (ui.topBattlePanel == null)
+        {
+            Log.Error("ERROR! no top battle panel to fill");
+            return null;
+        }
+        // The top panel belongs to the battle interface: leaving the battle hides it with the rest.
+        if (ui.battleUI != null && ui.topBattlePanel.Transform.Parent != ui.battleUI.Transform)
+            ui.topBattlePanel.Transform.SetParent(ui.battleUI.Transform, false);
+        var existing = ui.topBattlePanel.FindChild(TopPanelName);
+        if (existing != null) return existing.GetComponent<TopPanel>();
+        var bar = Scene.Build(() => BuildTopBar(levelCreatedOrLoadedEvent), ui.topBattlePanel.Transform);
+        return bar.GetComponent<TopPanel>();
+    }
+
+    /// <summary>
+    /// The markers stand in front of the clouds and behind the bars. Their holder goes under the
+    /// battle interface, so markers never show outside the battle.
+    /// </summary>
+    private static void PlaceSignsHolder(UIManager1 ui)
+    {
+        var holder = ui.holderForBattleSigns;
+        if (holder == null)
+        {
+            Log.Error("ERROR! no holder for the battle signs");
+            return;
+        }
+        if (ui.battleUI != null && holder.Transform.Parent != ui.battleUI.Transform)
+            holder.Transform.SetParent(ui.battleUI.Transform, false);
+        holder.Transform.LocalPosition = new Vector3(0f, 0f, ZPositions.signToBaseZ - SignToItem.SignLocalZ);
+    }
+
+    private static SceneObject BuildTopBar(GameEvent? levelEvent)
+    {
+        var root = new SceneObject(TopPanelName);
+        root.Transform.LocalPosition = new Vector3(0, 0, ZPositions.topPanelZ);
+        root.AddComponent(new UiAnchor
+        {
+            Anchor = new Vector2(0.5f, 1f),
+            Offset = new Vector2(0f, -BarHeight / 2f - 0.15f),
+            FitSize = new Vector2(BarWidth + 0.2f, BarHeight + 0.3f),
+        });
+        var panel = root.AddComponent(new TopPanel { levelCreatedOrLoadedEvent = levelEvent });
+
+        var background = UiImage.Create("Background", ButtonFaces.Get("Panel"), root.Transform, Vector3.Zero, new Vector2(BarWidth, BarHeight));
+        // The bar takes the touches that miss its buttons, so they never pan the field behind it.
+        background.Object.AddComponent(new TapArea { Size = new Vector2(BarWidth, BarHeight) });
+
+        // Upper row: quit and preferences on the left, the level and difficulty in the middle, pause on the right.
+        const float upperY = 0.95f;
+        var quit = NewButton(root, "QuitButton", new Vector3(-7.7f, upperY, -0.1f), "Icon_Close");
+        panel.quitButtonAnimation = quit.animation;
+        quit.button.Clicked += panel.ClickOnQuitButton;
+
+        var preferences = NewButton(root, "PreferencesButton", new Vector3(-5.5f, upperY, -0.1f), "Icon_Settings");
+        preferences.button.Clicked += () => preferences.animation.Play("ButtonClick");
+        preferences.button.Clicked += panel.ClickPreferencesButton;
+
+        var pause = NewButton(root, "TopPauseButton", new Vector3(7.7f, upperY, -0.1f), "Icon_Pause");
+        pause.button.Clicked += () => pause.animation.Play("ButtonClick");
+        pause.button.Clicked += panel.ClickPauseButton;
+
+        panel.levelText = NewText(root, "LevelText", new Vector3(1.1f, upperY + 0.42f, -0.1f), 44, TextAnchor.MiddleCenter);
+        panel.difficultyText = NewText(root, "DifficultyText", new Vector3(1.1f, upperY - 0.42f, -0.1f), 36, TextAnchor.MiddleCenter);
+
+        // Lower row: the four stocks, each an icon and its counter.
+        const float lowerY = -1.05f;
+        UiImage.Create("StocksBackground", ButtonFaces.Get("PanelInner"), root.Transform, new Vector3(0, lowerY, -0.05f), new Vector2(BarWidth - 0.8f, 1.9f));
+        var stocks = new[] { ResourceType.ENERGY, ResourceType.ORE, ResourceType.CRYSTALLS, ResourceType.COAL };
+        var counters = new TextLabel[stocks.Length];
+        for (int i = 0; i < stocks.Length; i++)
+        {
+            float x = -6.45f + 4.3f * i;
+            UiImage.Create(stocks[i] + "Icon", PrefabsAndTextures.Instance?.GetResourceUISprite(stocks[i]), root.Transform,
+                new Vector3(x - 1.15f, lowerY, -0.1f), new Vector2(IconSize, IconSize));
+            counters[i] = NewText(root, stocks[i] + "Text", new Vector3(x - 0.3f, lowerY, -0.1f), 48, TextAnchor.MiddleLeft);
+            counters[i].Text = "0";
+        }
+        panel.energyTextMesh = counters[0];
+        panel.oreTextMesh = counters[1];
+        panel.crystalTextMesh = counters[2];
+        panel.coalTextMesh = counters[3];
+        return root;
+    }
+
+    private static (UiButton button, AnimationPlayer animation) NewButton(SceneObject parent, string name, Vector3 localPosition, string icon)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent.Transform, false);
+        obj.Transform.LocalPosition = localPosition;
+        var face = obj.AddComponent<SpriteDrawer>();
+        face.Sprite = ButtonFaces.Get(ButtonFaces.Normal);
+        var size = new Vector2(ButtonSize, ButtonSize);
+        UiImage.SetSize(face, size);
+        var animation = obj.AddComponent<AnimationPlayer>();
+        var button = obj.AddComponent(new UiButton
+        {
+            Face = face,
+            PressedSprite = ButtonFaces.Get(ButtonFaces.Pressed),
+            InactiveSprite = ButtonFaces.Get(ButtonFaces.Inactive),
+        });
+        button.Area = obj.AddComponent(new TapArea { Size = size });
+        UiImage.Create("Icon", ButtonFaces.Get(icon), obj.Transform, new Vector3(0, 0, -0.05f), new Vector2(IconSize, IconSize));
+        return (button, animation);
+    }
+
+    private static TextLabel NewText(SceneObject parent, string name, Vector3 localPosition, int fontSize, TextAnchor anchor)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent.Transform, false);
+        obj.Transform.LocalPosition = localPosition;
+        return obj.AddComponent(new TextLabel
+        {
+            FontSize = fontSize,
+            FontStyle = FontStyle.Bold,
+            Color = TextColor,
+            Anchor = anchor,
+            Alignment = anchor == TextAnchor.MiddleLeft ? TextAlignment.Left : TextAlignment.Center,
+            OutlineWidth = 0.04f,
+            OutlineColor = TextOutline,
+        });
+    }
+}
