@@ -29,13 +29,14 @@ public static class Program
             "engine" => EngineBench.Run(frames > 0 ? frames : 2000),
             "level" => LevelBench.Run(frames > 0 ? frames : 30),
             "finders" => FinderBench.Run(),
+            "field" => FieldBench.Run(frames > 0 ? frames : 300),
             _ => Usage(),
         };
     }
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Ferrovane.Bench render|engine|level|finders [--frames N]");
+        Console.Error.WriteLine("usage: Ferrovane.Bench render|engine|level|finders|field [--frames N]");
         return 2;
     }
 }
