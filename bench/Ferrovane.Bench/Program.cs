@@ -30,13 +30,14 @@ public static class Program
             "level" => LevelBench.Run(frames > 0 ? frames : 30),
             "finders" => FinderBench.Run(),
             "field" => FieldBench.Run(frames > 0 ? frames : 300),
+            "battle" => BattleBench.Run(frames > 0 ? frames : 600),
             _ => Usage(),
         };
     }
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Ferrovane.Bench render|engine|level|finders|field [--frames N]");
+        Console.Error.WriteLine("usage: Ferrovane.Bench render|engine|level|finders|field|battle [--frames N]");
         return 2;
     }
 }
