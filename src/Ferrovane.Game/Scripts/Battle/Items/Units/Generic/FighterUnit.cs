@@ -33,6 +33,17 @@ public partial class FighterUnit : Unit
 
     // ---- overrides of Unit ----
 
+    /// <summary>
+    /// The unit's initiation. A new fighter first patrols for a second of battle time (plus its
+    /// shift) before its first search, so fighters made in the same frame search on different
+    /// frames from the start.
+    /// </summary>
+    public override void InitiateWhenDataIsFilled()
+    {
+        base.InitiateWhenDataIsFilled();
+        timerToCheckIfShouldSearchForTarget = uniquePingTimerShift + SearchInterval;
+    }
+
     /// <summary>The unit's housekeeping, then, while patrolling, the periodic search.</summary>
     protected override void OnFrame()
     {
