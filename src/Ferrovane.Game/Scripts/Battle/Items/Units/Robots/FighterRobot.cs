@@ -1,0 +1,51 @@
+using Ferrovane.Engine;
+
+namespace Ferrovane.Game;
+
+/// <summary>
+/// A fighting robot: it guards its home (the base or the scout, by its kind) and, among the bugs
+/// near it, picks first those that attack that home. It has no search of its own; the defender
+/// adds one.
+/// </summary>
+public class FighterRobot : FighterUnit
+{
+    /// <summary>The nearby bugs whose target is this robot's home; made on first use and reused.</summary>
+    public List<Unit>? listOfEnemiesThatTargetHome;
+
+    /// <summary>Home is the base for kinds whose home is the base (the defender), else the scout (the fighter).</summary>
+    public override void FindAndAssignClosestParentItem()
+    {
+        var lists = (battleData ?? BattleData.Instance)?.listsOfItems;
+        if (lists == null) return;
+        var type = unitData?.unitType ?? UnitType.NULL;
+        parentItem = UnitStaticData.PerType(UnitStaticData.parentItemIsBase, type, true) ? lists.baseScript : lists.scoutScript;
+    }
+
+    /// <summary>
+    /// A random bug fighter within 22 units of the item, chosen among those attacking this robot's
+    /// home when there are any. Bugs that died since the finder's refresh are not chosen.
+    /// </summary>
+    public override Unit? FindMilitaryUnitTargetCloseToThisItem(Item? targetItem)
+    {
+        var finder = UnitsFinderOrReport(targetItem);
+        var enemies = finder?.GetListOfMilitaryEnemiesWithinCloseRange(Faction.ROBOT, SearchRange);
+        if (enemies == null || enemies.Count == 0) return null;
+        listOfEnemiesThatTargetHome ??= new List<Unit>();
+        listOfEnemiesThatTargetHome.Clear();
+        var live = new List<Unit>(enemies.Count);
+        foreach (var enemy in enemies)
+        {
+            if (enemy is not Unit unit || !TrueIfTargetItemExistsAndIsHealthy(unit)) continue;
+            live.Add(unit);
+            if (parentItem != null && ReferenceEquals(unit.targetItem, parentItem)) listOfEnemiesThatTargetHome.Add(unit);
+        }
+        var pickFrom = listOfEnemiesThatTargetHome.Count > 0 ? listOfEnemiesThatTargetHome : live;
+        return pickFrom.Count == 0 ? null : pickFrom[Rng.Range(0, pickFrom.Count)];
+    }
+
+    /// <summary>The next robot hit sound, once the sound manager exists.</summary>
+    public override void PlayAttackSound()
+    {
+        // The sound manager's next robot hit (variant 1) plays here once the sound manager exists.
+    }
+}
