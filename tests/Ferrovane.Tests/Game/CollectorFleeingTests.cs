@@ -58,20 +58,17 @@ public sealed class CollectorFleeingTests : CollectorTestBase
     [Fact]
     public void Arrivals_at_flee_points_leave_a_single_pending_check()
     {
-        var unit = Loaded(new Vector2(6f, 0f));
+        Assets.RegisterTemplate(UnitTemplates.UnitTemplatePath(UnitType.ROBOT_LOADER), () => UnitTemplates.Build<CountingCollector>(UnitType.ROBOT_LOADER));
+        var unit = (CountingCollector)Loaded(new Vector2(6f, 0f));
         var bug = Bug(new Vector2(8f, 0f), unit);
         unit.TryToTakeDamageAndReturnTrueIfDied(1f, bug, Vector2.Zero, 0f);
         for (int i = 0; i < 5; i++) unit.SwitchStateWhenTheMovementIsFinished();
+        int checks = unit.FleeChecks;
 
-        var orders = new HashSet<MovementInstructions>();
-        for (int i = 0; i < 65; i++)
-        {
-            Host.Step();
-            if (unit.movementInstructions != null) orders.Add(unit.movementInstructions);
-        }
+        Host.Step(65);
 
-        // One check after 1 s gives one new order; stacked checks would each give one.
-        Assert.InRange(orders.Count, 1, 2);
+        // One check after 1 s; stacked checks would each run.
+        Assert.Equal(checks + 1, unit.FleeChecks);
     }
 
     [Fact]
@@ -97,5 +94,17 @@ public sealed class CollectorFleeingTests : CollectorTestBase
         Assert.Equal(3, unit.unitData.resourceStoredCurrently);
         Assert.Equal(UnitState.BRINGING_RESOURCE_TO_BUILDING, StateOf(unit));
         Assert.Equal(health - 1f, unit.unitData.currentHealth);
+    }
+}
+
+/// <summary>A loader that counts its flee checks.</summary>
+public class CountingCollector : EnergyCollector
+{
+    public int FleeChecks;
+
+    public override void SwitchStateWhenRunningAwayFromEnemyUnit()
+    {
+        FleeChecks++;
+        base.SwitchStateWhenRunningAwayFromEnemyUnit();
     }
 }
