@@ -6,8 +6,8 @@ namespace Ferrovane.Game;
 
 /// <summary>
 /// Writes a JSON snapshot of the battle when the program ends: level, difficulty, land type,
-/// battle speed, battle seconds, stocks, buildings by type, units by faction and type, base
-/// health and waves created. Battle seconds count frame time × battle speed while a battle is on
+/// battle speed, battle seconds, stocks, the stock gained since the battle started, buildings by
+/// type, units by faction and type, units by type and state, base health and waves created. Battle seconds count frame time × battle speed while a battle is on
 /// screen.
 /// </summary>
 public sealed class BattleReport : Behaviour
@@ -70,6 +70,10 @@ public sealed class BattleReport : Behaviour
             foreach (var type in StockOrder) w.WriteNumber(type.ToString(), battle?.resourceData?.currentResource != null ? battle.resourceData.GetResourceValue(type) : 0);
             w.WriteEndObject();
 
+            w.WriteStartObject("sumOfResourceSinceBattleStart");
+            foreach (var type in StockOrder) w.WriteNumber(type.ToString(), battle?.resourceData?.sumOfResourceSinceBattleStart != null ? battle.resourceData.GetSumOfResourceSinceBattleStart(type, Faction.ROBOT) : 0);
+            w.WriteEndObject();
+
             w.WriteStartObject("buildings");
             var buildings = lists?.listOfBuildings.Where(b => b != null && b.IsAlive && b.buildingData != null) ?? Enumerable.Empty<Building>();
             foreach (var g in buildings.GroupBy(b => b.buildingData!.buildingType).OrderBy(g => (int)g.Key))
@@ -84,6 +88,17 @@ public sealed class BattleReport : Behaviour
                 foreach (var g in units.Where(u => u != null && u.IsAlive && u.itemData is UnitData)
                              .GroupBy(u => ((UnitData)u.itemData!).unitType).OrderBy(g => (int)g.Key))
                     w.WriteNumber(g.Key.ToString(), g.Count());
+                w.WriteEndObject();
+            }
+            w.WriteEndObject();
+
+            w.WriteStartObject("unitStates");
+            var live = lists?.GetListOfUnitsOfAllFactions().Where(u => u != null && u.IsAlive && u.itemData is UnitData).ToList() ?? new List<Unit>();
+            foreach (var byType in live.GroupBy(u => ((UnitData)u.itemData!).unitType).OrderBy(g => (int)g.Key))
+            {
+                w.WriteStartObject(byType.Key.ToString());
+                foreach (var byState in byType.GroupBy(u => ((UnitData)u.itemData!).unitState).OrderBy(g => (int)g.Key))
+                    w.WriteNumber(byState.Key.ToString(), byState.Count());
                 w.WriteEndObject();
             }
             w.WriteEndObject();

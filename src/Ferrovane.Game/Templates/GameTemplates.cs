@@ -44,5 +44,6 @@ public static class GameTemplates
         UnitTemplates.RegisterAll();
         HudTemplates.RegisterAll();
         FighterTemplates.RegisterAll();
+        CollectorTemplates.RegisterAll();
     }
 }

@@ -194,13 +194,13 @@ public sealed class UnitCreationTests : UnitTestBase
     [Fact]
     public void A_plain_unit_reports_its_missing_handler_and_stands_without_an_order()
     {
-        var unit = NewUnit(UnitType.ROBOT_LOADER, Vector2.Zero, initiate: false);
+        var unit = NewUnit(UnitType.ROBOT_BUILDER, Vector2.Zero, initiate: false);
         unit.SetNewMovementInstructios(new MovementInstructions(new Vector3(5, 0, 0), null, 0.3f));
 
         unit.InitiateWhenDataIsFilled();
 
         Assert.Null(unit.movementInstructions);
-        Assert.Equal(new[] { "ERROR! state switch method not overwriten, current state = STARTING, unit type = ROBOT_LOADER" },
+        Assert.Equal(new[] { "ERROR! state switch method not overwriten, current state = STARTING, unit type = ROBOT_BUILDER" },
             Errors().Select(e => e.Message));
         // The two states that belong to no state are never switched to.
         unit.unitData!.SetUnitState((UnitState)42);

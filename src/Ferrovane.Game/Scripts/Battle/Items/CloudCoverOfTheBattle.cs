@@ -41,6 +41,8 @@ public static class CloudCoverOfTheBattle
         }
         if (!grid[cloudColumn, cloudRow]) return;
         grid[cloudColumn, cloudRow] = false;
+        // The field resources under the cleared cell become visible (and findable by collectors).
+        ResourcesManager1.Instance?.ChangeVisibilityForFieldResourcesAfterClearingCloud(cloudColumn, cloudRow);
         var buildings = battle.listsOfItems?.listOfBuildings;
         if (buildings == null) return;
         // A copy: a building that comes out of the clouds may clear more cells in turn.
