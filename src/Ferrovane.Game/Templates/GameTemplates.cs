@@ -43,5 +43,6 @@ public static class GameTemplates
         Assets.RegisterTemplate(DamageTextPath, BattleTextAndBarTemplates.BuildDamageText);
         UnitTemplates.RegisterAll();
         HudTemplates.RegisterAll();
+        VfxTemplates.RegisterAll();
     }
 }
