@@ -183,4 +183,21 @@ public sealed class AnimationComponentTimerTests : AnimationComponentFixture
         Host.Step();
         Assert.Equal(358f, Angles.Normalize(body.Transform.LocalRotationZ), 3);
     }
+
+    [Fact]
+    public void Loading_dots_step_through_their_sprites_and_wrap_to_the_first()
+    {
+        var frames = Frames(3);
+        var image = new SpriteDrawer { Sprite = frames[0] };
+        Make("Dots", image, new LoadingDots { arrayOfSprites = frames.ToArray(), image = image, interval = 2 * Step });
+        var shown = new List<Sprite?>();
+
+        for (int i = 0; i < 6; i++)
+        {
+            Host.Step();
+            shown.Add(image.Sprite);
+        }
+
+        Assert.Equal(new[] { frames[0], frames[1], frames[1], frames[2], frames[2], frames[0] }, shown);
+    }
 }
