@@ -28,6 +28,9 @@ public static class GameTemplates
             var paths = Enum.GetValues<BuildingType>().Select(BuildingTemplatePath).ToList();
             paths.Add(BuildOrRepairBarPath);
             paths.Add(DamageTextPath);
+            paths.AddRange(UnitTemplates.AllPaths);
+            paths.AddRange(HudTemplates.AllPaths);
+            paths.AddRange(VfxTemplates.AllPaths);
             return paths;
         }
     }
@@ -45,5 +48,6 @@ public static class GameTemplates
         HudTemplates.RegisterAll();
         FighterTemplates.RegisterAll();
         CollectorTemplates.RegisterAll();
+        VfxTemplates.RegisterAll();
     }
 }
