@@ -112,9 +112,13 @@ public static class GameBootstrap
         var root = new SceneObject("BattleScreen");
         BattleHolders.Build(root.Transform);
         LandMeshAndUV.CreateLandObject(root.Transform);
+        BuildClouds(root);
         root.SetActive(false);
         return root;
     }
+
+    /// <summary>The cloud manager and the cloud mesh under the battle root; level creation shows the clouds through it.</summary>
+    private static void BuildClouds(SceneObject battleRoot) => CloudManager.CreateInScene(battleRoot.Transform);
 
     private static void BuildLevelLifecycle(SceneObject battleRoot)
     {

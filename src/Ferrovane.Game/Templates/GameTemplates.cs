@@ -49,5 +49,6 @@ public static class GameTemplates
         FighterTemplates.RegisterAll();
         CollectorTemplates.RegisterAll();
         VfxTemplates.RegisterAll();
+        CloudTemplates.RegisterAll();
     }
 }

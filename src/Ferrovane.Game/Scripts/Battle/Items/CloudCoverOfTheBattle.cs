@@ -4,11 +4,10 @@ using Ferrovane.Engine;
 namespace Ferrovane.Game;
 
 /// <summary>
-/// What items ask of the cloud cover, answered from the battle's <see cref="CloudData"/>. The
-/// cloud manager, when it exists, takes over these three questions (it also redraws the cover,
-/// plays the puff and uncovers resources and containers); until then clearing a cell marks it
-/// clear and lets the buildings decide their visibility again. There is no cloud cover when the
-/// battle has no cloud record: items then count as hidden.
+/// What items ask of the cloud cover, answered from the battle's <see cref="CloudData"/>. Clearing
+/// a cell marks it clear, lets the <see cref="CloudManager"/> (when the scene has one) redraw the
+/// cover and play the puff, then uncovers the field resources, buildings, scout and containers
+/// under it. There is no cloud cover when the battle has no cloud record: items then count as hidden.
 /// </summary>
 public static class CloudCoverOfTheBattle
 {
@@ -30,7 +29,11 @@ public static class CloudCoverOfTheBattle
         return ThereisACloudInThisCloudCoordinate(battle, column, row);
     }
 
-    /// <summary>Clears a cloudy cell and lets every listed building decide its visibility again.</summary>
+    /// <summary>
+    /// Clears a cloudy cell, in order: mark it clear, redraw the cover, play the puff, uncover the
+    /// field resources, let the buildings and the scout decide their visibility again, discover the
+    /// containers standing in the cell. A clear cell costs only the test.
+    /// </summary>
     public static void ClearCloudAtThisCloudCoordinateIfItIsNotClearedAndDiscoverItems(BattleData battle, int cloudColumn, int cloudRow)
     {
         var grid = battle.cloudData?.cloudArray;
@@ -41,13 +44,44 @@ public static class CloudCoverOfTheBattle
         }
         if (!grid[cloudColumn, cloudRow]) return;
         grid[cloudColumn, cloudRow] = false;
+        var clouds = CloudManager.Current;
+        if (clouds != null && clouds.IsAlive)
+        {
+            clouds.battleData ??= battle;
+            clouds.RedrawCloudsAccordingToFilledCloudCellArray();
+            clouds.ShowCloudDisappearingParticleEffect(cloudColumn, cloudRow);
+        }
         // The field resources under the cleared cell become visible (and findable by collectors).
         ResourcesManager1.Instance?.ChangeVisibilityForFieldResourcesAfterClearingCloud(cloudColumn, cloudRow);
-        var buildings = battle.listsOfItems?.listOfBuildings;
-        if (buildings == null) return;
-        // A copy: a building that comes out of the clouds may clear more cells in turn.
-        foreach (var building in buildings.ToArray())
+        var lists = battle.listsOfItems;
+        if (lists == null) return;
+        // Copies: an item that comes out of the clouds may clear more cells in turn.
+        foreach (var building in lists.listOfBuildings.ToArray())
             if (building != null && building.IsAlive) building.DesideIfItemShouldChangeVisibilityStatus();
+        var scout = lists.scoutScript;
+        if (scout != null && scout.IsAlive) scout.DesideIfItemShouldChangeVisibilityStatus();
+        foreach (var container in lists.listOfContainers.ToArray())
+            CheckIfThisContainerIsDiscovered(battle, container, cloudColumn, cloudRow);
+    }
+
+    /// <summary>
+    /// A hidden container whose local position lies in the cleared cell becomes visible. Its cell
+    /// is truncate(x + numberOfColumns / 2) / 4 without limits, so a container on the left or lower
+    /// border of a cell belongs to it.
+    /// </summary>
+    private static void CheckIfThisContainerIsDiscovered(BattleData battle, Item? container, int cloudColumn, int cloudRow)
+    {
+        if (container == null || !container.IsAlive || container.itemData == null || container.itemData.isCurrentlyVisibleByPlayer) return;
+        var level = battle.levelData;
+        int columns = level?.numberOfColumns is > 0 ? level.numberOfColumns : LandData.GridSize;
+        int rows = level?.numberOfRows is > 0 ? level.numberOfRows : LandData.GridSize;
+        var p = container.Transform.LocalPosition;
+        if (!float.IsFinite(p.X) || !float.IsFinite(p.Y)) return;
+        int column = (int)MathF.Truncate(Math.Clamp(p.X + columns / 2, -1e9f, 1e9f)) / CloudData.CloudCellSize;
+        int row = (int)MathF.Truncate(Math.Clamp(p.Y + rows / 2, -1e9f, 1e9f)) / CloudData.CloudCellSize;
+        if (column != cloudColumn || row != cloudRow) return;
+        container.itemData.isCurrentlyVisibleByPlayer = true;
+        container.DoStuffWhenItemBecomesVisibleToPlayer();
     }
 
     /// <summary>
