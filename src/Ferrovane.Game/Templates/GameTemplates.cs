@@ -31,6 +31,7 @@ public static class GameTemplates
             paths.AddRange(UnitTemplates.AllPaths);
             paths.AddRange(HudTemplates.AllPaths);
             paths.AddRange(VfxTemplates.AllPaths);
+            paths.AddRange(CloudTemplates.AllPaths);
             return paths;
         }
     }
