@@ -30,11 +30,13 @@ public class Container : Item
 
     protected override void OnCreated()
     {
+        base.OnCreated();
         if (collider1 != null) collider1.Clicked += ClickOnContainer;
     }
 
     protected override void OnDestroyed()
     {
+        base.OnDestroyed();
         if (collider1 != null) collider1.Clicked -= ClickOnContainer;
     }
 
