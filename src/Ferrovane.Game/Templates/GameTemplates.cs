@@ -32,6 +32,7 @@ public static class GameTemplates
             paths.AddRange(HudTemplates.AllPaths);
             paths.AddRange(VfxTemplates.AllPaths);
             paths.AddRange(CloudTemplates.AllPaths);
+            paths.AddRange(ContainerTemplates.AllPaths);
             return paths;
         }
     }
@@ -51,5 +52,6 @@ public static class GameTemplates
         CollectorTemplates.RegisterAll();
         VfxTemplates.RegisterAll();
         CloudTemplates.RegisterAll();
+        ContainerTemplates.RegisterAll();
     }
 }

@@ -117,8 +117,8 @@ public sealed class LevelCreationTests : EngineTestBase
         Host.Step();
         Assert.All(first, b => Assert.False(b.IsAlive));
         Assert.Equal(7, Battle.listsOfItems.listOfBuildings.Count(b => b.IsAlive));
-        // The seven buildings and the five starting robots; nothing of the first level is left.
-        Assert.Equal(7 + BattleLevelCreator.StartingRobots.Length, BattleScreen.Instance!.ListOfItemHolders.Sum(h => h!.Transform.ChildCount));
+        // The seven buildings, the five starting robots and the 40 containers; nothing of the first level is left.
+        Assert.Equal(7 + BattleLevelCreator.StartingRobots.Length + BattleLevelCreator.NumberOfContainers, BattleScreen.Instance!.ListOfItemHolders.Sum(h => h!.Transform.ChildCount));
     }
 
     [Fact]
