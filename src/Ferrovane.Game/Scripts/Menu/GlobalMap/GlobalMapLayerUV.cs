@@ -73,25 +73,7 @@ public sealed class GlobalMapLayerUV : Behaviour
         meshObject ??= Object;
         int quads = numberOfColumns * numberOfRows;
         float s = sizeOfOneTileInGameUnits;
-        vertices = new Vector3[quads * 4];
-        var triangles = new int[quads * 6];
-        for (int c = 0; c < numberOfColumns; c++)
-        {
-            for (int r = 0; r < numberOfRows; r++)
-            {
-                int q = c * numberOfRows + r;
-                vertices[4 * q] = new Vector3(s * c, s * r, 0);
-                vertices[4 * q + 1] = new Vector3(s * (c + 1), s * r, 0);
-                vertices[4 * q + 2] = new Vector3(s * (c + 1), s * (r + 1), 0);
-                vertices[4 * q + 3] = new Vector3(s * c, s * (r + 1), 0);
-                triangles[6 * q] = 4 * q;
-                triangles[6 * q + 1] = 4 * q + 3;
-                triangles[6 * q + 2] = 4 * q + 2;
-                triangles[6 * q + 3] = 4 * q;
-                triangles[6 * q + 4] = 4 * q + 2;
-                triangles[6 * q + 5] = 4 * q + 1;
-            }
-        }
+        (vertices, var triangles) = TileGridMesh.Build(numberOfColumns, numberOfRows, s);
         layerMesh = new Mesh { Name = Object.Name, Vertices = vertices, Triangles = triangles, Uv = new Vector2[quads * 4] };
         meshFilter ??= meshObject.GetComponent<MeshDrawer>() ?? meshObject.AddComponent<MeshDrawer>();
         meshFilter.Mesh = layerMesh;

@@ -88,23 +88,7 @@ public class CloudMeshAndUVGenerator : Behaviour
     {
         int columns = numberOfCloudDrawingColumns, rows = numberOfCloudDrawingRows;
         float s = sizeOfOneCloudTileInGameUnits;
-        vertices = new Vector3[columns * rows * 4];
-        var triangles = new int[columns * rows * 6];
-        for (int c = 0; c < columns; c++)
-        for (int r = 0; r < rows; r++)
-        {
-            int q = c * rows + r, v = 4 * q, t = 6 * q;
-            vertices[v] = new Vector3(c * s, r * s, 0f);
-            vertices[v + 1] = new Vector3((c + 1) * s, r * s, 0f);
-            vertices[v + 2] = new Vector3((c + 1) * s, (r + 1) * s, 0f);
-            vertices[v + 3] = new Vector3(c * s, (r + 1) * s, 0f);
-            triangles[t] = v;
-            triangles[t + 1] = v + 3;
-            triangles[t + 2] = v + 2;
-            triangles[t + 3] = v;
-            triangles[t + 4] = v + 2;
-            triangles[t + 5] = v + 1;
-        }
+        (vertices, var triangles) = TileGridMesh.Build(columns, rows, s);
         UVArray = new Vector2[vertices.Length];
         mesh1.Vertices = vertices;
         mesh1.Triangles = triangles;

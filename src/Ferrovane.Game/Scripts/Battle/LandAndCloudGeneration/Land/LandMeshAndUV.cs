@@ -122,23 +122,7 @@ public class LandMeshAndUV : Behaviour
     private void BuildMesh(Mesh mesh1, MeshDrawer meshFilter)
     {
         float s = TileSize();
-        vertices = new Vector3[N * N * VerticesPerCell];
-        var triangles = new int[N * N * 6];
-        for (int c = 0; c < N; c++)
-        for (int r = 0; r < N; r++)
-        {
-            int q = c * N + r, v = q * VerticesPerCell, t = q * 6;
-            vertices[v] = new Vector3(c * s, r * s, 0f);
-            vertices[v + 1] = new Vector3((c + 1) * s, r * s, 0f);
-            vertices[v + 2] = new Vector3((c + 1) * s, (r + 1) * s, 0f);
-            vertices[v + 3] = new Vector3(c * s, (r + 1) * s, 0f);
-            triangles[t] = v;
-            triangles[t + 1] = v + 3;
-            triangles[t + 2] = v + 2;
-            triangles[t + 3] = v;
-            triangles[t + 4] = v + 2;
-            triangles[t + 5] = v + 1;
-        }
+        (vertices, var triangles) = TileGridMesh.Build(N, N, s);
         UVArray = new Vector2[vertices.Length];
         UVArrayWithPositions = new Vector2[vertices.Length];
         mesh1.Vertices = vertices;
