@@ -39,14 +39,34 @@ public abstract class Drawable : Behaviour
         }
         var list = into ?? new List<Drawable>(All.Count);
         list.Clear();
+        // Depths are read once per drawable, not at every comparison of the sort.
+        if (_keys.Length < All.Count) _keys = new SortKey[Math.Max(All.Count, _keys.Length * 2)];
+        int n = 0;
         foreach (var d in All)
-            if (d.Live && !d.IsDestroyed) list.Add(d);
-        list.Sort(static (a, b) =>
+            if (d.Live && !d.IsDestroyed) _keys[n++] = new SortKey(d.SortZ, d.DrawSequence, d);
+        Array.Sort(_keys, 0, n, SortKeyOrder.Instance);
+        for (int i = 0; i < n; i++)
         {
-            int c = b.SortZ.CompareTo(a.SortZ);
-            return c != 0 ? c : a.DrawSequence.CompareTo(b.DrawSequence);
-        });
+            list.Add(_keys[i].Drawable);
+            _keys[i] = default;
+        }
         return list;
+    }
+
+    private static SortKey[] _keys = new SortKey[256];
+
+    private readonly record struct SortKey(float Z, long Sequence, Drawable Drawable);
+
+    /// <summary>Far first (z descending), ties by creation order.</summary>
+    private sealed class SortKeyOrder : IComparer<SortKey>
+    {
+        public static readonly SortKeyOrder Instance = new();
+
+        public int Compare(SortKey a, SortKey b)
+        {
+            int c = b.Z.CompareTo(a.Z);
+            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+        }
     }
 
     internal static void Reset()
@@ -54,6 +74,4 @@ public abstract class Drawable : Behaviour
         All.Clear();
         _needsCompact = false;
     }
-
-    protected static Vector3 Point(Matrix4x4 m, float x, float y) => Vector3.Transform(new Vector3(x, y, 0), m);
 }

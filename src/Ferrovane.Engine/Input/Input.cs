@@ -38,6 +38,7 @@ public static class Input
     private static readonly Dictionary<int, Vector2> PreviousTouches = new();
     private static HashSet<Key> _keys = new();
     private static HashSet<Key> _previousKeys = new();
+    private static readonly HashSet<int> SeenTouches = new();
     private static bool _wasHeld;
 
     public static Vector2 PointerPosition { get; private set; }
@@ -67,7 +68,8 @@ public static class Input
         Wheel = frame.Wheel;
 
         CurrentTouches.Clear();
-        var seen = new HashSet<int>();
+        var seen = SeenTouches;
+        seen.Clear();
         foreach (var (id, pos) in frame.Touches)
         {
             seen.Add(id);
@@ -80,8 +82,10 @@ public static class Input
         PreviousTouches.Clear();
         foreach (var (id, pos) in frame.Touches) PreviousTouches[id] = pos;
 
-        _previousKeys = _keys;
-        _keys = new HashSet<Key>(frame.KeysDown);
+        // The two key sets swap roles each frame instead of allocating a new one.
+        (_previousKeys, _keys) = (_keys, _previousKeys);
+        _keys.Clear();
+        _keys.UnionWith(frame.KeysDown);
     }
 
     internal static void Reset()
