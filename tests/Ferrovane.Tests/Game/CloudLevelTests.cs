@@ -6,37 +6,8 @@ using CloudType = Ferrovane.Game.CloudDrawingData.CloudType;
 namespace Ferrovane.Tests.Game;
 
 /// <summary>The cloud cover of a created level, its one mesh across levels, and the puff.</summary>
-public sealed class CloudLevelTests : EngineTestBase
+public sealed class CloudLevelTests : StartedGameTestBase
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "fv-clouds-" + Guid.NewGuid().ToString("N"));
-
-    public CloudLevelTests()
-    {
-        App.PersistentDataPath = _data;
-        GameBootstrap.BuildScene(new LaunchSettings());
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        foreach (var path in GameTemplates.AllPaths.Concat(CloudTemplates.AllPaths)) Assets.UnregisterTemplate(path);
-        try { Directory.Delete(_data, true); } catch (IOException) { }
-    }
-
-    private static BattleData Battle => BattleData.Instance!;
-
-    private void EnterBattle(int level)
-    {
-        var screens = GameScreens.Instance!;
-        GameData.Instance!.gameDataValues.tutorialWasShown = true;
-        screens.selectedLevel = level;
-        screens.selectedDifficulty = 0;
-        screens.selectedLandType = LandType.GRASS;
-        screens.trueIfNewLevelFalseIfLoad = true;
-        screens.SwitchScreenToThisAndDoAllTheWork(ScreenName.MenuScreen, ScreenName.BattleScreen);
-        Host.StepSeconds(0.5f);
-    }
-
     [Fact]
     public void A_new_level_is_covered_except_around_the_base_and_the_drawing_follows_the_grid()
     {

@@ -6,37 +6,8 @@ using Xunit;
 namespace Ferrovane.Tests.Game;
 
 /// <summary>The containers a created level places, through the real start-up and screen switch.</summary>
-public sealed class ContainerLevelTests : EngineTestBase
+public sealed class ContainerLevelTests : StartedGameTestBase
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "fv-containers-" + Guid.NewGuid().ToString("N"));
-
-    public ContainerLevelTests()
-    {
-        App.PersistentDataPath = _data;
-        GameBootstrap.BuildScene(new LaunchSettings());
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        foreach (var path in GameTemplates.AllPaths) Assets.UnregisterTemplate(path);
-        try { Directory.Delete(_data, true); } catch (IOException) { }
-    }
-
-    private static BattleData Battle => BattleData.Instance!;
-
-    private void EnterBattle(int level)
-    {
-        var screens = GameScreens.Instance!;
-        GameData.Instance!.gameDataValues.tutorialWasShown = true;
-        screens.selectedLevel = level;
-        screens.selectedDifficulty = 0;
-        screens.selectedLandType = LandType.GRASS;
-        screens.trueIfNewLevelFalseIfLoad = true;
-        screens.SwitchScreenToThisAndDoAllTheWork(ScreenName.MenuScreen, ScreenName.BattleScreen);
-        Host.StepSeconds(0.5f);
-    }
-
     private static List<Container> LiveContainers() =>
         Battle.listsOfItems.listOfContainers.OfType<Container>().Where(c => c.IsAlive).ToList();
 

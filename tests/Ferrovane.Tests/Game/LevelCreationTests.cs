@@ -6,37 +6,8 @@ using Xunit;
 
 namespace Ferrovane.Tests.Game;
 
-public sealed class LevelCreationTests : EngineTestBase
+public sealed class LevelCreationTests : StartedGameTestBase
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "fv-level-" + Guid.NewGuid().ToString("N"));
-
-    public LevelCreationTests()
-    {
-        App.PersistentDataPath = _data;
-        GameBootstrap.BuildScene(new LaunchSettings());
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        foreach (var path in GameTemplates.AllPaths) Assets.UnregisterTemplate(path);
-        try { Directory.Delete(_data, true); } catch (IOException) { }
-    }
-
-    private static BattleData Battle => BattleData.Instance!;
-
-    private void EnterBattle(int level, int difficulty, LandType land)
-    {
-        var screens = GameScreens.Instance!;
-        GameData.Instance!.gameDataValues.tutorialWasShown = true;
-        screens.selectedLevel = level;
-        screens.selectedDifficulty = difficulty;
-        screens.selectedLandType = land;
-        screens.trueIfNewLevelFalseIfLoad = true;
-        screens.SwitchScreenToThisAndDoAllTheWork(ScreenName.MenuScreen, ScreenName.BattleScreen);
-        Host.StepSeconds(0.5f);
-    }
-
     [Fact]
     public void A_new_level_has_its_records_stocks_base_and_six_foundations_one_working()
     {

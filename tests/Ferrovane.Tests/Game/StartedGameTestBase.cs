@@ -1,0 +1,41 @@
+using Ferrovane.Engine;
+using Ferrovane.Game;
+
+namespace Ferrovane.Tests.Game;
+
+/// <summary>
+/// The real start-up scene in a temporary data folder, with a helper that enters a battle through
+/// the screen switcher as a player would (tutorial marked as shown).
+/// </summary>
+public abstract class StartedGameTestBase : EngineTestBase
+{
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "fv-game-" + Guid.NewGuid().ToString("N"));
+
+    protected StartedGameTestBase()
+    {
+        App.PersistentDataPath = _data;
+        GameBootstrap.BuildScene(new LaunchSettings());
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        // Registered templates outlive an engine reset.
+        foreach (var path in GameTemplates.AllPaths) Assets.UnregisterTemplate(path);
+        try { Directory.Delete(_data, true); } catch (IOException) { }
+    }
+
+    protected static BattleData Battle => BattleData.Instance!;
+
+    protected void EnterBattle(int level, int difficulty = 0, LandType land = LandType.GRASS)
+    {
+        var screens = GameScreens.Instance!;
+        GameData.Instance!.gameDataValues.tutorialWasShown = true;
+        screens.selectedLevel = level;
+        screens.selectedDifficulty = difficulty;
+        screens.selectedLandType = land;
+        screens.trueIfNewLevelFalseIfLoad = true;
+        screens.SwitchScreenToThisAndDoAllTheWork(ScreenName.MenuScreen, ScreenName.BattleScreen);
+        Host.StepSeconds(0.5f);
+    }
+}
