@@ -110,3 +110,19 @@ public enum ScreenName
     GlobalMap = 1,
     BattleScreen = 2,
 }
+
+public enum BaseUpgradeType
+{
+    HEALTH = 0,
+    TURRETS_INCREASING_HEALTH = 1,
+    SHIELD = 2,
+    LOWER_BUG_HEALTH = 3,
+    SPIKES = 4,
+    ELECTRIC_FIELD = 5,
+    COLD_FIELD = 6,
+    BUGS_GIVE_MORE_RESOURCE = 7,
+    ORE_FOR_DEAD_ROBOTS = 8,
+    CRYSTAL_GENERATION = 9,
+    RESOURCES_REGROWING = 10,
+    DISCOVER_SCOUT = 11,
+}
