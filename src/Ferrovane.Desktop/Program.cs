@@ -40,6 +40,7 @@ public static class Program
             StartDifficulty = options.Difficulty ?? 0,
             StartLand = options.Land == null ? null : Enum.Parse<LandType>(options.Land),
             StartSpeed = options.Speed,
+            StartTutorial = options.Tutorial,
             ReportPath = options.Report,
         };
         try

@@ -4,7 +4,8 @@ namespace Ferrovane.Game;
 
 /// <summary>
 /// The developer switch of the command line: before the first frame, enters the battle of the
-/// given level and difficulty through the screen switcher, then sets the asked battle speed.
+/// given level and difficulty through the screen switcher, then sets the asked battle speed
+/// (after the tutorial, when --tutorial shows it).
 /// </summary>
 public sealed class DeveloperStart : Behaviour
 {
@@ -23,9 +24,8 @@ public sealed class DeveloperStart : Behaviour
         screens.selectedDifficulty = difficulty;
         screens.selectedLandType = land;
         screens.trueIfNewLevelFalseIfLoad = true;
-        var record = GameData.Instance?.gameDataValues;
-        // The tutorial would stop the battle; a developer start skips it for this run.
-        if (record != null) record.tutorialWasShown = true;
+        // The tutorial pauses the battle, so the start-up skips it for this run unless --tutorial asks
+        // for it (see TutorialSetup); the progress record is not touched, so a save keeps the player's own state.
         Log.Info("starting level " + level + ", difficulty " + difficulty + ", " + land + " from the command line");
         screens.SwitchScreenToThisAndDoAllTheWork(ScreenName.MenuScreen, ScreenName.BattleScreen);
     }
@@ -35,6 +35,8 @@ public sealed class DeveloperStart : Behaviour
         if (_speedSet || speed == null) return;
         var levelData = BattleData.Instance?.levelData;
         if (levelData == null || GameScreens.Instance?.SwitchUnderWay != false) return;
+        // The tutorial holds the battle at 0 and ends it at x1; the asked speed follows it.
+        if (TutorialManager.Instance?.IsRunning == true) return;
         levelData.battleSpeed = speed.Value;
         _speedSet = true;
     }

@@ -79,6 +79,10 @@ public static class GameBootstrap
         HudBuilder.Build(uiManager, BattleLevelCreator.LevelCreatedOrLoadedEvent);
         TopPanelTexts.GetTextBasedOnTextID = TranslationData.GetTextBasedOnTextID;
 
+        // 7b. The message queue with its panel, and the first-battle tutorial.
+        MessagePanelBuilder.Build(uiManager);
+        TutorialSetup.Build(skipForThisRun: settings.StartLevel != null && !settings.StartTutorial);
+
         // 8. Level creation, reached through the screen switcher.
         BuildLevelLifecycle(battleRoot);
 

@@ -17,6 +17,9 @@ public sealed class LaunchSettings
     /// <summary>Battle speed to set once the level exists (1, 2 or 3).</summary>
     public float? StartSpeed { get; set; }
 
+    /// <summary>With a start level: show the tutorial as a player's first battle would (it is skipped otherwise).</summary>
+    public bool StartTutorial { get; set; }
+
     /// <summary>Where to write the JSON snapshot of the battle when the program ends.</summary>
     public string? ReportPath { get; set; }
 

@@ -296,7 +296,8 @@ public class BattleInputAndMapMovementAndZoom : SingletonMono<BattleInputAndMapM
         battle.Zoom = zoom;
     }
 
-    private static bool TutorialWasShown() => GameData.Instance?.gameDataValues?.tutorialWasShown == true;
+    // Pinch zoom stays closed until the first-battle tutorial is done.
+    private static bool TutorialWasShown() => TutorialManager.TutorialIsDone;
 
     /// <summary>The first two touches that are down.</summary>
     private static bool TwoTouches(out Vector2 a, out Vector2 b)

@@ -1,0 +1,64 @@
+using Ferrovane.Engine;
+
+namespace Ferrovane.Game;
+
+/// <summary>
+/// The panel that shows one queued message: the text is set, the entry clip plays, the text stays
+/// for 2 s, the exit clip plays and the panel waits 1 s more. The waits run on the unscaled clock,
+/// so messages go on while the battle is paused or sped up.
+/// </summary>
+public class MessagePanel : Behaviour
+{
+    public const string ShowClip = "showMessage";
+    public const string HideClip = "hideMessage";
+    public const float ShownSeconds = 2f;
+    public const float HidingSeconds = 1f;
+
+    /// <summary>Characters per line at which a long message is broken (cut further for wide scripts).</summary>
+    public const int LineBudget = 30;
+
+    public TextLabel? text;
+    public AnimationPlayer? animation1;
+
+    /// <summary>Grows with the number of lines of the message; optional.</summary>
+    public SpriteDrawer? backdrop;
+    public float backdropWidth = 14f;
+    public float backdropPadding = 1f;
+
+    /// <summary>
+    /// One message, 3 s in all. The routine is hosted by whoever starts it (the message manager),
+    /// because this panel is switched off between messages.
+    /// </summary>
+    public IEnumerator<Wait> ShowMessage(string message)
+    {
+        Object.SetActive(true);
+        if (text != null)
+        {
+            text.Text = Wrap(message ?? "");
+            text.Object.SetActive(true);
+            FitBackdrop();
+        }
+        animation1?.Play(ShowClip);
+        yield return Wait.Seconds(ShownSeconds);
+        animation1?.Play(HideClip);
+        yield return Wait.Seconds(HidingSeconds);
+    }
+
+    private static string Wrap(string message)
+    {
+        int language = TranslationData.CurrentLanguageID();
+        int budget = Wrapping.BudgetForLanguage(LineBudget, language);
+        return Wrapping.UsesCharacterWrapping(language)
+            ? Wrapping.WrapTextByIndividualCharacters(message, budget)
+            : Wrapping.WrapTextByWords(message, budget).TrimStart('\n');
+    }
+
+    private void FitBackdrop()
+    {
+        if (backdrop == null || text == null) return;
+        int lines = 1;
+        foreach (char c in text.Text) if (c == '\n') lines++;
+        float height = lines * text.LineHeight * text.LineSpacing + 2f * backdropPadding;
+        UiImage.SetSize(backdrop, new System.Numerics.Vector2(backdropWidth, height));
+    }
+}
