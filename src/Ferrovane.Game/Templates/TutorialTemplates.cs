@@ -80,7 +80,7 @@ public static class TutorialTemplates
         blackThing.SetActive(false);
 
         var window = Child(root, WindowName, new Vector3(0, 0, -0.5f));
-        MenuUi.FitToView(window, WindowSize + new Vector2(1f, 1f), 1f);
+        MenuUi.FitToView(window, WindowSize + new Vector2(1f, 1f), 1.15f);
 
         var panel = Child(window, PanelName);
         MenuUi.Panel(panel.Transform, "Background", Vector3.Zero, WindowSize);
@@ -90,7 +90,7 @@ public static class TutorialTemplates
         title.OutlineColor = MenuUi.Outline;
         var picture = Child(panel, PictureName, new Vector3(0, 4.2f, -0.05f));
         BuildPicture(number, picture);
-        var text = MenuUi.TranslatedText(panel.Transform, TextName, "tutorial" + number, new Vector3(0, -1.9f, -0.05f),
+        var text = MenuUi.TranslatedText(panel.Transform, TextName, "tutorial" + number, new Vector3(0, -1.3f, -0.05f),
             TextLineHeight, BodyText, TextLineBudget);
         text.LineSpacing = 1.15f;
         panel.SetActive(false);

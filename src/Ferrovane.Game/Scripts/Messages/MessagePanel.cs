@@ -15,7 +15,7 @@ public class MessagePanel : Behaviour
     public const float HidingSeconds = 1f;
 
     /// <summary>Characters per line at which a long message is broken (cut further for wide scripts).</summary>
-    public const int LineBudget = 30;
+    public const int LineBudget = 22;
 
     public TextLabel? text;
     public AnimationPlayer? animation1;
@@ -24,6 +24,10 @@ public class MessagePanel : Behaviour
     public SpriteDrawer? backdrop;
     public float backdropWidth = 14f;
     public float backdropPadding = 1f;
+
+    /// <summary>The panel's placement in the view; when set, a taller message grows downwards from the same top edge.</summary>
+    public UiAnchor? placement;
+    public float oneLineOffsetY;
 
     /// <summary>
     /// One message, 3 s in all. The routine is hosted by whoever starts it (the message manager),
@@ -58,7 +62,10 @@ public class MessagePanel : Behaviour
         if (backdrop == null || text == null) return;
         int lines = 1;
         foreach (char c in text.Text) if (c == '\n') lines++;
-        float height = lines * text.LineHeight * text.LineSpacing + 2f * backdropPadding;
+        float lineHeight = text.LineHeight * text.LineSpacing;
+        float height = lines * lineHeight + 2f * backdropPadding;
         UiImage.SetSize(backdrop, new System.Numerics.Vector2(backdropWidth, height));
+        // The offset is in the parent's units, the backdrop in the panel's (scaled to fit narrow views).
+        if (placement != null) placement.Offset = placement.Offset with { Y = oneLineOffsetY - (lines - 1) * lineHeight / 2f * Transform.LocalScale.Y };
     }
 }

@@ -14,7 +14,8 @@ public static class MessagePanelBuilder
     public const string BodyName = "MessageBody";
     public const float PanelZ = -12f;
     public const float Width = 12f;
-    public const float LineHeight = 0.85f;
+    public const float LineHeight = 0.8f;
+    public const float Padding = 0.55f;
 
     /// <summary>Below the top bar: the view's top edge minus this many units is the panel's centre.</summary>
     public const float BelowTopEdge = 6.2f;
@@ -43,19 +44,25 @@ public static class MessagePanelBuilder
     private static MessagePanel FillPanel(SceneObject panelObject)
     {
         panelObject.Transform.LocalPosition = new Vector3(0, 0, PanelZ);
-        panelObject.AddComponent(new UiAnchor
+        var placement = panelObject.AddComponent(new UiAnchor
         {
             Anchor = new Vector2(0.5f, 1f),
             Offset = new Vector2(0f, -BelowTopEdge),
             FitSize = new Vector2(Width + 0.6f, 2f * BelowTopEdge),
         });
-        var panel = panelObject.AddComponent(new MessagePanel { backdropWidth = Width, backdropPadding = 0.55f });
+        var panel = panelObject.AddComponent(new MessagePanel
+        {
+            backdropWidth = Width,
+            backdropPadding = Padding,
+            placement = placement,
+            oneLineOffsetY = -BelowTopEdge,
+        });
         Scene.Build(() =>
         {
             var body = new SceneObject(BodyName);
             var backdrop = body.AddComponent<SpriteDrawer>();
             backdrop.Sprite = MenuUi.UiSprite("Panel");
-            UiImage.SetSize(backdrop, new Vector2(Width, LineHeight + 1.1f));
+            UiImage.SetSize(backdrop, new Vector2(Width, LineHeight + 2f * Padding));
             var text = body.AddComponent<TextLabel>();
             MenuUi.SetLineHeight(text, LineHeight);
             text.Color = TextColor;

@@ -130,19 +130,25 @@ public sealed class MessageQueueTests : StartedGameTestBase
     }
 
     [Theory]
-    [InlineData(1, "Scout found! The bugs are coming from the north, get ready", 30)]
-    [InlineData(5, "Der Späher wurde gefunden und die Käfer kommen von Norden", 30)]
-    [InlineData(13, "发现侦察兵虫子们正从北方涌来请做好准备迎接下一波攻势", 15)]
-    public void Long_messages_are_broken_into_lines_that_fit_the_panel_and_the_backdrop_grows_with_them(int language, string message, int budget)
+    [InlineData(1, "Scout found! The bugs are coming from the north, get ready")]
+    [InlineData(5, "Der Späher wurde gefunden und die Käfer kommen von Norden")]
+    [InlineData(13, "发现侦察兵虫子们正从北方涌来请做好准备迎接下一波攻势")]
+    public void Long_messages_are_broken_into_lines_that_fit_the_panel_and_the_backdrop_grows_with_them(int language, string message)
     {
+        int budget = Wrapping.BudgetForLanguage(MessagePanel.LineBudget, language);
         GameData.Instance!.gameDataValues.languageID = language;
         Manager.ShowMessage(message);
         var lines = Shown.Split('\n');
         Assert.True(lines.Length >= 2);
         Assert.All(lines, l => Assert.True(l.Length <= budget, l));
         Assert.Equal(message.Replace(" ", ""), string.Concat(lines).Replace(" ", ""));
-        float oneLine = MessagePanelBuilder.LineHeight + 1.1f;
+        float oneLine = MessagePanelBuilder.LineHeight + 2f * MessagePanelBuilder.Padding;
         Assert.True(Panel.backdrop!.Size!.Value.Y > oneLine);
+        // It grows downwards: the top edge stays below the top bar.
+        Host.Step();
+        float top = Panel.Transform.Position.Y + Panel.backdrop.Size.Value.Y / 2f * Panel.Transform.LossyScale.Y;
+        var (_, max) = UiAnchor.VisibleRect(Camera.Main!);
+        Assert.Equal(max.Y - MessagePanelBuilder.BelowTopEdge + oneLine / 2f * Panel.Transform.LossyScale.Y, top, 2);
     }
 
     [Fact]
