@@ -5,16 +5,19 @@ using Ferrovane.Game;
 namespace Ferrovane.Tests.Game.Bugs;
 
 /// <summary>
-/// A battle for bugs at speed 1 and the plain difficulty (2), with no clouds: a base of 300
-/// health with an upgrade record at the middle, registered as the battle's base, and the game's
-/// own bug and robot templates.
+/// A battle for bugs at speed 1 and the plain difficulty (2), with no clouds: plain land with its
+/// mesh and the field-resource manager, a base of 300 health with an upgrade record at the
+/// middle, registered as the battle's base, and the game's own bug and robot templates.
 /// </summary>
 public abstract class BugTestBase : UnitTestBase
 {
     public const float BaseHealth = 300f;
 
+    private protected readonly ResourcesFixture Field;
+
     protected BugTestBase()
     {
+        Field = new ResourcesFixture();
         SetBattleSpeed(1f);
         SetAllClouds(false);
         Battle.levelData.difficulty = 2;
