@@ -14,13 +14,11 @@ namespace Ferrovane.Game;
 /// builder, defender and fighter roll on wheels, the miner and digger on tracks, bugs walk.
 /// </para>
 /// <para>
-/// Slots for the behaviour that comes later: every template carries the plain <see cref="Unit"/>
-/// until the kind's class exists: the loader its energy collector, the miner and digger their ore
-/// and coal collectors, the forager its crystal collector, the builder the repair robot, the
-/// defender and fighter the defender robot, the acid bug its acid bug (with its splash template),
-/// the mantis the patrolling bug (with its own unit finder) and the other bugs the bug class
-/// (with their priorities, drop and wait at waypoints). The unit's health bar joins with the
-/// battle's floating labels.
+/// Slots for the behaviour: every template carries the plain <see cref="Unit"/> until the kind's
+/// class registers its own template over it: the collectors (<see cref="CollectorTemplates"/>),
+/// the fighting robots and every bug kind (<see cref="FighterTemplates"/>; the acid bug with its
+/// splash template, the mantis with its own unit finder). The builder still waits for the repair
+/// robot. The unit's health bar joins with the battle's floating labels.
 /// </para>
 /// </summary>
 public static class UnitTemplates
@@ -40,9 +38,9 @@ public static class UnitTemplates
 
     public static string UnitTemplatePath(UnitType unitType) => "Prefabs/Units/" + FactionOfType(unitType) + "/" + unitType;
 
-    /// <summary>Every path <see cref="RegisterAll"/> registers.</summary>
+    /// <summary>Every path <see cref="RegisterAll"/> registers, and the acid splash the bug templates register with the fighters.</summary>
     public static IReadOnlyList<string> AllPaths =>
-        TypesWithTemplates.Select(UnitTemplatePath).Append(DeadUnitSpritePath).ToList();
+        TypesWithTemplates.Select(UnitTemplatePath).Append(DeadUnitSpritePath).Append(FighterTemplates.AcidHitPath).ToList();
 
     public static void RegisterAll()
     {

@@ -56,7 +56,9 @@ public sealed class LevelCreationTests : StartedGameTestBase
         var bug = Assert.Single(Battle.listsOfItems.listOfBugs);
         Assert.Equal(UnitType.MANTIS, ((UnitData)bug.itemData!).unitType);
         Assert.Equal(mantisLevel, bug.itemData.itemLevel);
-        Assert.Equal(46f, new Vector2(bug.Transform.Position.X, bug.Transform.Position.Y).Length(), 1);
+        // Placed 46 units from the middle; it patrols from there, so its post is where it was placed.
+        var post = ((UnitData)bug.itemData).GetStartingPosVector3();
+        Assert.Equal(46f, new Vector2(post.X, post.Y).Length(), 1);
     }
 
     [Fact]

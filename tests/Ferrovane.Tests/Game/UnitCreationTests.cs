@@ -166,6 +166,9 @@ public sealed class UnitCreationTests : UnitTestBase
     public void A_bug_keeps_the_level_of_its_record_whatever_the_players_robot_levels()
     {
         Array.Fill(Battle.levelData.playerUnitLevel, 1);
+        // A battle with a base at the plain difficulty, where a bug's health and strength are its table's.
+        Battle.levelData.difficulty = 2;
+        Create(BuildingType.BASE, 55, 55);
         var speeds = new List<float>();
         for (int i = 0; i < 30; i++)
         {

@@ -24,11 +24,11 @@ public partial class FighterUnit
     }
 
     // 5
-    /// <summary>The base becomes the target, if there is one.</summary>
+    /// <summary>The base becomes the target, if there is one (the registered base, else the first live base building).</summary>
     public virtual Item? SearchForTargetBaseAndSwitchState()
     {
         if (!MayTakeANewTarget()) return null;
-        return TakeTargetAndGoForIt(LiveOrNone((battleData ?? BattleData.Instance)?.listsOfItems?.baseScript));
+        return TakeTargetAndGoForIt(LiveOrNone(CollectorHomes.BaseOf((battleData ?? BattleData.Instance)?.listsOfItems)));
     }
 
     // 6

@@ -75,12 +75,15 @@ public partial class Unit
     // 7 to 20: the state handlers, see Unit.States.cs.
 
     // 21
-    /// <summary>Home is the base for kinds whose home is the base, else the scout.</summary>
+    /// <summary>
+    /// Home is the base for kinds whose home is the base (the registered base, or while none has
+    /// registered itself the first live base building), else the scout.
+    /// </summary>
     public virtual void FindAndAssignClosestParentItem()
     {
         var lists = (battleData ?? BattleData.Instance)?.listsOfItems;
         if (unitData == null || lists == null) return;
-        parentItem = UnitStaticData.PerType(UnitStaticData.parentItemIsBase, unitData.unitType, true) ? lists.baseScript : lists.scoutScript;
+        parentItem = UnitStaticData.PerType(UnitStaticData.parentItemIsBase, unitData.unitType, true) ? CollectorHomes.BaseOf(lists) : lists.scoutScript;
     }
 
     // 22
