@@ -33,6 +33,7 @@ public static class GameTemplates
             paths.AddRange(VfxTemplates.AllPaths);
             paths.AddRange(CloudTemplates.AllPaths);
             paths.AddRange(ContainerTemplates.AllPaths);
+            paths.AddRange(ScoutTemplates.AllPaths);
             return paths;
         }
     }
@@ -53,5 +54,6 @@ public static class GameTemplates
         VfxTemplates.RegisterAll();
         CloudTemplates.RegisterAll();
         ContainerTemplates.RegisterAll();
+        ScoutTemplates.RegisterAll();
     }
 }

@@ -11,7 +11,7 @@ public class ListsOfItems
     public List<Unit> listOfBugs = new();
     public List<Unit> listOfRobots = new();
     /// <summary>The scout, when it has registered itself; cleared when it dies.</summary>
-    public Item? scoutScript;
+    public ScoutScript? scoutScript;
     /// <summary>The base, when it has registered itself.</summary>
     public Building? baseScript;
     /// <summary>Every building, the base included, once each.</summary>
