@@ -169,4 +169,26 @@ public sealed class ScoutDiscoveryTests : ScoutBattleFixture
         selection.SelectItemEvent.Raise(Scout);
         Assert.Equal(ScoutScript.SelectedClip, Scout.bodyScaleAnimation.CurrentClip);
     }
+
+    [Fact]
+    public void The_battle_report_tells_whether_the_scout_was_discovered_and_its_health_and_place()
+    {
+        string Report() => BattleReport.ToJson(Battle, 1.0);
+        using (var doc = System.Text.Json.JsonDocument.Parse(Report()))
+        {
+            var scout = doc.RootElement.GetProperty("scout");
+            Assert.True(scout.GetProperty("exists").GetBoolean());
+            Assert.False(scout.GetProperty("discovered").GetBoolean());
+            Assert.Equal(150f, scout.GetProperty("health").GetSingle());
+            Assert.Equal(Scout.Transform.LocalPosition.X, scout.GetProperty("x").GetSingle(), 2);
+        }
+        Discover();
+        Scout.TryToTakeDamageAndReturnTrueIfDied(20f, null, Vector2.Zero, 0f);
+        using (var doc = System.Text.Json.JsonDocument.Parse(Report()))
+        {
+            var scout = doc.RootElement.GetProperty("scout");
+            Assert.True(scout.GetProperty("discovered").GetBoolean());
+            Assert.Equal(130f, scout.GetProperty("health").GetSingle());
+        }
+    }
 }
