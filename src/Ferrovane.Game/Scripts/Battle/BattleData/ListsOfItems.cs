@@ -3,8 +3,8 @@ using Ferrovane.Engine;
 namespace Ferrovane.Game;
 
 /// <summary>
-/// The registry of the live battle objects; not stored. The scout and containers are kept as
-/// <see cref="Item"/> until their own classes exist; the lists then narrow to those classes.
+/// The registry of the live battle objects; not stored. The containers are kept as
+/// <see cref="Item"/> until their own class exists; the list then narrows to it.
 /// </summary>
 public class ListsOfItems
 {
