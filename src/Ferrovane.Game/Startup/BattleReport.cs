@@ -7,7 +7,7 @@ namespace Ferrovane.Game;
 /// <summary>
 /// Writes a JSON snapshot of the battle when the program ends: level, difficulty, land type,
 /// battle speed, battle seconds, stocks, the stock gained since the battle started, buildings by
-/// type, units by faction and type, units by type and state, base health and waves created. Battle seconds count frame time × battle speed while a battle is on
+/// type, units by faction and type, units by type and state, base health, waves created and the scout. Battle seconds count frame time × battle speed while a battle is on
 /// screen.
 /// </summary>
 public sealed class BattleReport : Behaviour
@@ -47,6 +47,21 @@ public sealed class BattleReport : Behaviour
         {
             Log.Error("ERROR! cannot write the battle report " + path + ": " + e.Message);
         }
+    }
+
+    /// <summary>Whether the scout lives, whether the player can see it (it was discovered), its health and field position.</summary>
+    private static void WriteScout(Utf8JsonWriter w, ScoutScript? scout)
+    {
+        bool alive = scout != null && scout.IsAlive && scout.itemData != null;
+        w.WriteStartObject("scout");
+        w.WriteBoolean("exists", alive);
+        w.WriteBoolean("discovered", alive && scout!.IsVisible);
+        w.WriteNumber("health", alive ? scout!.itemData!.currentHealth : 0f);
+        w.WriteNumber("maxHealth", alive ? scout!.itemData!.maxHealth : 0f);
+        var p = alive ? scout!.Transform.LocalPosition : System.Numerics.Vector3.Zero;
+        w.WriteNumber("x", Math.Round(p.X, 3));
+        w.WriteNumber("y", Math.Round(p.Y, 3));
+        w.WriteEndObject();
     }
 
     private static readonly ResourceType[] StockOrder =
@@ -106,6 +121,7 @@ public sealed class BattleReport : Behaviour
             var baseBuilding = lists?.baseScript ?? lists?.listOfBuildings.FirstOrDefault(b => b != null && b.IsAlive && b.buildingData?.buildingType == BuildingType.BASE);
             w.WriteNumber("baseHealth", baseBuilding != null && baseBuilding.IsAlive && baseBuilding.itemData != null ? baseBuilding.itemData.currentHealth : 0f);
             w.WriteNumber("wavesCreated", battle?.bugWaveGeneratorData?.numberOfCreatedWaves ?? 0);
+            WriteScout(w, lists?.scoutScript);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray()) + "\n";

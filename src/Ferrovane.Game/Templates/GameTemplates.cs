@@ -34,6 +34,7 @@ public static class GameTemplates
             paths.AddRange(CloudTemplates.AllPaths);
             paths.AddRange(ContainerTemplates.AllPaths);
             paths.AddRange(TutorialTemplates.AllPaths);
+            paths.AddRange(ScoutTemplates.AllPaths);
             return paths;
         }
     }
@@ -55,5 +56,6 @@ public static class GameTemplates
         CloudTemplates.RegisterAll();
         ContainerTemplates.RegisterAll();
         TutorialTemplates.RegisterAll();
+        ScoutTemplates.RegisterAll();
     }
 }

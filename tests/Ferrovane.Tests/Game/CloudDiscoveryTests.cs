@@ -54,7 +54,7 @@ public sealed class CloudDiscoveryTests : ItemTestBase
     [Fact]
     public void The_scout_under_the_cleared_cell_comes_into_view_and_a_missing_or_dead_container_is_skipped()
     {
-        var scout = NewItem<CountingItem>(new Vector2(-34f, -30f), faction: Faction.ROBOT);
+        var scout = NewItem<CountingScout>(new Vector2(-34f, -30f), faction: Faction.ROBOT);
         Lists.scoutScript = scout;
         Lists.listOfContainers.Add(null!);
         var dead = Container(-34f, -30f);

@@ -57,9 +57,10 @@ public sealed class CloudLevelTests : StartedGameTestBase
     public void A_puff_plays_out_while_the_battle_is_paused()
     {
         EnterBattle(0);
+        // Paused first, so that no robot clears a cloud while the puffs of the level's start play out.
+        Battle.levelData.battleSpeed = 0f;
         Host.StepSeconds(1.5f);
         Assert.Empty(Scene.FindAll<CloudParticle>());
-        Battle.levelData.battleSpeed = 0f;
         CloudManager.Instance!.ClearCloudAtThisCloudCoordinateIfItIsNotClearedAndDiscoverItems(2, 3);
         var particles = Scene.FindAll<CloudParticle>();
         Assert.Equal(CloudManager.ParticlesPerPuff, particles.Count);

@@ -57,7 +57,7 @@ public sealed class FighterPatrolAndSearchTests : FighterTestBase
     [InlineData(UnitType.ROBOT_FIGHTER, false)]
     public void Both_fighting_robot_kinds_guard_their_home_and_attack_a_bug_near_it(UnitType type, bool homeIsBase)
     {
-        var scout = NewItem<CountingItem>(new Vector2(-30f, -30f), faction: Faction.ROBOT);
+        var scout = NewItem<CountingScout>(new Vector2(-30f, -30f), faction: Faction.ROBOT);
         Lists.scoutScript = scout;
         Item home = homeIsBase ? Home : scout;
         var robot = (DefenderRobot)NewUnit(type, HomeAt(home) + new Vector2(2f, 0f));

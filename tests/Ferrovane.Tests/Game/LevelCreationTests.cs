@@ -90,8 +90,8 @@ public sealed class LevelCreationTests : StartedGameTestBase
         Host.Step();
         Assert.All(first, b => Assert.False(b.IsAlive));
         Assert.Equal(7, Battle.listsOfItems.listOfBuildings.Count(b => b.IsAlive));
-        // The seven buildings, the five starting robots and the 40 containers; nothing of the first level is left.
-        Assert.Equal(7 + BattleLevelCreator.StartingRobots.Length + BattleLevelCreator.NumberOfContainers, BattleScreen.Instance!.ListOfItemHolders.Sum(h => h!.Transform.ChildCount));
+        // The seven buildings, the five starting robots, the 40 containers and the scout; nothing of the first level is left.
+        Assert.Equal(7 + BattleLevelCreator.StartingRobots.Length + BattleLevelCreator.NumberOfContainers + 1, BattleScreen.Instance!.ListOfItemHolders.Sum(h => h!.Transform.ChildCount));
     }
 
     [Fact]

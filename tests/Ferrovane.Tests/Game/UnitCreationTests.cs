@@ -60,7 +60,7 @@ public sealed class UnitCreationTests : UnitTestBase
     public void A_unit_attached_to_an_item_has_it_as_home_and_a_missing_item_is_refused()
     {
         var baseBuilding = Create(BuildingType.BASE, 55, 55);
-        var scout = NewItem<CountingItem>(new Vector2(20, 20), faction: Faction.ROBOT);
+        var scout = NewItem<CountingScout>(new Vector2(20, 20), faction: Faction.ROBOT);
         Lists.baseScript = baseBuilding;
         Lists.scoutScript = scout;
 

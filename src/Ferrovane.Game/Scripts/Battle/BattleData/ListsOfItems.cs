@@ -3,15 +3,15 @@ using Ferrovane.Engine;
 namespace Ferrovane.Game;
 
 /// <summary>
-/// The registry of the live battle objects; not stored. The scout and containers are kept as
-/// <see cref="Item"/> until their own classes exist; the lists then narrow to those classes.
+/// The registry of the live battle objects; not stored. The containers are kept as
+/// <see cref="Item"/> until their own class exists; the list then narrows to it.
 /// </summary>
 public class ListsOfItems
 {
     public List<Unit> listOfBugs = new();
     public List<Unit> listOfRobots = new();
     /// <summary>The scout, when it has registered itself; cleared when it dies.</summary>
-    public Item? scoutScript;
+    public ScoutScript? scoutScript;
     /// <summary>The base, when it has registered itself.</summary>
     public Building? baseScript;
     /// <summary>Every building, the base included, once each.</summary>
