@@ -55,14 +55,6 @@ public sealed class ScoutDiscoveryTests : ScoutBattleFixture
     {
         var record = GiveTheBaseItsRecord();
         int foragersBefore = Foragers();
-        string? message = null;
-        (bool sign, int mark, bool legs, int foragers) atMessage = default;
-        ScoutScript.ShowMessage = text =>
-        {
-            message = text;
-            atMessage = (Scout.signToThisItem != null, record.levelOfBaseUpgradesArray[(int)BaseUpgradeType.DISCOVER_SCOUT],
-                Scout.scoutLegManager!.legsAreInitiated, Foragers());
-        };
 
         Discover();
 
@@ -72,9 +64,13 @@ public sealed class ScoutDiscoveryTests : ScoutBattleFixture
             Assert.False(CloudCoverOfTheBattle.TrueIfThereIsACloudAtThisLocalCoordinate(Battle, p + new Vector3(o, 0f)));
         var sign = Scout.signToThisItem!.GetComponent<SignToScout>()!;
         Assert.Same(Scout, sign.targetItem);
-        Assert.Equal(TranslationData.GetTextBasedOnTextID("scoutIsFound"), message);
-        Assert.False(string.IsNullOrEmpty(message));
-        Assert.Equal((true, 1, true, foragersBefore), atMessage);
+        var messages = MessageManager.Instance!;
+        Assert.True(messages.IsShowing);
+        string expected = TranslationData.GetTextBasedOnTextID("scoutIsFound");
+        Assert.False(string.IsNullOrEmpty(expected));
+        Assert.Equal(expected, messages.messagePanel!.text!.Text.Replace('\n', ' '));
+        Assert.Equal(1, record.levelOfBaseUpgradesArray[(int)BaseUpgradeType.DISCOVER_SCOUT]);
+        Assert.True(Scout.scoutLegManager!.legsAreInitiated);
         Assert.Equal(foragersBefore + 2, Foragers());
         var newForagers = Battle.listsOfItems.listOfRobots.Where(u => ((UnitData)u.itemData!).unitType == UnitType.ROBOT_FORAGER).ToList();
         Assert.All(newForagers, f => Assert.Same(Scout, f.parentItem));
@@ -86,14 +82,11 @@ public sealed class ScoutDiscoveryTests : ScoutBattleFixture
     {
         Battle.listsOfItems.baseScript = null;
         int foragersBefore = Foragers();
-        int messages = 0;
-        ScoutScript.ShowMessage = _ => messages++;
-
         Discover();
 
         Assert.True(Scout.IsVisible);
         Assert.NotNull(Scout.signToThisItem);
-        Assert.Equal(0, messages);
+        Assert.False(MessageManager.Instance!.IsShowing);
         Assert.False(Scout.scoutLegManager!.legsAreInitiated);
         Assert.Equal(foragersBefore, Foragers());
     }

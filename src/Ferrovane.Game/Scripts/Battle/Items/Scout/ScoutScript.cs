@@ -26,11 +26,6 @@ public class ScoutScript : Item
         new(2, -3), new(0, -3), new(-3, 0), new(-3, 2), new(-3, -3),
     };
 
-    /// <summary>Shows an announcement (the message queue sets it); none until then.</summary>
-    public static Action<string>? ShowMessage { get; set; }
-
-    static ScoutScript() => StaticStateRegistry.Register(() => ShowMessage = null);
-
     public ScoutCrystalCollector? scoutCrystalCollector;
     public ScoutSprites? scoutSprites;
     /// <summary>Plays the selection and hit clips on the body.</summary>
@@ -94,7 +89,7 @@ public class ScoutScript : Item
         if (battle == null || baseBuilding == null || !baseBuilding.IsAlive) return;
         MarkTheScoutAsDiscoveredOnTheBase(baseBuilding);
         scoutLegManager?.InitiateLegsWhenScoutIsDiscovered();
-        ShowMessage?.Invoke(TranslationData.GetTextBasedOnTextID(FoundMessageKey));
+        MessageManager.Instance?.ShowMessage(TranslationData.GetTextBasedOnTextID(FoundMessageKey));
         CreateRobotsWhenDiscovered();
     }
 
