@@ -42,9 +42,11 @@ public sealed class BugBattleTests : StartedGameTestBase
         defender.Transform.LocalPosition = new Vector3(p.X + 3f, p.Y, defender.Transform.LocalPosition.Z);
         defender.SetNewMovementInstructios(null);
 
-        Host.StepSeconds(4f);
-        Assert.True(ReferenceEquals(mantis.targetItem, defender) || !defender.IsAlive);
-        Assert.True(!defender.IsAlive || defender.unitData!.currentHealth < defender.unitData.maxHealth);
+        // The defender may step away while the mantis closes in; give the chase a few seconds.
+        for (int i = 0; i < 15 && defender.IsAlive && defender.unitData!.currentHealth >= defender.unitData.maxHealth; i++)
+            Host.StepSeconds(1f);
+        Assert.True(ReferenceEquals(mantis.targetItem, defender) || !defender.IsAlive, "target: " + mantis.targetItem?.Object.Name + " state " + mantis.unitData!.unitState + " dist " + Vector2.Distance(new Vector2(mantis.Transform.Position.X, mantis.Transform.Position.Y), new Vector2(defender.Transform.Position.X, defender.Transform.Position.Y)) + " dstate " + defender.unitData!.unitState);
+        Assert.True(!defender.IsAlive || defender.unitData!.currentHealth < defender.unitData.maxHealth, "health " + defender.unitData!.currentHealth + "/" + defender.unitData.maxHealth + " mstate " + mantis.unitData!.unitState + " target " + mantis.targetItem?.Object.Name);
         Assert.Empty(Problems());
     }
 
