@@ -43,7 +43,8 @@ public class LightningController : SingletonMono<LightningController>
             Log.Error("ERROR: failed to load lightning prefab");
             yield break;
         }
-        var obj = Scene.Instantiate(lightningPrefab, Vector3.Zero, 0f);
+        // At the world origin (the battle root's own), under the battle so it hides with it.
+        var obj = Scene.Instantiate(lightningPrefab, Vector3.Zero, 0f, BattleScreen.Instance?.miscHolder?.Transform);
         var lightning = obj.GetComponent<Lightning>();
         if (lightning == null)
         {
