@@ -128,6 +128,7 @@ public static class GameBootstrap
     {
         var lifecycle = new SceneObject("LevelLifecycle");
         lifecycle.AddComponent<BattleLevelDestroyer>();
+        lifecycle.AddComponent<LightningController>();
         // The battle input sits under the hidden battle root, where the one-instance lookup cannot see it.
         var input = battleRoot.GetComponentInChildren<BattleInputAndMapMovementAndZoom>(includeInactive: true);
         lifecycle.AddComponent(new BattleLevelCreator { battleInputAndMapMovementAndZoom = input });

@@ -8,15 +8,17 @@ namespace Ferrovane.Game;
 /// The object templates of the building types. Every building has a "Visual" child that holds
 /// its pictures and the selection pulse ("ShowSize12"), so the pulse leaves the bar alone.
 /// <para>
-/// Slots for the behaviour that comes later, kept by child name:
-/// the base ("BASEPrefab") will carry the base's own component instead of the plain building,
-/// with its three layers "Bottom", "Middle" (the received-resources pulse plays on its player)
-/// and "Top" under "Visual", the hit pulse on "Visual", the spikes picture "Spikes" and the three
-/// power objects "LightningField", "IceField" and "CrystalGenerator" (all inactive until their
-/// upgrades are bought). A turret will carry its turret class (cannon, acid, void, agro or
-/// rocket launcher by type) instead of the plain building: "CannonRotationHolder" is its turning
-/// barrel holder, "TurretSprite" the picture it switches to the active one, and the player on
-/// "TurretSprite" plays its recoil.
+/// The base ("BASEPrefab") carries <see cref="BaseScript"/> with its resource and unit finders;
+/// under "Visual" stand its three layers "Bottom", "Middle" (the received-resources pulse plays on
+/// its player) and "Top", the spikes picture "Spikes" and the three power objects
+/// "LightningField", "IceField" and "CrystalGenerator" with their powers (all inactive until
+/// their upgrades are bought); the hit pulse plays on "Visual".
+/// </para>
+/// <para>
+/// Slots for the behaviour that comes later, kept by child name: a turret will carry its turret
+/// class (cannon, acid, void, agro or rocket launcher by type) instead of the plain building:
+/// "CannonRotationHolder" is its turning barrel holder, "TurretSprite" the picture it switches to
+/// the active one, and the player on "TurretSprite" plays its recoil.
 /// </para>
 /// </summary>
 public static class BuildingTemplates
@@ -38,7 +40,7 @@ public static class BuildingTemplates
         switch (buildingType)
         {
             case BuildingType.BASE:
-                BuildBasePictures(visual);
+                BuildBase(root, visual, (BaseScript)building);
                 break;
             case BuildingType.BUILDING_FOUNDATION:
             case BuildingType.BROKEN_BUILDING_FOUNDATION:
@@ -68,20 +70,39 @@ public static class BuildingTemplates
         BuildingType.BUILDING_FOUNDATION or BuildingType.BROKEN_BUILDING_FOUNDATION => root.AddComponent<BuildingFoundation>(),
         BuildingType.STORAGE_HUB => root.AddComponent<ResourceHub>(),
         BuildingType.DOUBLE_CRYSTALS => root.AddComponent<DoubleCrystalsBuilding>(),
+        BuildingType.BASE => root.AddComponent<BaseScript>(),
         _ => root.AddComponent<Building>(),
     };
 
-    private static void BuildBasePictures(SceneObject visual)
+    private static void BuildBase(SceneObject root, SceneObject visual, BaseScript baseScript)
     {
         var catalogue = PrefabsAndTextures.Instance;
-        Picture(visual, "LightningField", Sprite("Textures/Buildings/BASE/LightningField"), 0.03f).Object.SetActive(false);
-        Picture(visual, "IceField", Sprite("Textures/Buildings/BASE/IceField"), 0.03f).Object.SetActive(false);
-        Picture(visual, "Spikes", Sprite("Textures/Buildings/BASE/Spikes"), 0.02f).Object.SetActive(false);
-        Picture(visual, "Bottom", catalogue?.GetSpriteOfBase(Faction.ROBOT, "BOTTOM"), 0f);
+        var lightning = Picture(visual, "LightningField", Sprite("Textures/Buildings/BASE/LightningField"), 0.03f).Object;
+        lightning.AddComponent(new LightningField { parentBase = baseScript });
+        lightning.SetActive(false);
+        var ice = Picture(visual, "IceField", Sprite("Textures/Buildings/BASE/IceField"), 0.03f).Object;
+        ice.AddComponent(new IceField { parentBase = baseScript });
+        ice.SetActive(false);
+        var spikes = Picture(visual, "Spikes", Sprite("Textures/Buildings/BASE/Spikes"), 0.02f);
+        spikes.Object.SetActive(false);
+        var bottom = Picture(visual, "Bottom", catalogue?.GetSpriteOfBase(Faction.ROBOT, "BOTTOM"), 0f);
         var middle = Picture(visual, "Middle", catalogue?.GetSpriteOfBase(Faction.ROBOT, "MIDDLE"), -0.01f);
-        middle.Object.AddComponent<AnimationPlayer>();
-        Picture(visual, "Top", catalogue?.GetSpriteOfBase(Faction.ROBOT, "TOP"), -0.02f);
-        Picture(visual, "CrystalGenerator", Sprite("Textures/Buildings/BASE/CrystalGenerator"), -0.03f).Object.SetActive(false);
+        var top = Picture(visual, "Top", catalogue?.GetSpriteOfBase(Faction.ROBOT, "TOP"), -0.02f);
+        var generator = Picture(visual, "CrystalGenerator", Sprite("Textures/Buildings/BASE/CrystalGenerator"), -0.03f).Object;
+        generator.AddComponent(new CrystalGenerator { baseScript = baseScript });
+        generator.SetActive(false);
+
+        baseScript.bottomSpriteRenderer = bottom;
+        baseScript.middleSpriteRenderer = middle;
+        baseScript.topSpriteRenderer = top;
+        baseScript.middleAnimation = middle.Object.AddComponent<AnimationPlayer>();
+        baseScript.hitEffectAnimation = baseScript.selectionAnimation;
+        baseScript.spikesSpriteRenderer = spikes;
+        baseScript.lighningField = lightning;
+        baseScript.iceField = ice;
+        baseScript.crystalsGenerator = generator;
+        baseScript.closestResourcesFinder = root.AddComponent<ClosestResourcesFinder>();
+        baseScript.closestUnitsFinder = root.AddComponent<ClosestUnitsFinder>();
     }
 
     private static void BuildTurretPictures(SceneObject visual, Sprite? turretSprite)

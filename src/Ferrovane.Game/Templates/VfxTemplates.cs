@@ -5,8 +5,8 @@ using static Ferrovane.Game.TemplateParts;
 namespace Ferrovane.Game;
 
 /// <summary>
-/// The templates of the short effects (explosions, the tap mark) and of two helpers a turret
-/// hangs under itself: the range circle and the reload bar.
+/// The templates of the short effects (explosions, the tap mark, the lightning strike) and of two
+/// helpers a turret hangs under itself: the range circle and the reload bar.
 /// </summary>
 public static class VfxTemplates
 {
@@ -15,11 +15,13 @@ public static class VfxTemplates
     public const string ScreenTapEffectPath = "Prefabs/VFX/ScrenTapEffectPrefab";
     public const string RangeCirclePath = "Prefabs/BuildingsAndBuildingUI/BuildingRangeCirclePrefab";
     public const string ReloadBarPath = "Prefabs/BuildingsAndBuildingUI/TurretReloadProgressBarPrefab";
+    public const string LightningPath = "Prefabs/VFX/LightningPrefab";
 
     public const string FireExplosionSheet = "Textures/VFX/FireExplosion";
     public const string BugExplosionSheet = "Textures/VFX/BugExplosion";
     public const string ScreenTapSheet = "Textures/VFX/ScreenTap";
     public const string RangeCircleSprite = "Textures/Buildings/UI/RangeCircle";
+    public const string LightningTexture = "Textures/VFX/Lightning";
     private const string BarSheet = "Textures/Buildings/UI/BuildingUI";
 
     /// <summary>How long an effect may outlive its flip-book before its safety timer removes it anyway.</summary>
@@ -28,7 +30,7 @@ public static class VfxTemplates
     public static readonly Color ReloadRimColor = new(1f, 1f, 1f, 0.6f);
 
     public static IReadOnlyList<string> AllPaths { get; } =
-        new[] { FireExplosionPath, BugExplosionPath, ScreenTapEffectPath, RangeCirclePath, ReloadBarPath };
+        new[] { FireExplosionPath, BugExplosionPath, ScreenTapEffectPath, RangeCirclePath, ReloadBarPath, LightningPath };
 
     public static void RegisterAll()
     {
@@ -37,6 +39,22 @@ public static class VfxTemplates
         Assets.RegisterTemplate(ScreenTapEffectPath, () => BuildFlipBook("ScrenTapEffect", ScreenTapSheet));
         Assets.RegisterTemplate(RangeCirclePath, BuildRangeCircle);
         Assets.RegisterTemplate(ReloadBarPath, BuildReloadBar);
+        Assets.RegisterTemplate(LightningPath, BuildLightning);
+    }
+
+    /// <summary>
+    /// A lightning strike: a line in world points with the glowing beam texture stretched along it
+    /// (white core, blue glow across), and the strike that shapes and fades it.
+    /// </summary>
+    public static SceneObject BuildLightning()
+    {
+        var root = new SceneObject("Lightning");
+        var line = root.AddComponent<LineDrawer>();
+        line.UseWorldSpace = true;
+        line.TextureMode = LineTextureMode.Stretch;
+        line.Texture = PrefabsAndTextures.Instance?.GetThisTexture(LightningTexture);
+        root.AddComponent(new Lightning { lineRenderer = line });
+        return root;
     }
 
     /// <summary>

@@ -40,7 +40,7 @@ public sealed class BuildingTests : ItemTestBase
     [InlineData(BuildingType.WASP_NEST, 5, 3000f)]
     [InlineData(BuildingType.BROKEN_BUILDING_FOUNDATION, 0, 300f)]
     [InlineData(BuildingType.SUPERHEAVY_CANNON, 3, 300f)]
-    [InlineData(BuildingType.BASE, 0, 0f)]
+    [InlineData(BuildingType.BASE, 0, 300f)]
     public void A_building_starts_with_the_health_of_its_type_and_level(BuildingType type, int level, float health)
     {
         var building = Create(type, 50, 46, level);

@@ -17,7 +17,7 @@ public abstract class FighterTestBase : UnitTestBase
         SetAllClouds(false);
         Assets.RegisterTemplate(UnitTemplates.UnitTemplatePath(UnitType.BUG_COMMON), () => UnitTemplates.Build<StandingBug>(UnitType.BUG_COMMON));
         Home = Create(BuildingType.BASE, 55, 55);
-        Lists.baseScript = Home;
+        Lists.baseScript = (BaseScript)Home;
     }
 
     protected Building Home { get; }

@@ -54,7 +54,7 @@ public sealed class ItemRegistryTests : ItemTestBase
     public void New_lists_keep_the_scout_and_the_base_and_a_new_battle_forgets_everything()
     {
         var baseBuilding = Create(BuildingType.BASE, 55, 55);
-        Lists.baseScript = baseBuilding;
+        Lists.baseScript = (BaseScript)baseBuilding;
         Lists.listOfBugs.Add(BareUnit(Vector2.Zero, Faction.BUG));
         Battle.selectedBuildingOrScout = baseBuilding;
 

@@ -6,7 +6,8 @@ namespace Ferrovane.Tests.Game;
 
 /// <summary>
 /// A battle to put items in: the battle root at the origin with its ten holders, a fresh level
-/// (112 × 112, counter at 1, no clouds), the game's templates, and the clips items play.
+/// (112 × 112, counter at 1, no clouds), the game's templates, the clips items play, and the
+/// interface's marker holder (the base makes its sign there).
 /// </summary>
 public abstract class ItemTestBase : EngineTestBase
 {
@@ -19,6 +20,8 @@ public abstract class ItemTestBase : EngineTestBase
         Battle.levelData.CreateData();
         Battle.resourceData.CreateData();
         GameTemplates.RegisterAll();
+        var ui = new SceneObject("UI").AddComponent<UIManager1>();
+        ui.holderForBattleSigns = new SceneObject("HolderForBattleSigns");
         AnimationClip.Register(new AnimationClip("ShowSize12", 0.25f).Track("", AnimatedProperty.Scale, (0f, 1f), (0.1f, 1.2f), (0.25f, 1f)));
         AnimationClip.Register(new AnimationClip("ShowSize105", 0.15f).Track("", AnimatedProperty.Scale, (0f, 1f), (0.06f, 1.05f), (0.15f, 1f)));
         AnimationClip.Register(new AnimationClip("DamageText", 1.5f).Track("", AnimatedProperty.Scale, (0f, 1.3f), (0.15f, 1f)));

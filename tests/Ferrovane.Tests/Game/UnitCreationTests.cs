@@ -61,7 +61,7 @@ public sealed class UnitCreationTests : UnitTestBase
     {
         var baseBuilding = Create(BuildingType.BASE, 55, 55);
         var scout = NewItem<CountingScout>(new Vector2(20, 20), faction: Faction.ROBOT);
-        Lists.baseScript = baseBuilding;
+        Lists.baseScript = (BaseScript)baseBuilding;
         Lists.scoutScript = scout;
 
         var forager = UnitCreator.CreateUnitOfThisTypeAttachedToThisItemWithoutInitiation(Faction.ROBOT, UnitType.ROBOT_FORAGER, scout)!;

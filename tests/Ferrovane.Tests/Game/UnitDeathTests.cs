@@ -87,7 +87,7 @@ public sealed class UnitDeathTests : UnitTestBase
     public void A_robot_earns_no_ore_without_the_upgrade_and_a_bug_never_does()
     {
         var baseBuilding = Create(BuildingType.BASE, 55, 55);
-        Lists.baseScript = baseBuilding;
+        Lists.baseScript = (BaseScript)baseBuilding;
         Unit.OreForDeadRobotsAtUpgradeLevel = level => 10f * level;
         try
         {

@@ -17,9 +17,12 @@ public sealed class VfxTemplateTests : AnimationComponentFixture
         var obj = Scene.Instantiate(template!);
 
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
+        // Pictures are sprites, or the texture of a line (the lightning).
         var drawers = obj.GetComponentsInChildren<SpriteDrawer>(includeInactive: true);
-        Assert.NotEmpty(drawers);
+        var lines = obj.GetComponentsInChildren<LineDrawer>(includeInactive: true);
+        Assert.NotEmpty(drawers.Cast<Drawable>().Concat(lines));
         Assert.All(drawers, d => Assert.NotNull(d.Sprite));
+        Assert.All(lines, l => Assert.NotNull(l.Texture));
     }
 
     [Theory]

@@ -35,7 +35,7 @@ public abstract class BugTestBase : UnitTestBase
         record.currentHealth = BaseHealth;
         Home.itemData = record;
         Home.buildingData = record;
-        Lists.baseScript = Home;
+        Lists.baseScript = (BaseScript)Home;
     }
 
     protected Building Home { get; }

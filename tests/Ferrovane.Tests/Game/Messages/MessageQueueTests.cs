@@ -7,7 +7,14 @@ namespace Ferrovane.Tests.Game.Messages;
 /// <summary>The message queue of the real start-up scene, with a battle on screen.</summary>
 public sealed class MessageQueueTests : StartedGameTestBase
 {
-    public MessageQueueTests() => EnterBattle(0);
+    public MessageQueueTests()
+    {
+        EnterBattle(0);
+        // The robots would find the scout within seconds and announce it; these tests count their own messages.
+        var scout = Battle.listsOfItems.scoutScript;
+        Battle.listsOfItems.scoutScript = null;
+        Scene.Destroy(scout?.Object);
+    }
 
     private static MessageManager Manager => MessageManager.Instance!;
     private static MessagePanel Panel => Manager.messagePanel!;

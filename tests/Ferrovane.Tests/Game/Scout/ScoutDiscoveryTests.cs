@@ -12,16 +12,9 @@ public sealed class ScoutDiscoveryTests : ScoutBattleFixture
 
     private static BaseData GiveTheBaseItsRecord()
     {
-        // The base's own class registers itself and brings its record; until then the base building
-        // is listed here and its building record swapped for one.
-        var baseBuilding = Battle.listsOfItems.listOfBuildings.Single(b => b.buildingData!.buildingType == BuildingType.BASE);
-        Battle.listsOfItems.baseScript = baseBuilding;
-        var record = new BaseData();
-        record.currentPosArray = baseBuilding.itemData!.currentPosArray;
-        record.faction = Faction.ROBOT;
-        record.maxHealth = record.currentHealth = 1000f;
-        baseBuilding.itemData = record;
-        return record;
+        var home = Battle.listsOfItems.baseScript;
+        Assert.NotNull(home);
+        return home!.baseData!;
     }
 
     [Fact]

@@ -85,12 +85,13 @@ public sealed class ScoutLegTests : ScoutBattleFixture
     [Fact]
     public void Legs_do_nothing_before_they_are_initiated()
     {
+        Battle.listsOfItems.baseScript = null;
         Discover();
         RemoveRobots();
         PutScoutAt(new Vector2(-30.5f, -30.5f));
         var manager = Scout.scoutLegManager!;
         var local = Legs.Select(l => l.Transform.LocalRotationZ).ToArray();
-        // The discovery found no registered base, so the legs wait for the loader or a later discovery.
+        // Without a base the discovery grows no legs; they wait for the loader or a later discovery.
         Assert.False(manager.legsAreInitiated);
         Walker.MapWasClicked(new Vector2(-30.5f, -25f));
         Host.StepSeconds(2f);

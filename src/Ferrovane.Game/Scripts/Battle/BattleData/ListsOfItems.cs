@@ -13,7 +13,7 @@ public class ListsOfItems
     /// <summary>The scout, when it has registered itself; cleared when it dies.</summary>
     public ScoutScript? scoutScript;
     /// <summary>The base, when it has registered itself.</summary>
-    public Building? baseScript;
+    public BaseScript? baseScript;
     /// <summary>Every building, the base included, once each.</summary>
     public List<Building> listOfBuildings = new();
     public List<Item> listOfContainers = new();

@@ -39,7 +39,9 @@ public static class BuildingCreator
         data.row = row;
         data.maxHealth = health;
         data.currentHealth = health;
-        // The base's own checks and health come with the base's behaviour.
+        // The base takes its real health from its upgrade levels when it is initiated.
+        if (buildingType == BuildingType.BASE && building is not BaseScript)
+            Log.Error("ERROR! starting base does not have a base script");
 
         building.InitiateWhenDataIsFilled();
         return building;
