@@ -97,7 +97,7 @@ public partial class ResourceCollectorUnit
         if (load > 0)
         {
             Resources?.ChangeResourceByThisAmount(load, unitData.resourceType);
-            SoundManager.Instance?.PlayNextBringResource(0.4f);
+            SoundManager.Existing?.PlayNextBringResource(0.4f);
             CollectorHomes.ShowReceivedResource(parentItem, load, unitData.resourceType);
         }
         unitData.resourceStoredCurrently = 0;
