@@ -23,32 +23,34 @@ public static class SoundAndMusicBuilder
     static SoundAndMusicBuilder() => StaticStateRegistry.Register(() => StartupHooks.ApplyMixers = null);
 
     /// <summary>
-    /// The base volume and pitch of every effect. Frequent sounds (hits, deliveries, shots) sit
-    /// low; rare events (a lost building, the outcome, an opened container) stand out.
+    /// The base volume of every effect (all at their recorded pitch). Frequent sounds (hits,
+    /// deliveries, shots) sit low; rare events (a lost building, the outcome, an opened container)
+    /// stand out. Callers scale these further (a cannon shot by 0.25, the wave alarm by 0.14).
     /// </summary>
-    private static readonly (string field, float volume, float pitch)[] Effects =
+    private static readonly (string name, float volume, Action<SoundManager, SoundObject> set)[] Effects =
     {
-        ("rocketLaunch", 0.9f, 1f),
-        ("rocketExplosion", 0.55f, 1f),
-        ("cannonShot", 0.9f, 1f),
-        ("newWaveAlarm", 1f, 1f),
-        ("iceField", 1f, 1f),
-        ("lightning", 1f, 1f),
-        ("containerOpen", 0.8f, 1f),
-        ("robotCreated", 0.35f, 1f),
-        ("bugDeath", 0.7f, 1f),
-        ("winSound", 0.9f, 1f),
-        ("looseSound", 0.75f, 1f),
-        ("acidSound", 0.6f, 1f),
-        ("buildComplete", 0.9f, 1f),
-        ("buildingDestroied", 0.75f, 1f),
+        ("rocketLaunch", 0.9f, (m, s) => m.rocketLaunch = s),
+        ("rocketExplosion", 0.55f, (m, s) => m.rocketExplosion = s),
+        ("cannonShot", 0.9f, (m, s) => m.cannonShot = s),
+        ("newWaveAlarm", 1f, (m, s) => m.newWaveAlarm = s),
+        ("iceField", 1f, (m, s) => m.iceField = s),
+        ("lightning", 1f, (m, s) => m.lightning = s),
+        ("containerOpen", 0.8f, (m, s) => m.containerOpen = s),
+        ("robotCreated", 0.35f, (m, s) => m.robotCreated = s),
+        ("bugDeath", 0.7f, (m, s) => m.bugDeath = s),
+        ("winSound", 0.9f, (m, s) => m.winSound = s),
+        ("looseSound", 0.75f, (m, s) => m.looseSound = s),
+        ("acidSound", 0.6f, (m, s) => m.acidSound = s),
+        ("buildComplete", 0.9f, (m, s) => m.buildComplete = s),
+        ("buildingDestroied", 0.75f, (m, s) => m.buildingDestroied = s),
     };
 
-    private static readonly (string field, float volume, float pitch)[] VariantEffects =
+    /// <summary>The arrays of variants, each of <see cref="VariantCount"/> clips "name_0" … "name_3".</summary>
+    private static readonly (string name, float volume, Action<SoundManager, SoundObject?[]> set)[] VariantEffects =
     {
-        ("bringResource", 1f, 1f),
-        ("robotHits", 0.5f, 1f),
-        ("bugHits", 0.5f, 1f),
+        ("bringResource", 1f, (m, v) => m.bringResource = v),
+        ("robotHits", 0.5f, (m, v) => m.robotHits = v),
+        ("bugHits", 0.5f, (m, v) => m.bugHits = v),
     };
 
     /// <summary>
@@ -79,14 +81,12 @@ public static class SoundAndMusicBuilder
     {
         var root = new SceneObject("SoundManager");
         var manager = root.AddComponent(new SoundManager { soundAudioMixer = AudioMixer.Effects });
-        foreach (var (field, volume, pitch) in Effects)
-            Assign(manager, field, Effect(root, field, "Sounds/Effects/" + field, volume, pitch));
-        foreach (var (field, volume, pitch) in VariantEffects)
+        foreach (var (name, volume, set) in Effects) set(manager, Effect(root, name, volume));
+        foreach (var (name, volume, set) in VariantEffects)
         {
             var variants = new SoundObject?[VariantCount];
-            for (int i = 0; i < VariantCount; i++)
-                variants[i] = Effect(root, field + "_" + i, "Sounds/Effects/" + field + "_" + i, volume, pitch);
-            AssignVariants(manager, field, variants);
+            for (int i = 0; i < VariantCount; i++) variants[i] = Effect(root, name + "_" + i, volume);
+            set(manager, variants);
         }
         return manager;
     }
@@ -114,11 +114,12 @@ public static class SoundAndMusicBuilder
         return obj.AddComponent<MusicObject>();
     }
 
-    private static SoundObject Effect(SceneObject parent, string name, string clipPath, float volume, float pitch)
+    /// <summary>A child named after its clip "Sounds/Effects/" + name, with its source and its sound object.</summary>
+    private static SoundObject Effect(SceneObject parent, string name, float volume)
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(parent.Transform, false);
-        obj.AddComponent(new SoundSource { Clip = Clip(clipPath), Group = AudioGroup.Effects, Volume = volume, Pitch = pitch });
+        obj.AddComponent(new SoundSource { Clip = Clip("Sounds/Effects/" + name), Group = AudioGroup.Effects, Volume = volume });
         return obj.AddComponent<SoundObject>();
     }
 
@@ -127,38 +128,5 @@ public static class SoundAndMusicBuilder
         var clip = Assets.LoadSound(path);
         if (clip == null) Log.Error("ERROR! no sound " + path);
         return clip;
-    }
-
-    private static void Assign(SoundManager m, string field, SoundObject sound)
-    {
-        switch (field)
-        {
-            case "rocketLaunch": m.rocketLaunch = sound; break;
-            case "rocketExplosion": m.rocketExplosion = sound; break;
-            case "cannonShot": m.cannonShot = sound; break;
-            case "newWaveAlarm": m.newWaveAlarm = sound; break;
-            case "iceField": m.iceField = sound; break;
-            case "lightning": m.lightning = sound; break;
-            case "containerOpen": m.containerOpen = sound; break;
-            case "robotCreated": m.robotCreated = sound; break;
-            case "bugDeath": m.bugDeath = sound; break;
-            case "winSound": m.winSound = sound; break;
-            case "looseSound": m.looseSound = sound; break;
-            case "acidSound": m.acidSound = sound; break;
-            case "buildComplete": m.buildComplete = sound; break;
-            case "buildingDestroied": m.buildingDestroied = sound; break;
-            default: Log.Error("ERROR! the sound manager has no effect " + field); break;
-        }
-    }
-
-    private static void AssignVariants(SoundManager m, string field, SoundObject?[] variants)
-    {
-        switch (field)
-        {
-            case "bringResource": m.bringResource = variants; break;
-            case "robotHits": m.robotHits = variants; break;
-            case "bugHits": m.bugHits = variants; break;
-            default: Log.Error("ERROR! the sound manager has no variants " + field); break;
-        }
     }
 }
