@@ -33,6 +33,9 @@ public static class GameBootstrap
         var mapRoot = ScreenRoot("GlobalMapScreen", GlobalMapRootPosition);
         var battleRoot = BuildBattleRoot();
 
+        // The music and sound managers with their mixers, and each screen's music track.
+        SoundAndMusicBuilder.Build(menuRoot, mapRoot, battleRoot);
+
         // 3. The camera: holder (moved between screens) → animation holder (shakes) → camera (zoom scale).
         var cameraHolder = new SceneObject("CameraHolder");
         cameraHolder.Transform.Position = MenuRootPosition;

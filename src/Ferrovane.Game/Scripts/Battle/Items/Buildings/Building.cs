@@ -103,7 +103,7 @@ public class Building : Item
         if (buildingData != null)
         {
             buildingData.isBuilt = false;
-            // The destruction sound plays here once the sound manager exists.
+            SoundManager.Existing?.buildingDestroied?.PlaySound();
             BuildingCreator.CreateBuilding(0, BuildingType.BROKEN_BUILDING_FOUNDATION, Faction.ROBOT, buildingData.column, buildingData.row);
         }
         BuildingDestroyer.DestroyBuilding(this);

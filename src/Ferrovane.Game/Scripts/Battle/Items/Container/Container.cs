@@ -124,7 +124,7 @@ public class Container : Item
         if (collider1 != null) collider1.Enabled = false;
         bracketsHolder?.SetActive(false);
         DestroySignToThisItem();
-        // The "containerOpen" sound plays here once the sound manager exists.
+        SoundManager.Existing?.containerOpen?.PlaySound();
         isOpened = true;
         ShowCorrectSprite();
         GiveContainerBonus();

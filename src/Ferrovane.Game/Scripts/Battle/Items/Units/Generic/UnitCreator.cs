@@ -31,7 +31,8 @@ public static class UnitCreator
     /// </summary>
     public static Unit? CreateUnitOfThisTypeNearThisPositionWithoutInitiation(Faction faction, UnitType unitType, Vector3 position)
     {
-        // The "robotCreated" sound plays here, for either faction, once the sound manager exists.
+        // Every request sounds, for either faction and before the type is checked.
+        SoundManager.Existing?.robotCreated?.PlaySound();
         if (unitType == UnitType.NULL)
         {
             Log.Error("ERROR! trying to produce unit of type NULL");

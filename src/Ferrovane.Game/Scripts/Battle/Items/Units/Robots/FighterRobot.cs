@@ -43,9 +43,6 @@ public class FighterRobot : FighterUnit
         return pickFrom.Count == 0 ? null : pickFrom[Rng.Range(0, pickFrom.Count)];
     }
 
-    /// <summary>The next robot hit sound, once the sound manager exists.</summary>
-    public override void PlayAttackSound()
-    {
-        // The sound manager's next robot hit (variant 1) plays here once the sound manager exists.
-    }
+    /// <summary>The next robot hit sound.</summary>
+    public override void PlayAttackSound() => SoundManager.Existing?.PlayNextRobotHit(1f);
 }

@@ -97,7 +97,7 @@ public partial class ResourceCollectorUnit
         if (load > 0)
         {
             Resources?.ChangeResourceByThisAmount(load, unitData.resourceType);
-            // The delivery sound (PlayNextBringResource at 0.4) plays here once the sound manager exists.
+            SoundManager.Existing?.PlayNextBringResource(0.4f);
             CollectorHomes.ShowReceivedResource(parentItem, load, unitData.resourceType);
         }
         unitData.resourceStoredCurrently = 0;
