@@ -129,10 +129,7 @@ public partial class Bug : FighterUnit
     }
 
     /// <summary>The next bug hit sound.</summary>
-    public override void PlayAttackSound()
-    {
-        // The sound manager's next bug hit (PlayNextBugHit(1), the "bugHits" sounds) plays here once the sound manager exists.
-    }
+    public override void PlayAttackSound() => SoundManager.Existing?.PlayNextBugHit(1f);
 
     // ---- the bug's own operations ----
 
@@ -143,10 +140,7 @@ public partial class Bug : FighterUnit
     }
 
     /// <summary>The sound of a dying bug.</summary>
-    public void PlayBugDeathSound()
-    {
-        // The sound manager's "bugDeath" (volume 1, pitch 1) plays here once the sound manager exists.
-    }
+    public void PlayBugDeathSound() => SoundManager.Existing?.bugDeath?.PlaySound();
 
     /// <summary>The base's level of <paramref name="upgrade"/>; 0 without a base or its upgrade record.</summary>
     public int BaseUpgradeLevel(BaseUpgradeType upgrade) => BaseStaticData.LevelOf(BaseOfBattle?.itemData as BaseData, upgrade);

@@ -52,8 +52,5 @@ public class BugAcid : Bug
     }
 
     /// <summary>The sound of an acid hit.</summary>
-    public void PlayAcidSound()
-    {
-        // The sound manager's "acidSound" (volume 1, pitch 1) plays here once the sound manager exists.
-    }
+    public void PlayAcidSound() => SoundManager.Existing?.acidSound?.PlaySound();
 }

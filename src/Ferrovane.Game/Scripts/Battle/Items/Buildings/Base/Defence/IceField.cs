@@ -15,6 +15,8 @@ public class IceField : BugFieldOfTheBase
 
     protected override float CheckPeriod => CheckInterval;
 
+    public override void PlaySound() => SoundManager.Existing?.iceField?.PlaySound(0.25f, 1f);
+
     protected override void ActOn(Unit unit)
     {
         float v = BaseStaticData.Value(BaseUpgradeType.COLD_FIELD, parentBase!.LevelOf(BaseUpgradeType.COLD_FIELD));

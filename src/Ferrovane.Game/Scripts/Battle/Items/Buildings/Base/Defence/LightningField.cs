@@ -23,6 +23,8 @@ public class LightningField : BugFieldOfTheBase
         return damage < 2f || !float.IsFinite(damage) ? 1f : damage;
     }
 
+    public override void PlaySound() => SoundManager.Existing?.lightning?.PlaySound(0.25f, 1f);
+
     protected override void ActOn(Unit unit)
     {
         int level = parentBase!.LevelOf(BaseUpgradeType.ELECTRIC_FIELD);
