@@ -23,7 +23,7 @@ public sealed class BugSpawnerTests : WavesTestBase
 
         // A battle started or loaded again starts with an empty list and gets new points.
         Battle.bugSpawnerData = new BugSpawnerData();
-        BattleLevelCreator.LevelCreatedOrLoadedEvent.Raise();
+        BugWaves.DoWhenLevelCreatedOrLoaded();
         var second = Battle.bugSpawnerData.listOfSpawnPoints;
         Assert.Equal(BugSpawner.NumberOfSpawnPoints, second.Count);
         Assert.NotEqual(first, second);

@@ -127,7 +127,7 @@ public sealed class WaveClockTests : WavesTestBase
         EnterBattle(3);
         Waves.numberOfCreatedWaves = 8;
         Waves.timeSinceLastWaveWasCrated = 300f;
-        BattleLevelCreator.LevelCreatedOrLoadedEvent.Raise();
+        BugWaves.DoWhenLevelCreatedOrLoaded();
         Assert.True(Generator.TimerIsWorking);
         Assert.Equal("0", Generator.waveTimeText!.Text);
         Host.Step();
@@ -162,6 +162,26 @@ public sealed class WaveClockTests : WavesTestBase
         Assert.InRange(Waves.timeSinceLastWaveWasCrated, 0f, 0.1f);
         Assert.Equal(2, Log.Entries.Count(e => e.Level == LogLevel.Error));
         Assert.Empty(Bugs);
+    }
+
+    [Fact]
+    public void Battle_records_replaced_without_the_start_call_are_picked_up_on_the_next_frame()
+    {
+        EnterBattle(3);
+        Generator.CreateWave(false);
+        var oldPoints = Battle.bugSpawnerData.listOfSpawnPoints.ToList();
+        // As a load does: fresh records filled from a save, then only the level event.
+        Battle.bugWaveGeneratorData = new BugWaveGeneratorData { numberOfCreatedWaves = 5, timeSinceLastWaveWasCrated = 239.99f };
+        Battle.bugSpawnerData = new BugSpawnerData();
+        BattleLevelCreator.LevelCreatedOrLoadedEvent.Raise();
+        Host.Step(2);
+        Assert.Equal(6, Waves.numberOfCreatedWaves);
+        Assert.Equal("Wave 7/8", Generator.waveNumberText!.Text);
+        Assert.Equal(BugSpawner.NumberOfSpawnPoints, Battle.bugSpawnerData.listOfSpawnPoints.Count);
+        Assert.NotEqual(oldPoints, Battle.bugSpawnerData.listOfSpawnPoints);
+        Assert.True(BugSpawner.numberOfBugsCreatedInEachWave[5] > 0);
+        Assert.Equal(0, BugSpawner.numberOfBugsCreatedInEachWave[0]);
+        Assert.Empty(Errors());
     }
 
     [Fact]

@@ -34,12 +34,8 @@ public class BugSpawner : SingletonMono<BugSpawner>
         kindsReportedWithoutBehaviour.Clear();
     });
 
-    /// <summary>Subscribed as the component first becomes active, before the level is created or loaded.</summary>
-    protected override void OnCreated()
-    {
-        BugWaveGenerator.WaveCreatedEvent.Add(this, GenerateWave);
-        BattleLevelCreator.LevelCreatedOrLoadedEvent.Add(this, CreateSpawnPoints);
-    }
+    /// <summary>Subscribed as the component first becomes active, before the first wave can come.</summary>
+    protected override void OnCreated() => BugWaveGenerator.WaveCreatedEvent.Add(this, GenerateWave);
 
     protected override void OnFirstFrame() => battleData ??= BattleData.Instance;
 
@@ -47,7 +43,6 @@ public class BugSpawner : SingletonMono<BugSpawner>
     {
         base.OnDestroyed();
         BugWaveGenerator.WaveCreatedEvent.RemoveOwner(this);
-        BattleLevelCreator.LevelCreatedOrLoadedEvent.RemoveOwner(this);
     }
 
     /// <summary>Ten fresh spawn points for a battle that has none (every new or loaded battle starts with none).</summary>

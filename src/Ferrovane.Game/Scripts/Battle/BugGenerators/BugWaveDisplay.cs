@@ -7,8 +7,7 @@ namespace Ferrovane.Game;
 /// The wave clock under the left end of the battle's top bar: the button that calls the next wave,
 /// the number of the coming wave and the seconds until it. The object also carries the wave clock
 /// (<see cref="BugWaveGenerator"/>) and the spawner (<see cref="BugSpawner"/>), so both run only
-/// while the battle interface is shown and start listening when the battle screen first opens,
-/// before its level is created or loaded.
+/// while the battle interface is shown: leaving the battle stops the clock.
 /// </summary>
 public static class BugWaveDisplay
 {

@@ -37,6 +37,9 @@ public class BugWaveGenerator : SingletonMono<BugWaveGenerator>
     private bool battleIsOn;
     private float timerToRefreshText;
     private bool timerIsWorking;
+    // The wave record the clock was started for; a battle whose records were replaced without
+    // the start being called (a load that only fires the level event) is started on its first frame.
+    private BugWaveGeneratorData? startedRecord;
 
     static BugWaveGenerator() => StaticStateRegistry.Register(() =>
     {
@@ -50,21 +53,16 @@ public class BugWaveGenerator : SingletonMono<BugWaveGenerator>
     /// <summary>True while waves remain in the current battle.</summary>
     public bool TimerIsWorking => timerIsWorking;
 
-    // Subscribed as the component first becomes active: in the battle interface that is when the
-    // battle screen opens, before the level is created or loaded.
-    protected override void OnCreated() => BattleLevelCreator.LevelCreatedOrLoadedEvent.Add(this, DoWhenBattleStartsOrLoads);
-
     protected override void OnActivated() => battleData = BattleData.Instance;
 
-    protected override void OnDestroyed()
-    {
-        base.OnDestroyed();
-        BattleLevelCreator.LevelCreatedOrLoadedEvent.RemoveOwner(this);
-    }
-
+    /// <summary>
+    /// Starts the clock for the battle just created or loaded (<see cref="BugWaves"/> calls it as the
+    /// level is announced): from now on the waves of this battle's record come.
+    /// </summary>
     public void DoWhenBattleStartsOrLoads()
     {
         battleData ??= BattleData.Instance;
+        startedRecord = battleData?.bugWaveGeneratorData;
         battleIsOn = true;
         RefreshSecondsText();
         timerToRefreshText = 0f;
@@ -119,6 +117,12 @@ public class BugWaveGenerator : SingletonMono<BugWaveGenerator>
 
     protected override void OnFrame()
     {
+        var current = (battleData ??= BattleData.Instance)?.bugWaveGeneratorData;
+        if (current != null && !ReferenceEquals(current, startedRecord))
+        {
+            Object.GetComponent<BugSpawner>()?.CreateSpawnPoints();
+            DoWhenBattleStartsOrLoads();
+        }
         if (!timerIsWorking) return;
         var record = WaveRecord();
         if (record == null) return;
