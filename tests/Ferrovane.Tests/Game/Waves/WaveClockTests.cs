@@ -138,6 +138,23 @@ public sealed class WaveClockTests : WavesTestBase
     }
 
     [Theory]
+    [InlineData(1, "Final wave!", false)]
+    [InlineData(3, "Последняя волна!", true)]
+    [InlineData(20, "Gelombang terakhir!", true)]
+    public void The_final_wave_text_fits_its_block_in_every_language(int languageId, string shown, bool shrunk)
+    {
+        EnterBattle(3);
+        GameData.Instance!.gameDataValues.languageID = languageId;
+        Waves.numberOfCreatedWaves = 7;
+        Generator.CreateWave(false);
+        var label = Generator.waveNumberText!;
+        Assert.Equal(shown, label.Text);
+        float width = TextLayout.Measure(label).X * label.Transform.LocalScale.X;
+        Assert.InRange(width, 1f, Generator.textMaxWidth + 0.001f);
+        Assert.Equal(shrunk, label.Transform.LocalScale.X < 1f);
+    }
+
+    [Theory]
     [InlineData(0f, 240)]
     [InlineData(0.5f, 239)]
     [InlineData(239.5f, 0)]

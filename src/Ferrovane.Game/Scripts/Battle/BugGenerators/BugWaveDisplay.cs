@@ -72,6 +72,7 @@ public static class BugWaveDisplay
         float textX = -Width / 2f + ButtonSize + 0.55f;
         generator.newWaveButton = button;
         generator.buttonClickAnimation = animation;
+        generator.textMaxWidth = Width / 2f - textX - 0.25f;
         generator.waveNumberText = NewText(root, NumberTextName, new Vector3(textX, 0.45f, -0.1f), 40);
         generator.waveTimeText = NewText(root, TimeTextName, new Vector3(textX, -0.48f, -0.1f), 40);
         return root;

@@ -26,6 +26,8 @@ public class BugWaveGenerator : SingletonMono<BugWaveGenerator>
     /// <summary>The number of the coming wave out of 8, or the final-wave text.</summary>
     public TextLabel? waveNumberText;
     public AnimationPlayer? buttonClickAnimation;
+    /// <summary>The widest the two texts may be; a longer text is scaled down to fit. 0 for no limit.</summary>
+    public float textMaxWidth;
     public BattleData? battleData;
 
     /// <summary>Fired with the index of the wave being created (0 for the first); the spawner listens.</summary>
@@ -181,9 +183,15 @@ public class BugWaveGenerator : SingletonMono<BugWaveGenerator>
         SetText(waveNumberText, WaveNumberText(record.numberOfCreatedWaves));
     }
 
-    private static void SetText(TextLabel label, string text)
+    private void SetText(TextLabel label, string text)
     {
-        if (label.Text != text) label.Text = text;
+        if (label.Text == text) return;
+        label.Text = text;
+        if (textMaxWidth <= 0f) return;
+        // Long translations (the final-wave text in some languages) shrink rather than run out of the block.
+        float width = TextLayout.Measure(label).X;
+        float scale = width > textMaxWidth ? textMaxWidth / width : 1f;
+        label.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
     }
 
     private BattleData? Battle() => battleData ??= BattleData.Instance;
