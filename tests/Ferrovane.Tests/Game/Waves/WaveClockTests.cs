@@ -78,6 +78,8 @@ public sealed class WaveClockTests : WavesTestBase
         Assert.Equal(0f, Waves.timeSinceLastWaveWasCrated);
         Assert.Equal(new[] { "Wave called early!" }, Messages);
         Assert.Equal("240", Generator.waveTimeText!.Text);
+        Assert.NotEmpty(Bugs);
+        Assert.Empty(Errors());
     }
 
     [Fact]
