@@ -7,7 +7,7 @@ namespace Ferrovane.Game;
 /// <summary>
 /// Writes a JSON snapshot of the battle when the program ends: level, difficulty, land type,
 /// battle speed, battle seconds, stocks, the stock gained since the battle started, buildings by
-/// type, units by faction and type, units by type and state, base health, waves created and the scout. Battle seconds count frame time × battle speed while a battle is on
+/// type, units by faction and type, units by type and state, base health, waves created, the wave clock and the scout. Battle seconds count frame time × battle speed while a battle is on
 /// screen.
 /// </summary>
 public sealed class BattleReport : Behaviour
@@ -122,6 +122,21 @@ public sealed class BattleReport : Behaviour
             w.WriteNumber("baseHealth", baseBuilding != null && baseBuilding.IsAlive && baseBuilding.itemData != null ? baseBuilding.itemData.currentHealth : 0f);
             w.WriteNumber("wavesCreated", battle?.bugWaveGeneratorData?.numberOfCreatedWaves ?? 0);
             WriteScout(w, lists?.scoutScript);
+
+            // The wave clock: waves created so far, whole seconds until the next one (0 once all
+            // are out), the live bugs and how many bugs each wave brought.
+            var waveRecord = battle?.bugWaveGeneratorData;
+            w.WriteStartObject("waves");
+            w.WriteNumber("currentWave", waveRecord?.numberOfCreatedWaves ?? 0);
+            bool allWavesOut = waveRecord != null && waveRecord.numberOfCreatedWaves >= BugWaveGenerator.NumberOfWaves;
+            w.WriteNumber("secondsToNextWave", allWavesOut ? 0 : BugWaveGenerator.SecondsUntilNextWave(waveRecord));
+            w.WriteBoolean("allWavesCreated", allWavesOut);
+            w.WriteNumber("liveBugs", lists?.listOfBugs.Count(u => u != null && u.IsAlive) ?? 0);
+            w.WriteNumber("spawnPoints", battle?.bugSpawnerData?.listOfSpawnPoints.Count ?? 0);
+            w.WriteStartArray("bugsCreatedInEachWave");
+            foreach (int n in BugSpawner.numberOfBugsCreatedInEachWave) w.WriteNumberValue(n);
+            w.WriteEndArray();
+            w.WriteEndObject();
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray()) + "\n";

@@ -14,6 +14,9 @@ public class MessageManager : SingletonMono<MessageManager>
     private bool isShowing;
     private RoutineHandle? processing;
 
+    /// <summary>Raised with every message accepted into the queue.</summary>
+    public readonly GameEvent<string> MessageQueuedEvent = new();
+
     /// <summary>True while the queue is being worked off (a message is on screen).</summary>
     public bool IsShowing => isShowing;
 
@@ -35,6 +38,7 @@ public class MessageManager : SingletonMono<MessageManager>
             return;
         }
         messageQueue.Enqueue(message);
+        MessageQueuedEvent.Raise(message);
         if (!isShowing) processing = StartRoutine(ProcessMessages());
     }
 

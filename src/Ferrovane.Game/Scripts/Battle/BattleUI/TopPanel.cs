@@ -42,6 +42,9 @@ public class TopPanel : Behaviour
         RefreshPreferencesPanel = null;
     });
 
+    /// <summary>The wave clock stands under the bar and lives with it.</summary>
+    protected override void OnCreated() => BugWaveDisplay.BuildInto(Object);
+
     protected override void OnActivated()
     {
         SubscribeOnce();

@@ -7,7 +7,7 @@ namespace Ferrovane.Game;
 /// Builds a new battle for a level, difficulty and land type, strictly in order: teardown, fresh
 /// records, camera, map and resources, land grids, starting stocks, clouds, alpha buffer, land
 /// mesh, field resources, scout, base, starting robots, foundations, patrolling boss, containers,
-/// then <see cref="LevelCreatedOrLoadedEvent"/>.
+/// then the start of the bug waves and <see cref="LevelCreatedOrLoadedEvent"/>.
 /// </summary>
 public class BattleLevelCreator : SingletonMono<BattleLevelCreator>
 {
@@ -105,6 +105,7 @@ public class BattleLevelCreator : SingletonMono<BattleLevelCreator>
         FillListOfPossiblePositionsForContainers(battle);
         PlaceContainers(ContainerType.RESOURCE, NumberOfContainers);
 
+        BugWaves.DoWhenLevelCreatedOrLoaded();
         LevelCreatedOrLoadedEvent.Raise();
     }
 

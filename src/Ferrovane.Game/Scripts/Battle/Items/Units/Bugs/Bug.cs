@@ -104,7 +104,7 @@ public partial class Bug : FighterUnit
         battleData ??= BattleData.Instance;
         base.AssignCharacteristicsAndSpriteFromLevel();
         if (unitData == null) return;
-        unitData.strength *= BugDifficultyFactors.Damage(battleData?.levelData?.difficulty ?? 2);
+        unitData.strength *= DifficultyStaticData.GetBugDamageDifficultyCoef(battleData?.levelData?.difficulty ?? 2);
     }
 
     /// <summary>
@@ -123,7 +123,7 @@ public partial class Bug : FighterUnit
             Log.Error("error when reducing bug health");
             b = h;
         }
-        float scaled = b * BugDifficultyFactors.Health(battle.levelData?.difficulty ?? 2);
+        float scaled = b * DifficultyStaticData.GetBugHealthDifficultyCoef(battle.levelData?.difficulty ?? 2);
         b = float.IsFinite(scaled) ? (int)MathF.Truncate(Math.Clamp(scaled, 0f, int.MaxValue)) : 1;
         return b > 1 ? b : 1;
     }

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Ferrovane.Engine;
+
+namespace Ferrovane.Game;
+
+/// <summary>
+/// The wave clock under the left end of the battle's top bar: the button that calls the next wave,
+/// the number of the coming wave and the seconds until it. The object also carries the wave clock
+/// (<see cref="BugWaveGenerator"/>) and the spawner (<see cref="BugSpawner"/>), so both run only
+/// while the battle interface is shown: leaving the battle stops the clock.
+/// </summary>
+public static class BugWaveDisplay
+{
+    public const string ObjectName = "WaveClock";
+    public const string ButtonName = "NewWaveButton";
+    public const string NumberTextName = "WaveNumberText";
+    public const string TimeTextName = "WaveTimeText";
+    public const float Width = 7.4f;
+    public const float Height = 2.3f;
+    public const float ButtonSize = 1.9f;
+    public const float IconSize = 1.25f;
+
+    /// <summary>Where the block stands relative to the top bar: below its left end.</summary>
+    public static readonly Vector3 PlaceUnderTopBar = new(-5.3f, -HudBuilder.BarHeight / 2f - Height / 2f - 0.1f, 0f);
+
+    private static readonly Color TextColor = Color.FromBytes(240, 240, 240);
+    private static readonly Color TextOutline = Color.FromBytes(0x1b, 0x1d, 0x24);
+
+    /// <summary>Builds the block under <paramref name="topBar"/> once; a second call answers the block already there.</summary>
+    public static BugWaveGenerator? BuildInto(SceneObject? topBar)
+    {
+        if (topBar == null)
+        {
+            Log.Error("ERROR! no top bar for the wave clock");
+            return null;
+        }
+        var existing = topBar.FindChild(ObjectName);
+        if (existing != null) return existing.GetComponent<BugWaveGenerator>();
+        var block = Scene.Build(BuildBlock, topBar.Transform);
+        return block.GetComponent<BugWaveGenerator>();
+    }
+
+    private static SceneObject BuildBlock()
+    {
+        var root = new SceneObject(ObjectName);
+        root.Transform.LocalPosition = PlaceUnderTopBar;
+        var generator = root.AddComponent<BugWaveGenerator>();
+        root.AddComponent<BugSpawner>();
+
+        var background = UiImage.Create("Background", ButtonFaces.Get("Panel"), root.Transform, Vector3.Zero, new Vector2(Width, Height));
+        // Touches that miss the button never pan the field behind the block.
+        background.Object.AddComponent(new TapArea { Size = new Vector2(Width, Height) });
+
+        var button = new SceneObject(ButtonName);
+        button.Transform.SetParent(root.Transform, false);
+        button.Transform.LocalPosition = new Vector3(-Width / 2f + ButtonSize / 2f + 0.2f, 0f, -0.1f);
+        var face = button.AddComponent<SpriteDrawer>();
+        face.Sprite = ButtonFaces.Get(ButtonFaces.Normal);
+        var size = new Vector2(ButtonSize, ButtonSize);
+        UiImage.SetSize(face, size);
+        var animation = button.AddComponent<AnimationPlayer>();
+        var uiButton = button.AddComponent(new UiButton
+        {
+            Face = face,
+            PressedSprite = ButtonFaces.Get(ButtonFaces.Pressed),
+            InactiveSprite = ButtonFaces.Get(ButtonFaces.Inactive),
+        });
+        uiButton.Area = button.AddComponent(new TapArea { Size = size });
+        uiButton.Clicked += generator.ClickNewWaveButton;
+        UiImage.Create("Icon", ButtonFaces.Get("Icon_NewWave"), button.Transform, new Vector3(0, 0, -0.05f), new Vector2(IconSize, IconSize));
+
+        float textX = -Width / 2f + ButtonSize + 0.55f;
+        generator.newWaveButton = button;
+        generator.buttonClickAnimation = animation;
+        generator.textMaxWidth = Width / 2f - textX - 0.25f;
+        generator.waveNumberText = NewText(root, NumberTextName, new Vector3(textX, 0.45f, -0.1f), 40);
+        generator.waveTimeText = NewText(root, TimeTextName, new Vector3(textX, -0.48f, -0.1f), 40);
+        return root;
+    }
+
+    private static TextLabel NewText(SceneObject parent, string name, Vector3 localPosition, int fontSize)
+    {
+        var obj = new SceneObject(name);
+        obj.Transform.SetParent(parent.Transform, false);
+        obj.Transform.LocalPosition = localPosition;
+        return obj.AddComponent(new TextLabel
+        {
+            FontSize = fontSize,
+            FontStyle = FontStyle.Bold,
+            Color = TextColor,
+            Anchor = TextAnchor.MiddleLeft,
+            Alignment = TextAlignment.Left,
+            OutlineWidth = 0.04f,
+            OutlineColor = TextOutline,
+        });
+    }
+}

@@ -1,0 +1,213 @@
+using Ferrovane.Engine;
+
+namespace Ferrovane.Game;
+
+/// <summary>
+/// The wave clock of the battle. It runs on battle time (it stops while the battle is paused and
+/// runs faster at the higher speeds); every 240 s after the last wave, or when the player calls the
+/// next wave with the button, it fires <see cref="WaveCreatedEvent"/> (the spawner creates the bugs),
+/// counts the wave and announces it. After the eighth wave the countdown and the button go away and
+/// the wave text reads the final-wave text for the rest of the battle.
+/// </summary>
+public class BugWaveGenerator : SingletonMono<BugWaveGenerator>
+{
+    public const int NumberOfWaves = UnitStaticData.NumberOfWaves;
+    public const string WaveKey = "wave";
+    public const string FinalWaveKey = "finalWave";
+    public const string NewWaveKey = "newWave";
+    public const string ForcedNewWaveKey = "forcedNewWave";
+    public const float NewWaveAlarmVolume = 0.14f;
+    public const float NewWaveAlarmPitch = 1f;
+
+    /// <summary>The button that calls the next wave early.</summary>
+    public SceneObject? newWaveButton;
+    /// <summary>Seconds left until the next wave.</summary>
+    public TextLabel? waveTimeText;
+    /// <summary>The number of the coming wave out of 8, or the final-wave text.</summary>
+    public TextLabel? waveNumberText;
+    public AnimationPlayer? buttonClickAnimation;
+    /// <summary>The widest the two texts may be; a longer text is scaled down to fit. 0 for no limit.</summary>
+    public float textMaxWidth;
+    public BattleData? battleData;
+
+    /// <summary>Fired with the index of the wave being created (0 for the first); the spawner listens.</summary>
+    public static readonly GameEvent<int> WaveCreatedEvent = new();
+
+    private bool battleIsOn;
+    private float timerToRefreshText;
+    private bool timerIsWorking;
+    // The wave record the clock was started for; a battle whose records were replaced without
+    // the start being called (a load that only fires the level event) is started on its first frame.
+    private BugWaveGeneratorData? startedRecord;
+
+    static BugWaveGenerator() => StaticStateRegistry.Register(() =>
+    {
+        WaveCreatedEvent.Clear();
+    });
+
+    /// <summary>True from the first level start or load on.</summary>
+    public bool BattleIsOn => battleIsOn;
+
+    /// <summary>True while waves remain in the current battle.</summary>
+    public bool TimerIsWorking => timerIsWorking;
+
+    protected override void OnActivated() => battleData = BattleData.Instance;
+
+    /// <summary>
+    /// Starts the clock for the battle just created or loaded (<see cref="BugWaves"/> calls it as the
+    /// level is announced): from now on the waves of this battle's record come.
+    /// </summary>
+    public void DoWhenBattleStartsOrLoads()
+    {
+        battleData ??= BattleData.Instance;
+        startedRecord = battleData?.bugWaveGeneratorData;
+        battleIsOn = true;
+        RefreshSecondsText();
+        timerToRefreshText = 0f;
+        timerIsWorking = true;
+        waveTimeText?.Object.SetActive(true);
+        newWaveButton?.SetActive(true);
+    }
+
+    /// <summary>Bound to the new-wave button: calls the next wave now, unless a tap is waiting for a bonus.</summary>
+    public void ClickNewWaveButton()
+    {
+        var level = Battle()?.levelData;
+        if (!battleIsOn || level == null || level.playerInputState != PlayerInputState.NORMAL) return;
+        buttonClickAnimation?.Play("ButtonClick");
+        CreateWave(true);
+    }
+
+    /// <summary>
+    /// Creates the next wave: the spawner gets the wave's index, the clock starts over, the texts
+    /// are refreshed, the wave is announced and the alarm sounds. Once eight waves exist there is
+    /// no further wave: the bug tables have none.
+    /// </summary>
+    public void CreateWave(bool trueIfForced)
+    {
+        var record = WaveRecord();
+        if (record == null) return;
+        if (record.numberOfCreatedWaves >= NumberOfWaves)
+        {
+            Log.Error("ERROR! all " + Fmt.Int(NumberOfWaves) + " waves are already created");
+            return;
+        }
+        WaveCreatedEvent.Raise(record.numberOfCreatedWaves);
+        record.timeSinceLastWaveWasCrated = 0f;
+        record.numberOfCreatedWaves += 1;
+        RefreshSecondsText();
+        RefreshWaveNumberText();
+        string key = record.numberOfCreatedWaves > NumberOfWaves - 1 ? FinalWaveKey : trueIfForced ? ForcedNewWaveKey : NewWaveKey;
+        MessageManager.Instance?.ShowMessage(TranslationData.GetTextBasedOnTextID(key));
+        PlayNewWaveAlarmSound();
+    }
+
+    /// <summary>
+    /// The "newWaveAlarm" sound at volume factor <see cref="NewWaveAlarmVolume"/> and pitch factor
+    /// <see cref="NewWaveAlarmPitch"/>.
+    /// </summary>
+    public void PlayNewWaveAlarmSound() => SoundManager.Existing?.newWaveAlarm?.PlaySound(NewWaveAlarmVolume, NewWaveAlarmPitch);
+
+    /// <summary>Not called by the game: the clock keeps running for the rest of the run once a battle started.</summary>
+    public void DoWhenBattleStops() => battleIsOn = false;
+
+    protected override void OnFrame()
+    {
+        var current = (battleData ??= BattleData.Instance)?.bugWaveGeneratorData;
+        if (current != null && !ReferenceEquals(current, startedRecord))
+        {
+            Object.GetComponent<BugSpawner>()?.CreateSpawnPoints();
+            DoWhenBattleStartsOrLoads();
+        }
+        if (!timerIsWorking) return;
+        var record = WaveRecord();
+        if (record == null) return;
+        var level = battleData?.levelData;
+        float step = UnitBattleTime.Step(level);
+
+        if (battleIsOn)
+        {
+            record.timeSinceLastWaveWasCrated += step;
+            if (record.timeSinceLastWaveWasCrated >= BugWaveGeneratorData._secondsBetweenWaves && record.numberOfCreatedWaves <= NumberOfWaves - 1)
+                CreateWave(false);
+        }
+
+        RefreshWaveNumberText();
+
+        timerToRefreshText -= step;
+        if (timerToRefreshText <= 0f)
+        {
+            timerToRefreshText = 1f;
+            RefreshSecondsText();
+        }
+
+        if (record.numberOfCreatedWaves > NumberOfWaves - 1)
+        {
+            timerIsWorking = false;
+            waveTimeText?.Object.SetActive(false);
+            newWaveButton?.SetActive(false);
+        }
+    }
+
+    /// <summary>Whole seconds left until the next wave, never below 0.</summary>
+    public static int SecondsUntilNextWave(BugWaveGeneratorData? record)
+    {
+        if (record == null) return 0;
+        float left = BugWaveGeneratorData._secondsBetweenWaves - record.timeSinceLastWaveWasCrated;
+        if (!float.IsFinite(left) || left <= 0f) return 0;
+        // The fraction is dropped, as the text shows it.
+        return left >= BugWaveGeneratorData._secondsBetweenWaves ? BugWaveGeneratorData._secondsBetweenWaves : (int)left;
+    }
+
+    /// <summary>"Wave 3/8" while waves remain (it names the coming wave), the final-wave text after the eighth.</summary>
+    public static string WaveNumberText(int numberOfCreatedWaves) => numberOfCreatedWaves > NumberOfWaves - 1
+        ? TranslationData.GetTextBasedOnTextID(FinalWaveKey)
+        : TranslationData.GetTextBasedOnTextID(WaveKey) + " " + Fmt.Int(Math.Max(0, numberOfCreatedWaves) + 1) + "/" + Fmt.Int(NumberOfWaves);
+
+    public void RefreshSecondsText()
+    {
+        if (waveTimeText == null) return;
+        SetText(waveTimeText, Fmt.Int(SecondsUntilNextWave(WaveRecord())));
+    }
+
+    public void RefreshWaveNumberText()
+    {
+        var record = WaveRecord();
+        if (waveNumberText == null || record == null) return;
+        SetText(waveNumberText, WaveNumberText(record.numberOfCreatedWaves));
+    }
+
+    private void SetText(TextLabel label, string text)
+    {
+        if (label.Text == text) return;
+        label.Text = text;
+        if (textMaxWidth <= 0f) return;
+        // Long translations (the final-wave text in some languages) shrink rather than run out of the block.
+        float width = TextLayout.Measure(label).X;
+        float scale = width > textMaxWidth ? textMaxWidth / width : 1f;
+        label.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+    }
+
+    private BattleData? Battle() => battleData ??= BattleData.Instance;
+
+    /// <summary>
+    /// The battle's wave record. A record read from a damaged save (a clock that is not a number or
+    /// negative, a negative wave count) is reported and set back to the start of that wave.
+    /// </summary>
+    private BugWaveGeneratorData? WaveRecord()
+    {
+        var record = Battle()?.bugWaveGeneratorData;
+        if (record == null) return null;
+        if (!float.IsFinite(record.timeSinceLastWaveWasCrated) || record.timeSinceLastWaveWasCrated < 0f)
+        {
+            Log.Error("ERROR! wave clock read as " + Fmt.F(record.timeSinceLastWaveWasCrated) + "; starting it over");
+            record.timeSinceLastWaveWasCrated = 0f;
+        }
+        if (record.numberOfCreatedWaves < 0)
+        {
+            Log.Error("ERROR! number of created waves read as " + Fmt.Int(record.numberOfCreatedWaves) + "; counting from 0");
+            record.numberOfCreatedWaves = 0;
+        }
+        return record;
+    }
+}
