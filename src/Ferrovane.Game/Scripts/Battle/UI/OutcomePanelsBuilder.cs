@@ -79,13 +79,14 @@ public static class OutcomePanelsBuilder
         panel.difficultyText = MenuUi.Text(t, "DifficultyText", new Vector3(0, top - 7.9f, -0.05f), 0.95f, MenuUi.PrimaryText);
         panel.previousDifficultyText = MenuUi.Text(t, "PreviousDifficultyText", new Vector3(0, top - 9.1f, -0.05f), 0.8f, MenuUi.SecondaryText);
 
+        // The reward row: the label, a star and the number, centred together.
         float rewardY = top - 11.4f;
-        MenuUi.Image(t, "RewardBack", "PanelInner", new Vector3(0, rewardY, -0.03f), new Vector2(11.2f, 2.4f));
-        var earned = MenuUi.TranslatedText(t, "StarsEarned", "starsEarned", new Vector3(1.2f, rewardY, -0.06f), 0.9f, MenuUi.SecondaryText);
+        MenuUi.Image(t, "RewardBack", "PanelInner", new Vector3(0, rewardY, -0.03f), new Vector2(13.2f, 2.4f));
+        var earned = MenuUi.TranslatedText(t, "StarsEarned", "starsEarned", new Vector3(1.0f, rewardY, -0.06f), 0.85f, MenuUi.SecondaryText);
         earned.Anchor = TextAnchor.MiddleRight;
         earned.Alignment = TextAlignment.Right;
-        MenuUi.Image(t, "RewardStar", "Star", new Vector3(2.3f, rewardY, -0.06f), new Vector2(1.4f, 1.4f));
-        var reward = MenuUi.Text(t, "StarRewardText", new Vector3(3.3f, rewardY, -0.06f), 1.2f, MenuUi.GoldText, "0");
+        MenuUi.Image(t, "RewardStar", "Star", new Vector3(2.1f, rewardY, -0.06f), new Vector2(1.4f, 1.4f));
+        var reward = MenuUi.Text(t, "StarRewardText", new Vector3(3.1f, rewardY, -0.06f), 1.2f, MenuUi.GoldText, "0");
         reward.Anchor = TextAnchor.MiddleLeft;
         reward.Alignment = TextAlignment.Left;
         reward.OutlineWidth = 0.06f;
@@ -103,7 +104,7 @@ public static class OutcomePanelsBuilder
         var t = Content(panelObject, size, MenuPanelsBuilder.ModalPanelZ).Transform;
         float top = size.Y / 2;
 
-        MenuUi.Image(t, "TitleIcon", "Icon_Destroy", new Vector3(0, top - 1.5f, -0.05f), new Vector2(2f, 2f), MenuUi.WarningText);
+        MenuUi.Image(t, "TitleIcon", "SignBase", new Vector3(0, top - 1.5f, -0.05f), new Vector2(2f, 2f), MenuUi.WarningText);
         Title(t, "gameOver", new Vector3(0, top - 3.4f, -0.05f), MenuUi.WarningText);
         MenuUi.TranslatedText(t, "GameOverText", "gameOverText", new Vector3(0, top - 5.4f, -0.05f), 0.9f, MenuUi.SecondaryText, wrapBudget: 30);
 
