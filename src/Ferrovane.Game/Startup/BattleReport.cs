@@ -137,6 +137,9 @@ public sealed class BattleReport : Behaviour
             foreach (int n in BugSpawner.numberOfBugsCreatedInEachWave) w.WriteNumberValue(n);
             w.WriteEndArray();
             w.WriteEndObject();
+
+            // The outcome: won, lost or undecided, the stars earned, the level's progress, the damage statistics.
+            BattleOutcomeReport.Write(w, battle);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray()) + "\n";

@@ -86,6 +86,9 @@ public static class GameBootstrap
         MessagePanelBuilder.Build(uiManager);
         TutorialSetup.Build(skipForThisRun: settings.StartLevel != null && !settings.StartTutorial);
 
+        // 7c. The game-over, level-completed and quit panels, the win check and the battle statistics.
+        OutcomePanelsBuilder.Build(uiManager);
+
         // 8. Level creation, reached through the screen switcher.
         BuildLevelLifecycle(battleRoot);
 

@@ -60,11 +60,14 @@ public sealed class TopPanelTests : TopPanelBattleFixture
         }
         Assert.Equal(stockListeners, ResourceData.ResourceChangedToThisValueEvent.Count);
         Assert.Equal(levelListeners, LevelEvent.Count);
-        Assert.Equal(2, levelListeners);
 
         // The one subscription still draws: a change reaches the counter.
         Stocks.SetResourceToThisValue(2500, ResourceType.ORE);
         Assert.Equal("2.5K", Counter(ResourceType.ORE));
+
+        // Of the level event's listeners (the battle statistics listen too) the panel holds exactly its two.
+        LevelEvent.RemoveOwner(Panel);
+        Assert.Equal(levelListeners - 2, LevelEvent.Count);
     }
 
     [Theory]

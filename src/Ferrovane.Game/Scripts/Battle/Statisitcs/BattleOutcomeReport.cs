@@ -1,0 +1,42 @@
+using System.Text.Json;
+using Ferrovane.Engine;
+
+namespace Ferrovane.Game;
+
+/// <summary>
+/// The outcome part of the developer's battle report: whether the battle is won (the
+/// level-completed panel is up), lost (the game-over panel) or undecided, the stars the win
+/// earned, the level's progress in the record, and the damage dealt to bugs so far.
+/// </summary>
+public static class BattleOutcomeReport
+{
+    public static string Result()
+    {
+        var ui = Scene.FindFirstActive<UIManager1>();
+        if (ui?.levelCompletedPanel?.ActiveSelf == true) return "won";
+        if (ui?.gameOverPanel?.ActiveSelf == true) return "lost";
+        return "undecided";
+    }
+
+    public static void Write(Utf8JsonWriter w, BattleData? battle)
+    {
+        var ui = Scene.FindFirstActive<UIManager1>();
+        string result = Result();
+        var record = Scene.FindFirstActive<GameData>()?.gameDataValues;
+        int id = battle?.levelData?.levelID ?? -1;
+        bool slot = record != null && BattleOutcomeSteps.HasLevelSlot(record, id);
+        var stats = Scene.FindFirstActive<BattleStatisticsAnalyser>();
+
+        w.WriteStartObject("outcome");
+        w.WriteString("result", result);
+        w.WriteNumber("starsEarned", result == "won" ? ui?.levelCompletedPanel?.GetComponent<LevelCompletedPanel>()?.lastStarReward ?? 0 : 0);
+        w.WriteBoolean("levelCompleted", slot && record!.thisLevelIsCompleted[id]);
+        w.WriteNumber("maxEarnedDifficulty", slot ? record!.maxEarnedDifficulty[id] : 0);
+        w.WriteBoolean("hasSaveForThisLevel", slot && record!.hasSaveForThisLevel[id]);
+        w.WriteNumber("maxAvailableDifficulty", record?.maxAvailableDifficulty ?? 0);
+        w.WriteNumber("starsInPosession", record?.starsInPosession ?? 0);
+        w.WriteNumber("damageToBugsFromRobots", Math.Round(stats?.TotalDamageToBugsFromRobots ?? 0f, 3));
+        w.WriteNumber("damageToBugsFromTurrets", Math.Round(stats?.TotalDamageToBugsFromTurrets ?? 0f, 3));
+        w.WriteEndObject();
+    }
+}

@@ -1,0 +1,87 @@
+using Ferrovane.Engine;
+
+namespace Ferrovane.Game;
+
+/// <summary>
+/// The panel of a won battle: the difficulty won, the previous best, the stars earned and the
+/// way back to the campaign map. Showing it stops the battle and writes the win into the progress
+/// record (stars, best difficulty, the next difficulty, the level completed, which opens its
+/// child levels); the record reaches the disk at the next save point.
+/// </summary>
+public class LevelCompletedPanel : Behaviour
+{
+    public const int HighestDifficulty = 6;
+    public const int HighestDifficultyOpenedByWinning = 5;
+
+    public TextLabel? difficultyText;
+    public TextLabel? previousDifficultyText;
+    public TextLabel? starRewardText;
+    /// <summary>One star per difficulty; the won difficulty's number of them is lit.</summary>
+    public SpriteDrawer?[] arrayOfStarRenderers = new SpriteDrawer?[HighestDifficulty];
+    public Sprite? starSprite;
+    public Sprite? emptyStarSprite;
+
+    /// <summary>The battle that was won; looked up when none is given.</summary>
+    public BattleData? battleData;
+
+    /// <summary>The stars the last win awarded (0 until a win).</summary>
+    public int lastStarReward;
+
+    public void ShowPanelAndGiveStars()
+    {
+        SoundManager.Existing?.winSound?.PlaySound();
+        var battle = battleData != null && battleData.IsAlive ? battleData : BattleOutcomeSteps.FindBattle();
+        battleData = null;
+        var level = battle?.levelData;
+        if (level == null) return;
+        level.battleSpeed = 0f;
+
+        var record = BattleOutcomeSteps.Record();
+        if (record == null) return;
+        int id = level.levelID;
+        if (!BattleOutcomeSteps.HasLevelSlot(record, id))
+        {
+            Log.Error("ERROR! level " + id + " has no slot in the progress record; the win is not recorded");
+            return;
+        }
+        int d = level.difficulty;
+        int p = record.maxEarnedDifficulty[id];
+        int reward = Math.Max(0, d - p);
+        if (d >= record.maxAvailableDifficulty && record.maxAvailableDifficulty < HighestDifficultyOpenedByWinning)
+            record.maxAvailableDifficulty++;
+
+        if (difficultyText != null) difficultyText.Text = TopPanelTexts.Translate("difficulty") + ": " + Fmt.Int(d);
+        if (previousDifficultyText != null) previousDifficultyText.Text = TopPanelTexts.Translate("previousDifficulty") + ": " + Fmt.Int(p);
+        if (starRewardText != null) starRewardText.Text = Fmt.Int(reward);
+        ShowStars(d);
+
+        record.starsInPosession += reward;
+        record.maxEarnedDifficulty[id] = Math.Max(p, d);
+        record.hasSaveForThisLevel[id] = false;
+        record.thisLevelIsCompleted[id] = true;
+        lastStarReward = reward;
+        Log.Info("level " + id + " completed at difficulty " + d + ", stars earned " + reward);
+    }
+
+    private void ShowStars(int difficulty)
+    {
+        for (int k = 0; k < arrayOfStarRenderers.Length; k++)
+        {
+            var star = arrayOfStarRenderers[k];
+            if (star == null) continue;
+            var sprite = k < difficulty ? starSprite : emptyStarSprite;
+            if (sprite != null) star.Sprite = sprite;
+        }
+    }
+
+    /// <summary>The panel's button: hides the panel, tears the battle down and goes to the campaign map.</summary>
+    public void ClickReturnToGolbalMap()
+    {
+        UIManager1.Instance?.levelCompletedPanel?.SetActive(false);
+        BattleOutcomeSteps.DestroyLevel();
+        ResetStuff();
+        BattleOutcomeSteps.SwitchFromBattleTo(ScreenName.GlobalMap);
+    }
+
+    public void ResetStuff() => BattleOutcomeSteps.ResetStuff();
+}
