@@ -50,6 +50,23 @@ public sealed class LevelSaveInBattleTests : StartedGameTestBase
     }
 
     [Fact]
+    public void Losing_the_focus_or_pressing_quit_writes_the_level_file()
+    {
+        Host.SetFocus(false);
+        Host.Step();
+        Assert.True(File.Exists(SaveFile));
+        Assert.True(Record.hasSaveForThisLevel[Level]);
+        Assert.Equal(0f, BattleLevelLoader.GetThisLevelSerializedSaveData(Level)!.levelData.battleSpeed);
+
+        Host.SetFocus(true);
+        Host.Step();
+        File.Delete(SaveFile);
+        Bar.ClickOnQuitButton();
+        Assert.True(File.Exists(SaveFile));
+        Assert.True(UIManager1.Instance!.quitBattlePanel!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_units_are_saved_robots_first_with_their_place_and_a_turn_within_0_to_360()
     {
         var bug = UnitCreator.CreateUnitAtExactPositionWithoutInitiation(Faction.BUG, UnitType.BUG_COMMON, new Vector3(30f, 30f, 0f))!;
