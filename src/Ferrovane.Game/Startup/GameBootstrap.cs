@@ -105,6 +105,7 @@ public static class GameBootstrap
                 difficulty = settings.StartDifficulty,
                 land = settings.StartLand ?? DeveloperStart.LandOfLevel(level),
                 speed = settings.StartSpeed,
+                continueSavedBattle = settings.StartContinue,
             });
         }
         if (settings.ReportPath != null) tools.AddComponent(new BattleReport { path = settings.ReportPath });
