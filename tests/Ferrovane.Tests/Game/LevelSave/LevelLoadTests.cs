@@ -92,6 +92,26 @@ public sealed class LevelLoadTests : StartedGameTestBase
     }
 
     [Fact]
+    public void A_loaded_battle_saved_again_at_once_round_trips_equal_but_for_what_initiation_draws_afresh()
+    {
+        Host.StepSeconds(1f);
+        BattleLevelSaver.SaveCurretnLevelProgress();
+        byte[] bytes = File.ReadAllBytes(LevelSaveReader.SaveFilePath(Level));
+        Assert.True(SaveFileFormat.TryRead<SerializedBattleData>(bytes, out var original, out string error), error);
+
+        BattleLevelLoader.Instance!.LoadLevel(BattleLevelLoader.GetThisLevelSerializedSaveData(Level)!);
+        var again = BattleLevelSaver.GetSerializedCopyOfBattleData();
+
+        var differences = RecordDiff.Differences(original, again, tolerance: 1e-5f);
+        // Initiation gives every item a new random number, and every unit its speed spread (and the
+        // turn rate and scale that follow from it) drawn anew; everything else comes back as saved.
+        string[] drawnAfresh = { ".uniqueItemNumber", ".maxSpeed", ".rotationSpeedInDegreesPerSecond", ".visualScale" };
+        var unexpected = differences.Where(d => !drawnAfresh.Any(n => d.EndsWith(n, StringComparison.Ordinal))
+            || (d.EndsWith(".visualScale", StringComparison.Ordinal) && !d.StartsWith("root.listOfUnitData", StringComparison.Ordinal))).ToList();
+        Assert.True(unexpected.Count == 0, string.Join(Environment.NewLine, unexpected.Take(40)));
+    }
+
+    [Fact]
     public void Loading_twice_in_a_row_leaves_exactly_one_copy_of_every_saved_item_in_the_scene_and_the_registry()
     {
         BattleLevelSaver.SaveCurretnLevelProgress();
