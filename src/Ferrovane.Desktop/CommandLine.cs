@@ -19,6 +19,7 @@ public sealed class ProgramOptions
     public string? Land { get; set; }
     public float? Speed { get; set; }
     public bool Tutorial { get; set; }
+    public bool Continue { get; set; }
     public string? Report { get; set; }
     public bool ShowHelp { get; set; }
     public bool ShowVersion { get; set; }
@@ -46,6 +47,7 @@ public static class CommandLine
         new("--difficulty", "D", "difficulty 0..6 of the started level (default 0)", (o, v) => o.Difficulty = IntIn(v, 0, 6, "--difficulty")),
         new("--land", "TYPE", "land type of the started level: GRASS, SAND, LAVA or SNOW (default: the level's own)", (o, v) => o.Land = LandName(v)),
         new("--speed", "S", "battle speed at the start: 1, 2 or 3", (o, v) => o.Speed = IntIn(v, 1, 3, "--speed")),
+        new("--continue", null, "with --level: continue the level's saved battle (a new one when it has no readable save)", (o, _) => o.Continue = true),
         new("--tutorial", null, "with --level: show the first-battle tutorial (a --level start skips it)", (o, _) => o.Tutorial = true),
         new("--report", "FILE", "write a JSON snapshot of the battle to FILE when the program ends", (o, v) => o.Report = v),
         new("--version", null, "print the version and exit", (o, _) => o.ShowVersion = true),
@@ -84,8 +86,8 @@ public static class CommandLine
             opt.Apply(o, value);
         }
         if (o.Headless && o.Screenshot != null) throw new UsageException("--screenshot needs a window; drop --headless");
-        if (o.Level == null && (o.Difficulty != null || o.Land != null || o.Speed != null || o.Tutorial))
-            throw new UsageException("--difficulty, --land, --speed and --tutorial need --level");
+        if (o.Level == null && (o.Difficulty != null || o.Land != null || o.Speed != null || o.Tutorial || o.Continue))
+            throw new UsageException("--difficulty, --land, --speed, --tutorial and --continue need --level");
         return o;
     }
 

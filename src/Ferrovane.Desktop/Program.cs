@@ -41,6 +41,7 @@ public static class Program
             StartLand = options.Land == null ? null : Enum.Parse<LandType>(options.Land),
             StartSpeed = options.Speed,
             StartTutorial = options.Tutorial,
+            StartContinue = options.Continue,
             ReportPath = options.Report,
         };
         try

@@ -4,8 +4,9 @@ namespace Ferrovane.Game;
 
 /// <summary>
 /// The developer switch of the command line: before the first frame, enters the battle of the
-/// given level and difficulty through the screen switcher, then sets the asked battle speed
-/// (after the tutorial, when --tutorial shows it).
+/// given level and difficulty through the screen switcher (or, with --continue, the level's saved
+/// battle when it has a readable one), then sets the asked battle speed (after the tutorial, when
+/// --tutorial shows it).
 /// </summary>
 public sealed class DeveloperStart : Behaviour
 {
@@ -13,6 +14,7 @@ public sealed class DeveloperStart : Behaviour
     public int difficulty;
     public LandType land;
     public float? speed;
+    public bool continueSavedBattle;
 
     private bool _speedSet;
 
@@ -24,10 +26,26 @@ public sealed class DeveloperStart : Behaviour
         screens.selectedDifficulty = difficulty;
         screens.selectedLandType = land;
         screens.trueIfNewLevelFalseIfLoad = true;
+        if (continueSavedBattle) TakeTheSavedBattle(screens);
         // The tutorial pauses the battle, so the start-up skips it for this run unless --tutorial asks
         // for it (see TutorialSetup); the progress record is not touched, so a save keeps the player's own state.
-        Log.Info("starting level " + level + ", difficulty " + difficulty + ", " + land + " from the command line");
+        if (screens.trueIfNewLevelFalseIfLoad)
+            Log.Info("starting level " + level + ", difficulty " + difficulty + ", " + land + " from the command line");
         screens.SwitchScreenToThisAndDoAllTheWork(ScreenName.MenuScreen, ScreenName.BattleScreen);
+    }
+
+    private void TakeTheSavedBattle(GameScreens screens)
+    {
+        var save = LevelSaveReader.GetThisLevelSerializedSaveData(level);
+        if (save == null)
+        {
+            Log.Warning("level " + level + " has no readable save to continue; starting it anew");
+            return;
+        }
+        Log.Info("continuing the saved battle of level " + level + " from the command line");
+        screens.serializedBattleData = save;
+        screens.selectedDifficulty = save.levelData.difficulty;
+        screens.trueIfNewLevelFalseIfLoad = false;
     }
 
     protected override void OnFrame()

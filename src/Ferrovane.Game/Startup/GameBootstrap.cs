@@ -108,6 +108,7 @@ public static class GameBootstrap
                 difficulty = settings.StartDifficulty,
                 land = settings.StartLand ?? DeveloperStart.LandOfLevel(level),
                 speed = settings.StartSpeed,
+                continueSavedBattle = settings.StartContinue,
             });
         }
         if (settings.ReportPath != null) tools.AddComponent(new BattleReport { path = settings.ReportPath });
@@ -138,6 +139,7 @@ public static class GameBootstrap
         // The battle input sits under the hidden battle root, where the one-instance lookup cannot see it.
         var input = battleRoot.GetComponentInChildren<BattleInputAndMapMovementAndZoom>(includeInactive: true);
         lifecycle.AddComponent(new BattleLevelCreator { battleInputAndMapMovementAndZoom = input });
+        lifecycle.AddComponent(new BattleLevelLoader { battleInputAndMapMovementAndZoom = input });
         GameScreens.CreateLevel = (level, difficulty, land) => BattleLevelCreator.Instance?.CreateLevel(level, difficulty, land);
     }
 

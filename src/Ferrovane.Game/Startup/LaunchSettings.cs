@@ -20,6 +20,9 @@ public sealed class LaunchSettings
     /// <summary>With a start level: show the tutorial as a player's first battle would (it is skipped otherwise).</summary>
     public bool StartTutorial { get; set; }
 
+    /// <summary>With a start level: continue its saved battle instead of creating a new one (a new one when there is no readable save).</summary>
+    public bool StartContinue { get; set; }
+
     /// <summary>Where to write the JSON snapshot of the battle when the program ends.</summary>
     public string? ReportPath { get; set; }
 

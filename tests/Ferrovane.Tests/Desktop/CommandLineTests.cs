@@ -34,6 +34,8 @@ public sealed class CommandLineTests
     [InlineData("--difficulty", "2")]
     [InlineData("--headless", "--screenshot", "a.png")]
     [InlineData("--headless=yes")]
+    [InlineData("--continue")]
+    [InlineData("--level", "3", "--continue=yes")]
     public void Mistakes_are_refused_with_a_message(params string[] args)
     {
         var e = Assert.Throws<CommandLine.UsageException>(() => CommandLine.Parse(args));
@@ -45,7 +47,7 @@ public sealed class CommandLineTests
     {
         Assert.Equal(2, Program.Main(new[] { "--no-such-option" }));
         string help = CommandLine.Help();
-        foreach (var name in new[] { "--headless", "--frames", "--seconds", "--screenshot", "--data-dir", "--size", "--fullscreen", "--lang", "--level", "--difficulty", "--report", "--speed" })
+        foreach (var name in new[] { "--headless", "--frames", "--seconds", "--screenshot", "--data-dir", "--size", "--fullscreen", "--lang", "--level", "--difficulty", "--report", "--speed", "--continue" })
             Assert.Contains(name, help);
     }
 }

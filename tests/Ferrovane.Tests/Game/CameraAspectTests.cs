@@ -97,7 +97,7 @@ public sealed class CameraAspectTests : CameraBattleFixture
         {
             Screen.SetSize(w, h);
             Host.Step();
-            foreach (var name in new[] { "PauseButton", "SpeedX1", "SpeedX2", "SpeedX3", "ZoomButton" })
+            foreach (var name in new[] { "SpeedX1", "SpeedX2", "SpeedX3", "ZoomButton" })
             {
                 var area = Scene.FindObject(name)!.GetComponent<TapArea>()!;
                 var (min, max) = area.WorldBounds;

@@ -159,7 +159,7 @@ public sealed class NewGamePanelTests : MenuTestBase
     [Fact]
     public void A_save_written_to_disk_is_read_back_for_continuing()
     {
-        var save = SaveAtDifficulty(4);
+        var save = LevelSaveFixtures.PlausibleBattle(12, difficulty: 4);
         File.WriteAllBytes(LevelSaveReader.SaveFilePath(12), SaveFileFormat.Write(save));
         Record.hasSaveForThisLevel[12] = true;
         OpenLevel(12);

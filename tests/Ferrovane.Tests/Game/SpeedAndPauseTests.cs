@@ -82,7 +82,7 @@ public sealed class SpeedAndPauseTests : CameraBattleFixture
     public void The_pause_button_stops_the_battle_and_after_OK_it_runs_at_x1_whatever_it_was()
     {
         TapObject("SpeedX3");
-        TapObject("PauseButton");
+        TapObject("TopPauseButton");
         var ui = UIManager1.Instance!;
         Assert.True(ui.pausePanel!.ActiveInHierarchy);
         Assert.Equal(0f, Level.battleSpeed);
@@ -96,7 +96,7 @@ public sealed class SpeedAndPauseTests : CameraBattleFixture
     [Fact]
     public void While_paused_the_backdrop_takes_every_touch_so_nothing_behind_it_reacts()
     {
-        TapObject("PauseButton");
+        TapObject("TopPauseButton");
         TapObject("SpeedX3");
         Assert.Equal(0f, Level.battleSpeed);
         Drag(ScreenCentre + new Vector2(0, 600), new Vector2(300, 300));
@@ -122,7 +122,7 @@ public sealed class SpeedAndPauseTests : CameraBattleFixture
     public void Entering_the_battle_shows_the_controls_with_their_pictures_and_nothing_complains()
     {
         Assert.DoesNotContain(Log.Entries, e => e.Level != LogLevel.Info);
-        foreach (var name in new[] { "PauseButton", "SpeedX1", "SpeedX2", "SpeedX3", "ZoomButton" })
+        foreach (var name in new[] { "TopPauseButton", "SpeedX1", "SpeedX2", "SpeedX3", "ZoomButton" })
         {
             Assert.True(Find(name).ActiveInHierarchy);
             Assert.NotNull(Find(name).FindChild("Icon")!.GetComponent<SpriteDrawer>()!.Sprite);

@@ -5,7 +5,7 @@ namespace Ferrovane.Game;
 
 /// <summary>
 /// Builds the battle's camera controls into the scene: the camera sizing, the field's input area,
-/// the column of speed, pause and zoom buttons in the top battle panel, and the pause panel's
+/// the column of speed and zoom buttons in the top battle panel, and the pause panel's
 /// content. Runs after the panel registry has hidden its panels, so every hidden part starts its
 /// scripts when it is first shown.
 /// </summary>
@@ -49,7 +49,7 @@ public static class BattleControlsBuilder
         }, battleRoot.Transform);
     }
 
-    /// <summary>Pause, x1, x2, x3 and zoom, top to bottom along the right edge of the view.</summary>
+    /// <summary>x1, x2, x3 and zoom, top to bottom along the right edge of the view (the pause button is on the top bar).</summary>
     private static void BuildButtonColumn(SceneObject topPanel)
     {
         Scene.Build(() =>
@@ -60,10 +60,6 @@ public static class BattleControlsBuilder
             var group = column.AddComponent<SpeedButtonsGroup>();
 
             float y = 2 * ButtonSpacing;
-            var pause = NewButton(column, "PauseButton", new Vector3(0, y, 0), "Icon_Pause", null);
-            var pauseScript = pause.button.Object.AddComponent(new PauseButton { buttonAnimation = pause.animation });
-            pause.button.Clicked += pauseScript.ClickPauseButton;
-
             Action[] presses = { group.pressSpeedX1Button, group.pressSpeedX2Button, group.pressSpeedX3Button };
             for (int i = 0; i < 3; i++)
             {

@@ -109,10 +109,12 @@ public class BattleLevelCreator : SingletonMono<BattleLevelCreator>
         LevelCreatedOrLoadedEvent.Raise();
     }
 
-    private void PlaceCamera(BattleData battle)
+    private void PlaceCamera(BattleData battle) => PlaceCamera(battle, battleInputAndMapMovementAndZoom?.cameraHolder);
+
+    /// <summary>The zoom and the camera holder's x and y from the level record (the holder keeps its z).</summary>
+    internal static void PlaceCamera(BattleData battle, SceneObject? holder)
     {
         battle.Zoom = battle.levelData.zoom == 0 ? 1f : battle.levelData.zoom;
-        var holder = battleInputAndMapMovementAndZoom?.cameraHolder;
         if (holder == null) return;
         var p = holder.Transform.Position;
         var pos = battle.levelData.cameraPos;

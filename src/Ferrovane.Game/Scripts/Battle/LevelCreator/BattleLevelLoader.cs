@@ -1,0 +1,184 @@
+using System.Numerics;
+using Ferrovane.Engine;
+
+namespace Ferrovane.Game;
+
+/// <summary>
+/// Reads a level's save file and rebuilds the battle from it: the saved records become the
+/// battle's records, the camera, clouds, land and field resources are drawn from them, and the
+/// scout, buildings, units and containers are made anew with their saved records. Unlike level
+/// creation nothing is placed anew: everything comes from the save.
+/// </summary>
+public class BattleLevelLoader : SingletonMono<BattleLevelLoader>
+{
+    // Kept as the loader's own field; nothing reads it.
+#pragma warning disable CS0169, IDE0051
+    private SerializedBattleData? thisLevelData;
+#pragma warning restore CS0169, IDE0051
+
+    /// <summary>The battle input whose camera holder the saved view is put back on.</summary>
+    public BattleInputAndMapMovementAndZoom? battleInputAndMapMovementAndZoom;
+
+    /// <summary>Connects the level panels, the screen switcher and the top bar to the save file.</summary>
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        LevelSaveReader.Reader = GetThisLevelSerializedSaveData;
+        GameScreens.LoadLevel = data => Instance?.LoadLevel(data);
+        TopPanel.SaveCurretnLevelProgress = BattleLevelSaver.SaveCurretnLevelProgress;
+    }
+
+    /// <summary>
+    /// The level's save, or none: when the level is not flagged as saved (the file is not
+    /// touched), or when the file is missing, unreadable, foreign or not a battle of this level
+    /// (logged; the flag is cleared).
+    /// </summary>
+    public static SerializedBattleData? GetThisLevelSerializedSaveData(int levelID)
+    {
+        Log.Info("Battle level loader getting serialized level data");
+        var saved = GameData.Instance?.gameDataValues?.hasSaveForThisLevel;
+        if (saved == null || levelID < 0 || levelID >= saved.Length || !saved[levelID]) return null;
+        Log.Info("persistent data path = " + App.PersistentDataPath);
+        string error;
+        try
+        {
+            if (SaveFileFormat.TryReadFile<SerializedBattleData>(LevelSaveReader.SaveFilePath(levelID), out var data, out error)
+                && LevelSaveValidator.IsUsable(data, levelID, out error))
+            {
+                Log.Info("Level save file " + levelID + " load successfull");
+                return data;
+            }
+        }
+        catch (Exception e)
+        {
+            error = e.Message;
+        }
+        Log.Error("Error loading save file for this level: " + levelID + " error code " + error);
+        saved[levelID] = false;
+        return null;
+    }
+
+    /// <summary>Rebuilds the battle from <paramref name="loadedBattleData"/>, strictly in the order of the steps below.</summary>
+    public void LoadLevel(SerializedBattleData loadedBattleData)
+    {
+        Log.Info("loading level");
+        if (!LevelSaveValidator.IsUsable(loadedBattleData, loadedBattleData?.levelData?.levelID ?? -1, out string reason))
+        {
+            Log.Error("ERROR! the level cannot be loaded: " + reason);
+            return;
+        }
+        var save = loadedBattleData!;
+        BattleLevelDestroyer.Instance?.DestroyLevel();
+        var battle = BattleData.Instance;
+        if (battle == null) return;
+        battle.CreateData();
+        CopyBattleDataFromSave(battle, save);
+        battle.levelData.battleSpeed = 1f;
+        UIManager1.Instance?.battleUI?.SetActive(true);
+
+        BattleLevelCreator.PlaceCamera(battle, CameraHolder());
+        BattleLevelCreator.InitiateAndShowClouds?.Invoke(battle);
+        LandMeshAndUV.GetForBattle()?.BuildWholeLand();
+        LandAlphaBlender.Instance?.CreateAndAssignAlphaBuffer();
+        // The derived land grids are in the save as they were drawn; making them again would
+        // draw new random decor and smooth the biome grid once more on every load.
+        var resources = ResourcesManager1.Instance;
+        resources?.AssignData();
+        resources?.InitiateWhenFieldResourceDataIsFilled();
+        resources?.RedrawAllResources();
+        battle.listsOfItems.CreateNewListsOfItems();
+
+        // Creating the items numbers their fresh records from the level's counter; the battle
+        // goes on with the counter it was saved with.
+        long counter = battle.levelData.counterToAssignEachItemUniqueNumber;
+        LoadScout(save);
+        LoadBuildings(save);
+        LoadUnits(save);
+        LoadContainers(save);
+        battle.levelData.counterToAssignEachItemUniqueNumber = counter;
+
+        BugWaves.DoWhenLevelCreatedOrLoaded();
+        BattleLevelCreator.LevelCreatedOrLoadedEvent.Raise();
+    }
+
+    /// <summary>The battle's five stored records become the saved ones themselves.</summary>
+    public static void CopyBattleDataFromSave(BattleData battleData, SerializedBattleData loadedBattleData)
+    {
+        battleData.levelData = loadedBattleData.levelData;
+        battleData.landData = loadedBattleData.landData;
+        battleData.resourceData = loadedBattleData.resourceData;
+        battleData.cloudData = loadedBattleData.cloudData;
+        battleData.bugWaveGeneratorData = loadedBattleData.bugWaveGeneratorData;
+    }
+
+    /// <summary>The scout at its saved place with its saved record, its legs ready.</summary>
+    public static void LoadScout(SerializedBattleData loadedBattleData)
+    {
+        var record = loadedBattleData.scoutData;
+        if (record?.currentPosArray is not { Length: >= 2 })
+        {
+            Log.Error("ERROR! the save has no scout to load");
+            return;
+        }
+        var scout = ScoutCreator.CreateNewScoutWithoutInitiating(new Vector2(record.currentPosArray[0], record.currentPosArray[1]));
+        if (scout == null) return;
+        scout.scoutData = record;
+        scout.itemData = record;
+        scout.InitiateWhenDataIsFilled();
+        scout.scoutLegManager?.InitiateLegsWhenScoutIsDiscovered();
+    }
+
+    /// <summary>Every saved building, the base included, made on its cell and given its saved record.</summary>
+    public static void LoadBuildings(SerializedBattleData loadedBattleData)
+    {
+        var lists = BattleData.Instance?.listsOfItems;
+        lists?.listOfBuildings.Clear();
+        foreach (var record in loadedBattleData.listOfBuildingData)
+        {
+            if (record == null) continue;
+            var building = BuildingCreator.CreateBuilding(record.itemLevel, record.buildingType, record.faction, record.column, record.row);
+            if (building == null)
+            {
+                Log.Error("ERROR! the saved building " + record.buildingType + " on cell " + record.column + ", " + record.row + " could not be made");
+                continue;
+            }
+            building.buildingData = record;
+            building.itemData = record;
+            if (record is BaseData baseData && record.buildingType == BuildingType.BASE && building is BaseScript baseScript)
+                baseScript.baseData = baseData;
+            building.InitiateWhenDataIsFilled();
+        }
+    }
+
+    /// <summary>Every saved unit, robots and bugs, made exactly where it stood and given its saved record.</summary>
+    public static void LoadUnits(SerializedBattleData loadedBattleData)
+    {
+        foreach (var record in loadedBattleData.listOfUnitData)
+        {
+            if (record?.currentPosArray is not { Length: >= 3 }) continue;
+            var p = record.currentPosArray;
+            var unit = UnitCreator.CreateUnitAtExactPositionWithoutInitiation(record.faction, record.unitType, new Vector3(p[0], p[1], p[2]));
+            if (unit == null) continue;
+            unit.unitData = record;
+            unit.itemData = record;
+            unit.InitiateWhenDataIsFilled();
+        }
+    }
+
+    /// <summary>Every saved container, each with the resource container's template, given its saved record.</summary>
+    public static void LoadContainers(SerializedBattleData loadedBattleData)
+    {
+        BattleData.Instance?.listsOfItems.listOfContainers.Clear();
+        foreach (var record in loadedBattleData.listOfContainerData)
+        {
+            if (record == null) continue;
+            ContainerCreator.LoadResourceContainer(record);
+        }
+    }
+
+    private SceneObject? CameraHolder()
+    {
+        var input = battleInputAndMapMovementAndZoom ?? BattleLevelCreator.Instance?.battleInputAndMapMovementAndZoom;
+        return input?.cameraHolder ?? GameScreens.Instance?.cameraHolder;
+    }
+}

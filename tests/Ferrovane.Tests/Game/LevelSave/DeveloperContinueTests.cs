@@ -1,0 +1,72 @@
+using Ferrovane.Desktop;
+using Ferrovane.Engine;
+using Ferrovane.Game;
+using Xunit;
+
+namespace Ferrovane.Tests.Game;
+
+/// <summary>The developer start with --continue: the level's saved battle when it has a readable one, a new one otherwise.</summary>
+public sealed class DeveloperContinueTests : EngineTestBase
+{
+    private const int Level = 2;
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "fv-devcont-" + Guid.NewGuid().ToString("N"));
+
+    public DeveloperContinueTests()
+    {
+        App.PersistentDataPath = _data;
+        Directory.CreateDirectory(_data);
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        foreach (var path in GameTemplates.AllPaths) Assets.UnregisterTemplate(path);
+        try { Directory.Delete(_data, true); } catch (IOException) { }
+    }
+
+    private void WriteProgressWithTheLevelFlagged()
+    {
+        var record = new GameDataValues();
+        record.Initialize();
+        record.hasSaveForThisLevel[Level] = true;
+        File.WriteAllBytes(_data + GameDataSaveLoad.FirstFileName, SaveFileFormat.Write(record));
+    }
+
+    [Fact]
+    public void The_option_parses_with_a_level()
+    {
+        var o = CommandLine.Parse(new[] { "--level", "2", "--continue" });
+        Assert.True(o.Continue);
+    }
+
+    [Fact]
+    public void With_a_readable_save_the_start_continues_the_saved_battle_at_its_difficulty()
+    {
+        WriteProgressWithTheLevelFlagged();
+        var save = LevelSaveFixtures.PlausibleBattle(Level, difficulty: 5);
+        File.WriteAllBytes(LevelSaveReader.SaveFilePath(Level), SaveFileFormat.Write(save));
+
+        GameBootstrap.BuildScene(new LaunchSettings { StartLevel = Level, StartContinue = true });
+        Host.StepSeconds(1f);
+
+        var battle = BattleData.Instance!;
+        Assert.Equal(ScreenName.BattleScreen, GameScreens.Instance!.activeScreen);
+        Assert.True(Log.Contains(LogLevel.Info, "loading level"));
+        Assert.Equal((Level, 5), (battle.levelData.levelID, battle.levelData.difficulty));
+        Assert.Equal(save.landData.biomeTypeArray, battle.landData.biomeTypeArray);
+    }
+
+    [Fact]
+    public void Without_a_readable_save_the_start_creates_the_level_anew()
+    {
+        WriteProgressWithTheLevelFlagged();
+        File.WriteAllBytes(LevelSaveReader.SaveFilePath(Level), new byte[] { 1, 2, 3 });
+
+        GameBootstrap.BuildScene(new LaunchSettings { StartLevel = Level, StartDifficulty = 1, StartContinue = true });
+        Host.StepSeconds(1f);
+
+        Assert.True(Log.Contains(LogLevel.Warning, "level 2 has no readable save to continue; starting it anew"));
+        Assert.False(Log.Contains(LogLevel.Info, "loading level"));
+        Assert.Equal((Level, 1), (BattleData.Instance!.levelData.levelID, BattleData.Instance.levelData.difficulty));
+    }
+}

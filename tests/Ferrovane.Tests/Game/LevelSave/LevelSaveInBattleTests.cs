@@ -1,0 +1,163 @@
+using System.Numerics;
+using Ferrovane.Engine;
+using Ferrovane.Game;
+using Xunit;
+
+namespace Ferrovane.Tests.Game;
+
+/// <summary>Saving a real battle: where and when the file is written, what it holds, and what a failed save leaves.</summary>
+public sealed class LevelSaveInBattleTests : StartedGameTestBase
+{
+    private const int Level = 3;
+
+    private static GameDataValues Record => GameData.Instance!.gameDataValues;
+    private static string SaveFile => LevelSaveReader.SaveFilePath(Level);
+    private static TopPanel Bar => Scene.FindFirstActive<TopPanel>()!;
+    private static SceneObject CameraHolder => BattleLevelCreator.Instance!.battleInputAndMapMovementAndZoom!.cameraHolder!;
+
+    public LevelSaveInBattleTests() => EnterBattle(Level, 2);
+
+    [Fact]
+    public void The_pause_button_saves_the_level_and_both_progress_files_and_the_file_reads_back_equal_and_resaves_identical()
+    {
+        Battle.resourceData.SetResourceToThisValue(777, ResourceType.ORE);
+        Battle.Zoom = 2.5f;
+        CameraHolder.Transform.Position = new Vector3(-7.25f, 12.5f, CameraHolder.Transform.Position.Z);
+        Host.StepSeconds(1f);
+
+        Bar.ClickPauseButton();
+
+        Assert.True(File.Exists(SaveFile));
+        Assert.True(Record.hasSaveForThisLevel[Level]);
+        Assert.True(File.Exists(GameDataSaveLoad.Instance!.PathToSave1));
+        Assert.True(File.Exists(GameDataSaveLoad.Instance.PathToSave2));
+        Assert.True(Log.Contains(LogLevel.Info, "Sucessfull level save " + Level));
+        Assert.False(File.Exists(SafeFile.TempPathFor(SaveFile)));
+
+        byte[] bytes = File.ReadAllBytes(SaveFile);
+        var read = BattleLevelLoader.GetThisLevelSerializedSaveData(Level);
+        Assert.NotNull(read);
+        RecordAssert.Equal(BattleLevelSaver.GetSerializedCopyOfBattleData(), read);
+        Assert.Equal(bytes, SaveFileFormat.Write(read!));
+
+        Assert.Equal(0f, read!.levelData.battleSpeed);
+        Assert.Equal(2.5f, read.levelData.zoom);
+        Assert.Equal(new[] { -7.25f, 12.5f }, read.levelData.cameraPos);
+        Assert.Equal(777, read.resourceData.currentResource[(int)ResourceType.ORE]);
+        Assert.Equal(Battle.listsOfItems.listOfBuildings.Count, read.listOfBuildingData.Count);
+        Assert.IsType<BaseData>(read.listOfBuildingData.Single(b => b.buildingType == BuildingType.BASE));
+        Assert.NotNull(read.scoutData);
+    }
+
+    [Fact]
+    public void Losing_the_focus_or_pressing_quit_writes_the_level_file()
+    {
+        Host.SetFocus(false);
+        Host.Step();
+        Assert.True(File.Exists(SaveFile));
+        Assert.True(Record.hasSaveForThisLevel[Level]);
+        Assert.Equal(0f, BattleLevelLoader.GetThisLevelSerializedSaveData(Level)!.levelData.battleSpeed);
+
+        Host.SetFocus(true);
+        Host.Step();
+        File.Delete(SaveFile);
+        Bar.ClickOnQuitButton();
+        Assert.True(File.Exists(SaveFile));
+        Assert.True(UIManager1.Instance!.quitBattlePanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_units_are_saved_robots_first_with_their_place_and_a_turn_within_0_to_360()
+    {
+        var bug = UnitCreator.CreateUnitAtExactPositionWithoutInitiation(Faction.BUG, UnitType.BUG_COMMON, new Vector3(30f, 30f, 0f))!;
+        bug.InitiateWhenDataIsFilled();
+        Host.Step();
+        bug.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
+
+        var copy = BattleLevelSaver.GetSerializedCopyOfBattleData();
+
+        var factions = copy.listOfUnitData.Select(u => u.faction).ToList();
+        Assert.Contains(Faction.BUG, factions);
+        Assert.Equal(factions.OrderBy(f => f == Faction.BUG ? 1 : 0), factions);
+        var saved = bug.unitData!;
+        Assert.Contains(saved, copy.listOfUnitData);
+        Assert.Equal(bug.Transform.Position.X, saved.currentPosArray[0]);
+        Assert.Equal(bug.Transform.Position.Y, saved.currentPosArray[1]);
+        Assert.All(copy.listOfUnitData.SelectMany(u => u.currentLocalRotationEulerAnglesArray), a => Assert.InRange(a, 0f, 359.9999f));
+        Assert.Equal(270f, saved.currentLocalRotationEulerAnglesArray[2], 3);
+    }
+
+    [Theory]
+    [InlineData(-90f, 270f)]
+    [InlineData(360f, 0f)]
+    [InlineData(720.5f, 0.5f)]
+    [InlineData(-0.0001f, 359.9999f)]
+    [InlineData(float.NaN, 0f)]
+    public void Angles_are_brought_into_0_to_360(float degrees, float expected) =>
+        Assert.Equal(expected, BattleLevelSaver.NormalizedDegrees(degrees), 3);
+
+    [Fact]
+    public void Saving_twice_overwrites_the_file_with_the_later_battle()
+    {
+        BattleLevelSaver.SaveCurretnLevelProgress();
+        Battle.resourceData.SetResourceToThisValue(4321, ResourceType.ENERGY);
+        BattleLevelSaver.SaveCurretnLevelProgress();
+
+        var read = BattleLevelLoader.GetThisLevelSerializedSaveData(Level)!;
+        Assert.Equal(4321, read.resourceData.currentResource[(int)ResourceType.ENERGY]);
+        Assert.Equal(2, Log.Entries.Count(e => e.Message == "Sucessfull level save " + Level));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(17)]
+    [InlineData(200_000)]
+    public void A_write_that_fails_part_way_leaves_the_previous_file_byte_identical_and_loadable(int bytesBeforeFailure)
+    {
+        BattleLevelSaver.SaveCurretnLevelProgress();
+        byte[] before = File.ReadAllBytes(SaveFile);
+        Battle.resourceData.SetResourceToThisValue(999, ResourceType.COAL);
+
+        using (LevelSaveFixtures.FailWritesAfter(bytesBeforeFailure)) BattleLevelSaver.SaveCurretnLevelProgress();
+
+        Assert.Equal(before, File.ReadAllBytes(SaveFile));
+        Assert.False(File.Exists(SafeFile.TempPathFor(SaveFile)));
+        Assert.False(Record.hasSaveForThisLevel[Level]);
+        Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("ERROR: saving level 3 progress file failed, error code "));
+        // The cleared flag hides the old save; once flagged again it is the previous battle, whole.
+        Assert.Null(BattleLevelLoader.GetThisLevelSerializedSaveData(Level));
+        Record.hasSaveForThisLevel[Level] = true;
+        Assert.NotEqual(999, BattleLevelLoader.GetThisLevelSerializedSaveData(Level)!.resourceData.currentResource[(int)ResourceType.COAL]);
+    }
+
+    [Fact]
+    public void A_battle_whose_scout_has_died_cannot_be_saved_and_its_earlier_save_is_no_longer_offered()
+    {
+        BattleLevelSaver.SaveCurretnLevelProgress();
+        byte[] before = File.ReadAllBytes(SaveFile);
+        var scout = Battle.listsOfItems.scoutScript!;
+        scout.DoThisWhenHealthIsZero();
+        Host.Step();
+
+        BattleLevelSaver.SaveCurretnLevelProgress();
+
+        Assert.False(Record.hasSaveForThisLevel[Level]);
+        Assert.Equal(before, File.ReadAllBytes(SaveFile));
+        Assert.True(Log.Contains(LogLevel.Error, "ERROR: saving level 3 progress file failed, error code the battle has no scout"));
+        Assert.Null(LevelSaveReader.GetThisLevelSerializedSaveData(Level));
+    }
+
+    [Fact]
+    public void An_opened_container_is_not_saved_so_its_bonus_cannot_be_paid_twice()
+    {
+        var containers = Battle.listsOfItems.listOfContainers;
+        Assert.NotEmpty(containers);
+        var opened = (Container)containers[0];
+        opened.isOpened = true;
+
+        var copy = BattleLevelSaver.GetSerializedCopyOfBattleData();
+
+        Assert.Equal(containers.Count - 1, copy.listOfContainerData.Count);
+        Assert.DoesNotContain(opened.itemData!, copy.listOfContainerData);
+    }
+}
