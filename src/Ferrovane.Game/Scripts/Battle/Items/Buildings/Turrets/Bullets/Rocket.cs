@@ -6,8 +6,9 @@ namespace Ferrovane.Game;
 /// <summary>
 /// A homing rocket: it flies at 5 field units per second of battle time toward its target and
 /// explodes within 1 unit of it, damaging every enemy unit within 6 units. A target that dies in
-/// flight makes it explode where it is; a target whose object is gone sends it to where that
-/// target was at launch. A rocket is never saved and is in no list.
+/// flight makes it explode where it is, in whichever frame order the death came; a target whose
+/// object is gone while it still had health sends it to where that target was at launch. A rocket
+/// is never saved and is in no list.
 /// </summary>
 public class Rocket : Item
 {
@@ -44,8 +45,11 @@ public class Rocket : Item
         base.OnFrame();
         if (!initiated || exploded) return;
         var target = targetItem;
-        if (target == null || !target.IsAlive || target.Object.IsBeingDestroyed || target.itemData == null) FlyTo(targetPosition);
-        else if (!(target.itemData.currentHealth > 0f)) Explode();
+        // A target that died is told from one whose object was removed by its record, which
+        // outlives the object: a dead target's object is removed at the end of the frame it died
+        // in, so its presence alone cannot tell the two apart.
+        if (target?.itemData != null && !(target.itemData.currentHealth > 0f)) Explode();
+        else if (target == null || !target.IsAlive || target.Object.IsBeingDestroyed || target.itemData == null) FlyTo(targetPosition);
         else FlyTo(target.Transform.Position);
     }
 
