@@ -163,6 +163,9 @@ public sealed class TurretFiringTests : TurretTestBase
         Assert.Same(turret.Transform, bar.Transform.Parent);
         Assert.Equal(Turret.ReloadBarLocalPosition, bar.Transform.LocalPosition);
         Assert.Same(turret, bar.turretScript);
+        // In front of the plate it hangs over, or it would never be seen.
+        var plate = turret.Object.FindChild(BuildingTemplates.VisualName)!.FindChild("TurretBase")!.GetComponent<SpriteDrawer>()!;
+        Assert.All(bar.Object.GetComponentsInChildren<SpriteDrawer>(includeInactive: true), d => Assert.True(d.SortZ < plate.SortZ));
 
         turret.ShowRangeCircle();
         turret.ShowRangeCircle();

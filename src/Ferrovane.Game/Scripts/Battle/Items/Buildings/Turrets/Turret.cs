@@ -16,7 +16,11 @@ public partial class Turret : Building, ITurretReloadSource
     public const float WaitingTime = 2f;
     /// <summary>The barrel counts as pointing at its goal when the dot product of the two directions reaches this.</summary>
     public const float AimCone = 0.95f;
-    public static readonly Vector3 ReloadBarLocalPosition = new(0f, -1.2f, 0.1f);
+    /// <summary>
+    /// Under the turret's head, in front of its plate: the plate covers four units, so a bar
+    /// behind it (at a larger z) would never be seen.
+    /// </summary>
+    public static readonly Vector3 ReloadBarLocalPosition = new(0f, -1.2f, -0.1f);
     public static readonly Vector3 RangeCircleLocalPosition = new(0f, 0f, -1f);
 
     /// <summary>The battle's base, taken at initiation.</summary>
