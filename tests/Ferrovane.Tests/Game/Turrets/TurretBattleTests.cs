@@ -90,12 +90,23 @@ public sealed class TurretBattleTests : StartedGameTestBase
         Assert.All(turrets, t => Assert.Same(home, t.baseScript));
         Assert.All(turrets, t => Assert.Equal(t.buildingData!.column, t.GetColumnBasedOnTransformLocalPos() - 1));
 
+        // Each standing turret adds its share of the base's health once the upgrade is applied.
+        var baseData = (BaseData)home.itemData!;
+        baseData.levelOfBaseUpgradesArray[(int)BaseUpgradeType.TURRETS_INCREASING_HEALTH] = 1;
+        home.UpdateBaseParametersAccordingToUpgradeLevels();
+        float m1 = MathF.Truncate(BaseStaticData.Value(BaseUpgradeType.HEALTH, BaseStaticData.LevelOf(baseData, BaseUpgradeType.HEALTH)));
+        float share = BaseStaticData.Value(BaseUpgradeType.TURRETS_INCREASING_HEALTH, 1);
+        Assert.True(share > 0f);
+        Assert.Equal(m1 + MathF.Truncate(share * m1 * 6), baseData.maxHealth);
+
         var lost = turrets[0];
         var (column, row) = (lost.buildingData!.column, lost.buildingData.row);
         lost.TryToTakeDamageAndReturnTrueIfDied(10000f, null, Vector2.Zero, 0f);
         Host.Step();
 
         Assert.Equal(5, Lists.listOfBuildings.Count(b => b is Turret));
+        home.UpdateBaseParametersAccordingToUpgradeLevels();
+        Assert.Equal(m1 + MathF.Truncate(share * m1 * 5), baseData.maxHealth);
         Assert.Contains(Lists.listOfBuildings, b => b.buildingData!.buildingType == BuildingType.BROKEN_BUILDING_FOUNDATION
             && b.buildingData.column == column && b.buildingData.row == row);
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);

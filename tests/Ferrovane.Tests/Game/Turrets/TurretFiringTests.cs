@@ -198,4 +198,34 @@ public sealed class TurretFiringTests : TurretTestBase
         }
         Assert.Empty(Errors());
     }
+
+    [Fact]
+    public void A_turret_initiated_again_with_a_loaded_record_keeps_one_bar_and_one_finder_and_starts_idle()
+    {
+        var turret = NewTurret<CannonTurret>(BuildingType.LIGHT_CANNON);
+        NewBug(RingCell + new Vector2(4f, 0f));
+        Assert.True(FramesUntil(() => turret.turretState == TurretState.FOLLOWING_ENEMY, 120) > 0);
+
+        var saved = new BuildingData();
+        saved.currentPosArray = new[] { RingCell.X, RingCell.Y, 0f };
+        saved.buildingType = BuildingType.LIGHT_CANNON;
+        saved.faction = Faction.ROBOT;
+        saved.column = 45;
+        saved.row = 55;
+        saved.maxHealth = 100f;
+        saved.currentHealth = 40f;
+        saved.isBuilt = true;
+        Battle.levelData.playerBuildingLevel[(int)BuildingType.LIGHT_CANNON] = 1;
+        turret.itemData = saved;
+        turret.InitiateWhenDataIsFilled();
+
+        Assert.Same(saved, turret.buildingData);
+        Assert.Equal(TurretState.ROTATING_TO_RANDOM_DIRECTION, turret.turretState);
+        Assert.Null(turret.targetUnit);
+        Assert.Equal((90f, 150f), (saved.currentHealth, saved.maxHealth));
+        Assert.Single(turret.Object.GetComponentsInChildren<TurretReloadProgressBar>(includeInactive: true));
+        Assert.Single(turret.Object.GetComponents<ClosestUnitsFinder>());
+        Assert.Equal(1, Lists.listOfBuildings.Count(b => b == turret));
+        Assert.True(FramesUntil(() => turret.turretState == TurretState.FOLLOWING_ENEMY, 120) > 0);
+    }
 }
