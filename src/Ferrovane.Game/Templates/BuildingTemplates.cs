@@ -15,17 +15,20 @@ namespace Ferrovane.Game;
 /// their upgrades are bought); the hit pulse plays on "Visual".
 /// </para>
 /// <para>
-/// Slots for the behaviour that comes later, kept by child name: a turret will carry its turret
-/// class (cannon, acid, void, agro or rocket launcher by type) instead of the plain building:
-/// "CannonRotationHolder" is its turning barrel holder, "TurretSprite" the picture it switches to
-/// the active one, and the player on "TurretSprite" plays its recoil.
+/// A turret carries its turret class by type (<see cref="AcidTurret"/>, <see cref="VoidTurret"/>,
+/// <see cref="AgroTurret"/>, <see cref="RocketLauncherTurret"/>, the other cannons
+/// <see cref="CannonTurret"/>) over the plate "TurretBase": "CannonRotationHolder" is its turning
+/// barrel holder, whose player plays the recoil ("CannonRecoil" moves the child "Barrel"), and
+/// "Barrel" is the picture it switches to the active one. Cannons hold the shell template,
+/// the rocket launcher the rocket template (<see cref="BulletTemplates"/>).
 /// </para>
 /// </summary>
 public static class BuildingTemplates
 {
     public const string VisualName = "Visual";
     public const string CannonRotationHolderName = "CannonRotationHolder";
-    public const string TurretSpriteName = "TurretSprite";
+    /// <summary>The turning picture of a turret; the recoil clip moves the child of this name.</summary>
+    public const string TurretSpriteName = "Barrel";
 
     /// <summary>The bug colour a wasp nest's stand-in picture is tinted with.</summary>
     private static readonly Color WaspNestTint = Color.FromBytes(0xc0, 0x5a, 0x5f);
@@ -56,8 +59,8 @@ public static class BuildingTemplates
                 BuildTurretPictures(visual, null);
                 break;
             default:
-                if (BuildingStaticData.IsTurret(buildingType))
-                    BuildTurretPictures(visual, PrefabsAndTextures.Instance?.GetBuildingSprite(buildingType, false));
+                if (building is Turret turret)
+                    BuildTurret(visual, turret, buildingType);
                 else
                     BuildOtherBuildingPicture(visual, building, buildingType);
                 break;
@@ -71,6 +74,12 @@ public static class BuildingTemplates
         BuildingType.STORAGE_HUB => root.AddComponent<ResourceHub>(),
         BuildingType.DOUBLE_CRYSTALS => root.AddComponent<DoubleCrystalsBuilding>(),
         BuildingType.BASE => root.AddComponent<BaseScript>(),
+        BuildingType.ACID_CANNON => root.AddComponent<AcidTurret>(),
+        BuildingType.VOID_CANNON => root.AddComponent<VoidTurret>(),
+        BuildingType.AGRO_CANNON => root.AddComponent<AgroTurret>(),
+        BuildingType.ROCKET_LAUNCHER => root.AddComponent<RocketLauncherTurret>(),
+        BuildingType.LIGHT_CANNON or BuildingType.HEAVY_CANNON or BuildingType.SNIPER_CANNON or BuildingType.SUPERHEAVY_CANNON
+            => root.AddComponent<CannonTurret>(),
         _ => root.AddComponent<Building>(),
     };
 
@@ -105,12 +114,24 @@ public static class BuildingTemplates
         baseScript.closestUnitsFinder = root.AddComponent<ClosestUnitsFinder>();
     }
 
-    private static void BuildTurretPictures(SceneObject visual, Sprite? turretSprite)
+    /// <summary>The plate, the turning holder with its recoil player and picture, and the projectile template.</summary>
+    private static (Transform holder, AnimationPlayer recoil, SpriteDrawer picture) BuildTurretPictures(SceneObject visual, Sprite? turretSprite)
     {
         Picture(visual, "TurretBase", Sprite("Textures/Buildings/Turrets/TurretBase"), 0f);
         var holder = Child(visual, CannonRotationHolderName, new Vector3(0, 0, -0.01f));
+        var recoil = holder.AddComponent<AnimationPlayer>();
         var turret = Picture(holder, TurretSpriteName, turretSprite);
-        turret.Object.AddComponent<AnimationPlayer>();
+        return (holder.Transform, recoil, turret);
+    }
+
+    private static void BuildTurret(SceneObject visual, Turret turret, BuildingType buildingType)
+    {
+        var (holder, recoil, picture) = BuildTurretPictures(visual, PrefabsAndTextures.Instance?.GetBuildingSprite(buildingType, false));
+        turret.cannonRotationHolderTransform = holder;
+        turret.recoilAnimation = recoil;
+        turret.turretSprite = picture;
+        if (turret is CannonTurret cannon) cannon.bulletPrefab = PrefabsAndTextures.Instance?.GetThisPrefab(BulletTemplates.BulletPath);
+        if (turret is RocketLauncherTurret launcher) launcher.rocketPrefab = PrefabsAndTextures.Instance?.GetThisPrefab(BulletTemplates.RocketPath);
     }
 
     private static void BuildOtherBuildingPicture(SceneObject visual, Building building, BuildingType buildingType)

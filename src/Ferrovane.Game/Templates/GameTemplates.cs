@@ -35,6 +35,7 @@ public static class GameTemplates
             paths.AddRange(ContainerTemplates.AllPaths);
             paths.AddRange(TutorialTemplates.AllPaths);
             paths.AddRange(ScoutTemplates.AllPaths);
+            paths.AddRange(BulletTemplates.AllPaths);
             return paths;
         }
     }
@@ -57,5 +58,6 @@ public static class GameTemplates
         ContainerTemplates.RegisterAll();
         TutorialTemplates.RegisterAll();
         ScoutTemplates.RegisterAll();
+        BulletTemplates.RegisterAll();
     }
 }

@@ -43,6 +43,8 @@ public sealed class BuildingTests : ItemTestBase
     [InlineData(BuildingType.BASE, 0, 300f)]
     public void A_building_starts_with_the_health_of_its_type_and_level(BuildingType type, int level, float health)
     {
+        // Turrets take their level from the battle's level of their type.
+        Battle.levelData.playerBuildingLevel[(int)type] = level;
         var building = Create(type, 50, 46, level);
 
         Assert.Equal((health, health), (building.itemData!.currentHealth, building.itemData.maxHealth));

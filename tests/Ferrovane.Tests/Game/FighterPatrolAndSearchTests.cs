@@ -120,7 +120,7 @@ public sealed class FighterPatrolAndSearchTests : FighterTestBase
         Assert.Null(fighter.targetItem);
         Assert.Equal(state, fighter.unitData.unitState);
 
-        var turret = Create(BuildingStaticData.listOfTurrets[0], 70, 70);
+        var turret = Create(BuildingStaticData.listOfTurrets[0], 60, 64);
         Assert.Same(turret, fighter.GetRandomTurret());
         Assert.Same(turret, fighter.SearchForTargetTurretAndSwitchState());
         Assert.Equal(UnitState.MOVING_TO_TARGET_ITEM, fighter.unitData.unitState);

@@ -31,7 +31,7 @@ public sealed class TemplatesTests : ItemTestBase
     [InlineData(BuildingType.STORAGE_HUB, typeof(ResourceHub))]
     [InlineData(BuildingType.DOUBLE_CRYSTALS, typeof(DoubleCrystalsBuilding))]
     [InlineData(BuildingType.TARGET, typeof(Building))]
-    [InlineData(BuildingType.VOID_CANNON, typeof(Building))]
+    [InlineData(BuildingType.VOID_CANNON, typeof(VoidTurret))]
     public void Each_template_carries_the_behaviour_of_its_type(BuildingType type, Type behaviour)
     {
         var building = Create(type);

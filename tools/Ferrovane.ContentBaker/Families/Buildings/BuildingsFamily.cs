@@ -18,6 +18,8 @@ public sealed class BuildingsFamily : IContentFamily
             Put(ctx, "Textures/Buildings/Turrets/" + type + "active", TurretArt.Draw(type, true));
         }
         Put(ctx, "Textures/Buildings/Turrets/TurretBase", BuildingArt.TurretBase());
+        Put(ctx, "Textures/Buildings/Turrets/Bullets/Shell", ProjectileArt.Shell());
+        Put(ctx, "Textures/Buildings/Turrets/Bullets/Rocket", ProjectileArt.Rocket());
         foreach (var type in BuildingArt.NonTurrets)
             Put(ctx, "Textures/Buildings/NonTurretBuildings/" + type, BuildingArt.Draw(type));
         Put(ctx, "Textures/Buildings/Foundations/BUILDING_FOUNDATION", BuildingArt.Foundation(false));
