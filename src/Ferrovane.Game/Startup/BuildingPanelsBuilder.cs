@@ -44,13 +44,15 @@ internal static class BuildingPanelsBuilder
         panel.nameText = PanelParts.Text(body, "NameText", new Vector3(0, Size.Y / 2f - 0.75f, -0.05f), 0.7f, MenuUi.GoldText);
         panel.nameMaxWidth = Size.X - 1f;
 
-        var repair = PanelParts.Button(body, "RepairButton", new Vector3(0, -Size.Y / 2f + 1.5f, -0.05f), WideButton + new Vector2(0.8f, 0.3f));
+        var repairSize = new Vector2(7.8f, 2.1f);
+        var repair = PanelParts.Button(body, "RepairButton", new Vector3(0, -Size.Y / 2f + 1.5f, -0.05f), repairSize);
         var t = repair.obj.Transform;
-        UiImage.Create("Icon", ButtonFaces.Get("Icon_Repair"), t, new Vector3(-2.6f, 0.05f, -0.03f), new Vector2(1.1f, 1.1f));
-        var label = PanelParts.Text(t, "Label", new Vector3(-0.4f, 0.05f, -0.04f), 0.6f, Color.White);
+        UiImage.Create("Icon", ButtonFaces.Get("Icon_Repair"), t, new Vector3(-repairSize.X / 2f + 0.85f, 0.05f, -0.03f), new Vector2(1.1f, 1.1f));
+        var label = PanelParts.Text(t, "Label", new Vector3(-0.5f, 0.05f, -0.04f), 0.6f, Color.White);
         label.Object.AddComponent(new TextController111 { textCode = "repair" });
-        UiImage.Create("PriceIcon", ButtonFaces.Get("CRYSTALLSIcon"), t, new Vector3(1.45f, 0.02f, -0.03f), new Vector2(0.75f, 0.75f));
-        panel.repairPriceText = PanelParts.Text(t, "PriceText", new Vector3(1.9f, 0.02f, -0.04f), 0.6f, RobotProductionButton.NormalPriceColor, TextAnchor.MiddleLeft);
+        label.Object.AddComponent(new TextWidthFitter { maxWidth = 3.5f });
+        UiImage.Create("PriceIcon", ButtonFaces.Get("CRYSTALLSIcon"), t, new Vector3(1.75f, 0.02f, -0.03f), new Vector2(0.75f, 0.75f));
+        panel.repairPriceText = PanelParts.Text(t, "PriceText", new Vector3(2.2f, 0.02f, -0.04f), 0.6f, RobotProductionButton.NormalPriceColor, TextAnchor.MiddleLeft);
         repair.button.Clicked += panel.ClickRepairButton;
         panel.repairButton = repair.obj;
         panel.repairButtonBackground = repair.face;
@@ -63,6 +65,7 @@ internal static class BuildingPanelsBuilder
         UiImage.Create("Icon", ButtonFaces.Get(icon), button, new Vector3(-size.X / 2f + 0.95f, 0.05f, -0.03f), new Vector2(1.1f, 1.1f));
         var label = PanelParts.Text(button, "Label", new Vector3(0.45f, 0.05f, -0.04f), 0.62f, Color.White);
         label.Object.AddComponent(new TextController111 { textCode = textCode });
+        label.Object.AddComponent(new TextWidthFitter { maxWidth = size.X - 2.3f });
         return label;
     }
 }

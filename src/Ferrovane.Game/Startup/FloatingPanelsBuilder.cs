@@ -70,6 +70,7 @@ public static class FloatingPanelsBuilder
         {
             var title = PanelParts.Text(body, "Title", new Vector3(-size.X / 2f + 0.6f, headerY, -0.05f), 0.62f, TitleColor, TextAnchor.MiddleLeft);
             title.Object.AddComponent(new TextController111 { textCode = "BASE" });
+            title.Object.AddComponent(new TextWidthFitter { maxWidth = size.X / 2f - 1f });
             var health = PanelParts.Text(body, "HealthText", new Vector3(size.X / 2f - 0.6f, headerY, -0.05f), 0.6f, Color.White, TextAnchor.MiddleRight);
             var group = health.Object.AddComponent(new BasePanelBaseGroup { healthText = health });
             ((BaseFloatingPanel)panel).baseGroup = group;
@@ -83,6 +84,8 @@ public static class FloatingPanelsBuilder
         float x0 = -(rows - 1) * ColumnWidth / 2f;
         float productionY = headerY - 0.55f - ProductionButtonHeight / 2f;
         float upgradeY = productionY - ProductionButtonHeight / 2f - 0.12f - UpgradeButtonHeight / 2f;
+        panel.productionButtonsY = productionY;
+        panel.productionButtonsYWithoutUpgrades = (productionY + upgradeY - UpgradeButtonHeight / 2f + ProductionButtonHeight / 2f) / 2f;
         for (int i = 0; i < rows; i++)
         {
             float x = x0 + i * ColumnWidth;
@@ -111,7 +114,7 @@ public static class FloatingPanelsBuilder
             robotNameText = robotName,
             resourcePriceText = price,
             robotCountText = count,
-            robotNameMaxWidth = size.X - 0.3f,
+            robotNameMaxWidth = size.X - 0.55f,
             robotSpriteBox = new Vector2(2.1f, 2.1f),
         });
         parts.area.PointerDown += button.MouseDownOnProductionButton;

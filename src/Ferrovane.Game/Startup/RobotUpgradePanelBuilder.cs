@@ -54,7 +54,7 @@ internal static class RobotUpgradePanelBuilder
         panel.levelUpgradeButtonAnimation = level.animation;
         panel.maxLeveltextObject = MaxText(w, "MaxLevelText", new Vector3(ButtonX, statsY, -0.05f), "maxLevel");
 
-        float limitY = top - 12.2f;
+        float limitY = top - 11.6f;
         panel.limitText = PanelParts.Text(w, "LimitText", new Vector3(StatsX, limitY, -0.05f), 0.58f, Color.White, TextAnchor.MiddleLeft);
         var limit = UpgradeButton(w, "LimitUpgradeButton", new Vector3(ButtonX, limitY, -0.05f), "limitUpgrade", panel.ClickUpgradeLimit);
         panel.limitUpgradeButton = limit.button;
@@ -65,7 +65,7 @@ internal static class RobotUpgradePanelBuilder
         panel.limitUpgradeButtonAnimation = limit.animation;
         panel.maxLimittextObject = MaxText(w, "MaxLimitText", new Vector3(ButtonX, limitY, -0.05f), "maxLimit");
 
-        MenuUi.Button(w, "OKButton", new Vector3(0, -top + 1.6f, -0.05f), new Vector2(6f, 2.2f), "close", panel.ClickClose, icon: "Icon_Check");
+        MenuUi.Button(w, "OKButton", new Vector3(0, -top + 1.6f, -0.05f), new Vector2(7.6f, 2.2f), "close", panel.ClickClose, icon: "Icon_Check");
         return panel;
     }
 
@@ -76,6 +76,7 @@ internal static class RobotUpgradePanelBuilder
         var t = parts.obj.Transform;
         var label = PanelParts.Text(t, "Label", new Vector3(0, 0.45f, -0.04f), 0.52f, Color.White);
         label.Object.AddComponent(new TextController111 { textCode = textCode });
+        label.Object.AddComponent(new TextWidthFitter { maxWidth = UpgradeButtonSize.X - 0.5f });
         var group = MenuUi.Node(t, "PriceGroup", new Vector3(0, -0.45f, -0.03f));
         var icon = PanelParts.Picture(group.Transform, "Icon", null, new Vector3(-0.5f, 0, 0), new Vector2(0.7f, 0.7f));
         var cost = PanelParts.Text(group.Transform, "CostText", new Vector3(-0.05f, 0, -0.01f), 0.6f, RobotProductionButton.NormalPriceColor, TextAnchor.MiddleLeft);
@@ -88,6 +89,7 @@ internal static class RobotUpgradePanelBuilder
     {
         var label = PanelParts.Text(parent, name, position, 0.7f, MenuUi.GoldText);
         label.Object.AddComponent(new TextController111 { textCode = textCode });
+        label.Object.AddComponent(new TextWidthFitter { maxWidth = UpgradeButtonSize.X });
         label.Object.SetActive(false);
         return label.Object;
     }

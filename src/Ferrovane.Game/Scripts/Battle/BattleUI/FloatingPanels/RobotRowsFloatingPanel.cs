@@ -11,6 +11,10 @@ public abstract class RobotRowsFloatingPanel : FloatingPanel
     public List<RobotProductionButton> listOfRobotProductionButtons = new();
     public List<RobotUpgradeButton> listOfRobotUpgradeButtons = new();
 
+    /// <summary>Height of the production buttons with the upgrade buttons below them, and without (centred in the free room).</summary>
+    public float productionButtonsY;
+    public float productionButtonsYWithoutUpgrades;
+
     private bool upgradesShown = true;
 
     /// <summary>The robot types of the rows, in button order.</summary>
@@ -43,5 +47,8 @@ public abstract class RobotRowsFloatingPanel : FloatingPanel
         upgradesShown = open;
         foreach (var button in listOfRobotUpgradeButtons)
             if (button != null && button.Object.ActiveSelf != open) button.Object.SetActive(open);
+        float y = open ? productionButtonsY : productionButtonsYWithoutUpgrades;
+        foreach (var button in listOfRobotProductionButtons)
+            if (button != null) button.Transform.LocalPosition = button.Transform.LocalPosition with { Y = y };
     }
 }
