@@ -152,4 +152,19 @@ public sealed class FloatingPanelTests : PanelsFixture
         Assert.True(BasePanel.panelIsShown);
         Assert.Equal(FloatingPanel.ShowClip, Slide(BasePanel).CurrentClip);
     }
+
+    [Theory]
+    [InlineData(0, 50, true)]
+    [InlineData(0, 49, false)]
+    [InlineData(4, 2000, true)]
+    [InlineData(5, 1_000_000, false)]
+    [InlineData(-1, 1_000_000, false)]
+    public void A_turret_can_be_upgraded_while_its_level_has_a_price_and_the_crystals_cover_it(int level, int crystals, bool expected)
+    {
+        var cannon = PlaceBuilding(BuildingType.LIGHT_CANNON, 40, 30);
+        cannon.buildingData!.itemLevel = level;
+        Stocks.SetResourceToThisValue(crystals, ResourceType.CRYSTALLS);
+
+        Assert.Equal(expected, BuildingPanel.BuildingCanBeUpgraded(cannon.buildingData));
+    }
 }

@@ -146,4 +146,22 @@ public sealed class RobotUpgradeTests : PanelsFixture
 
         Assert.Equal(ButtonFaces.Normal, UpgradePanel.limitUpgradeSpriteButton.Sprite!.Name);
     }
+
+    [Fact]
+    public void A_damaged_level_record_without_per_type_entries_is_reported_and_nothing_is_raised_or_charged()
+    {
+        Open(Loader);
+        Level.playerUnitLevel = new int[1];
+        Level.playerUnitLimitLevel = Array.Empty<int>();
+        Stocks.SetResourceToThisValue(1000, ResourceType.ORE);
+        Stocks.SetResourceToThisValue(1000, ResourceType.COAL);
+
+        UpgradePanel.ClickUpgradeLevel();
+        UpgradePanel.ClickUpgradeLimit();
+        UpgradePanel.Refresh();
+
+        Assert.Equal((1000, 1000), (Stocks.GetResourceValue(ResourceType.ORE), Stocks.GetResourceValue(ResourceType.COAL)));
+        Assert.True(Log.Count(LogLevel.Error, "ERROR! no player robot level for unit type ROBOT_LOADER") >= 1);
+        Assert.True(Log.Count(LogLevel.Error, "ERROR! no player robot limit level for unit type ROBOT_LOADER") >= 1);
+    }
 }

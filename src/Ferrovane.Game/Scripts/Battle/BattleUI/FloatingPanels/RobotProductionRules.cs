@@ -66,6 +66,9 @@ public static class RobotProductionRules
         return Stock(battle, resource) >= UnitStaticData.PerTypeAndLevel(UnitStaticData.priceToIncreaseLimit, type, limitLevel, int.MaxValue);
     }
 
+    /// <summary>True when the per-type record has an entry for the type (a damaged save may lack it).</summary>
+    public static bool HasEntry(int[]? levels, UnitType type) => levels != null && (uint)type < (uint)levels.Length;
+
     private static int Entry(int[]? levels, UnitType type, string what)
     {
         int i = (int)type;

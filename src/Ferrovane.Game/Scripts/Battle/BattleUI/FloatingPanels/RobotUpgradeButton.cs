@@ -20,6 +20,7 @@ public class RobotUpgradeButton : Behaviour
         Fetch();
         ResourceData.ResourceChangedToThisValueEvent.Add(this, Refresh);
         RobotUpgradePanel.robotUpgradedEvent.Add(this, _ => Refresh());
+        AutoSelectionManager.Instance?.SelectItemEvent.Add(this, Refresh);
         Refresh();
     }
 

@@ -168,6 +168,7 @@ public class RobotUpgradePanel : Behaviour
             levelUpgradeButtonAnimation?.Play(MenuUi.CancelClip);
             return;
         }
+        if (!RobotProductionRules.HasEntry(level.playerUnitLevel, robotType)) return;
         levelUpgradeButtonAnimation?.Play(MenuUi.ClickClip);
         level.playerUnitLevel[(int)robotType]++;
         foreach (var robot in battleData!.listsOfItems.listOfRobots.ToArray())
@@ -201,6 +202,7 @@ public class RobotUpgradePanel : Behaviour
             limitUpgradeButtonAnimation?.Play(MenuUi.CancelClip);
             return;
         }
+        if (!RobotProductionRules.HasEntry(level.playerUnitLimitLevel, robotType)) return;
         limitUpgradeButtonAnimation?.Play(MenuUi.ClickClip);
         level.playerUnitLimitLevel[(int)robotType]++;
         battleData!.resourceData.ChangeResourceByThisAmount(-price, resource);
