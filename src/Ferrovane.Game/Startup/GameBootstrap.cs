@@ -81,6 +81,7 @@ public static class GameBootstrap
         // 7. The battle's top bar, health bars, reward texts and markers.
         HudBuilder.Build(uiManager, BattleLevelCreator.LevelCreatedOrLoadedEvent);
         TopPanelTexts.GetTextBasedOnTextID = TranslationData.GetTextBasedOnTextID;
+        FloatingPanelsBuilder.Build(uiManager);
 
         // 7b. The message queue with its panel, and the first-battle tutorial.
         MessagePanelBuilder.Build(uiManager);

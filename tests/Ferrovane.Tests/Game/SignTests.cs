@@ -72,6 +72,8 @@ public sealed class SignTests : SignTestBase
     public void With_a_building_selected_a_marker_for_a_target_far_below_sits_at_minus_8()
     {
         var (target, sign) = SignToBaseAt(new Vector2(0f, -60f));
+        // The selection is set by hand here, so the automatic selection must not replace it.
+        AutoSelectionManager.Instance!.Enabled = false;
         Battle.selectedBuildingOrScout = target;
         Host.Step();
         Assert.Equal(-8f, sign.Transform.LocalPosition.Y, 4);

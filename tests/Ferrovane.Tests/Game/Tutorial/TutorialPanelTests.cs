@@ -91,11 +91,14 @@ public sealed class TutorialPanelTests : TutorialFixture
     [InlineData(5)]
     public void Panels_3_to_5_stand_on_their_own_while_the_base_panel_is_an_empty_placeholder_and_follow_it_once_it_is_built(int number)
     {
-        var basePanel = UIManager1.Instance!.baseFloatingPanel!;
+        // The start-up scene builds the real base panel; an empty placeholder stands in for it first.
+        var ui = UIManager1.Instance!;
+        var basePanel = ui.baseFloatingPanel!;
+        ui.SetPanel(nameof(UIManager1.baseFloatingPanel), new SceneObject("EmptyPlaceholder"));
         Assert.Null(TutorialManager.BasePanelToFollow(number));
         Assert.Null(TutorialManager.BasePanelToFollow(2));
 
-        new SceneObject("BaseUpgradeButtons").Transform.SetParent(basePanel.Transform, false);
+        ui.SetPanel(nameof(UIManager1.baseFloatingPanel), basePanel);
         Assert.Same(basePanel, TutorialManager.BasePanelToFollow(number));
         Assert.Null(TutorialManager.BasePanelToFollow(6));
 

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Ferrovane.Engine;
+
+namespace Ferrovane.Game;
+
+/// <summary>
+/// The floating panel of a turret or another building: its name, its level dots (turrets only)
+/// and the destroy button, which leaves a broken foundation on the building's cell.
+/// </summary>
+public class BuildingFloatingPanel : FloatingPanel
+{
+    public TextLabel? nameText;
+    public float nameMaxWidth;
+    public SpriteDrawer?[] arrayOfProgressDots = Array.Empty<SpriteDrawer?>();
+    public SceneObject? progressDotsHolder;
+    /// <summary>The building upgrade button; none until the building upgrade panel exists.</summary>
+    public SceneObject? upgradeButton;
+    public SpriteDrawer? upgradeButtonBackground;
+    public SceneObject? destroyButton;
+    public AnimationPlayer? destroyButtonAnimation;
+
+    public static readonly Vector3 DestroyButtonBesideUpgrade = new(-3f, 0f, 0f);
+
+    public override bool TrueIfThisIsCorrectPanel(Item item) =>
+        item is Building building && building.buildingData != null
+        && (BuildingStaticData.IsTurret(building.buildingData.buildingType) || BuildingStaticData.IsNonTurretBuilding(building.buildingData.buildingType));
+
+    public override void SetUpPanelWhenItIsSelected()
+    {
+        if (Battle()?.selectedBuildingOrScout is not Building building || building.buildingData == null) return;
+        var data = building.buildingData;
+        bool turret = BuildingStaticData.IsTurret(data.buildingType);
+        progressDotsHolder?.SetActive(turret);
+        upgradeButton?.SetActive(turret);
+        if (destroyButton != null)
+        {
+            var z = destroyButton.Transform.LocalPosition.Z;
+            var place = turret && upgradeButton != null ? DestroyButtonBesideUpgrade : Vector3.Zero;
+            destroyButton.Transform.LocalPosition = place with { Z = z };
+        }
+        if (turret) RefreshUpgradeButton(data);
+        PanelTexts.SetFitted(nameText, PanelTexts.Translate(data.buildingType.ToString()), nameMaxWidth);
+        PanelTexts.ShowDots(arrayOfProgressDots, data.itemLevel);
+    }
+
+    /// <summary>True when the building's level has a price and the crystals cover it.</summary>
+    public bool BuildingCanBeUpgraded(BuildingData data)
+    {
+        var prices = BuildingStaticData.upgradePrice;
+        if (data.itemLevel < 0 || data.itemLevel >= prices.Length) return false;
+        return RobotProductionRules.Stock(Battle(), ResourceType.CRYSTALLS) >= prices[data.itemLevel];
+    }
+
+    private void RefreshUpgradeButton(BuildingData data) =>
+        ButtonFaces.Show(upgradeButtonBackground, BuildingCanBeUpgraded(data) ? ButtonFaces.Normal : ButtonFaces.Inactive);
+
+    /// <summary>Destroys the selected building and puts a broken foundation of the player on its cell.</summary>
+    public void ClickDestroyButton()
+    {
+        var battle = Battle();
+        if (battle?.selectedBuildingOrScout is not Building building || building.buildingData == null || !building.IsAlive) return;
+        destroyButtonAnimation?.Play(MenuUi.ClickClip);
+        int column = building.buildingData.column, row = building.buildingData.row;
+        BuildingDestroyer.DestroyBuilding(building);
+        BuildingCreator.CreateBuilding(0, BuildingType.BROKEN_BUILDING_FOUNDATION, Faction.ROBOT, column, row);
+        UIManager1.Instance?.buildingPanel?.SetActive(false);
+        var level = battle.levelData;
+        if (level != null) level.battleSpeed = level.savedSpeed < 1f ? 1f : level.savedSpeed;
+    }
+}

@@ -1,0 +1,65 @@
+using Ferrovane.Engine;
+
+namespace Ferrovane.Game;
+
+/// <summary>
+/// The floating panel of a building foundation: an intact one offers building on it, a broken
+/// one its repair for crystals (the repaired foundation is selected again on the next frame).
+/// </summary>
+public class BuildingFoundationFloatingPanel : FloatingPanel
+{
+    public TextLabel? nameText;
+    public float nameMaxWidth;
+    /// <summary>The build button; none until the building selection panel exists.</summary>
+    public SceneObject? buildButton;
+    public SceneObject? repairButton;
+    public SpriteDrawer? repairButtonBackground;
+    public TextLabel? repairPriceText;
+    public AnimationPlayer? buttonAnimation;
+
+    public override bool TrueIfThisIsCorrectPanel(Item item) =>
+        item is Building building && building.buildingData != null
+        && building.buildingData.buildingType is BuildingType.BUILDING_FOUNDATION or BuildingType.BROKEN_BUILDING_FOUNDATION;
+
+    public override void SetUpPanelWhenItIsSelected()
+    {
+        if (Battle()?.selectedBuildingOrScout is not Building building || building.buildingData == null) return;
+        var type = building.buildingData.buildingType;
+        bool broken = type == BuildingType.BROKEN_BUILDING_FOUNDATION;
+        PanelTexts.SetFitted(nameText, PanelTexts.Translate(type.ToString()), nameMaxWidth);
+        buildButton?.SetActive(!broken);
+        repairButton?.SetActive(broken);
+        if (!broken) return;
+        int price = BuildingStaticData.priceToRepairBrokenBuildingFoundation;
+        if (repairPriceText != null) repairPriceText.Text = Fmt.Int(price);
+        ButtonFaces.Show(repairButtonBackground, RobotProductionRules.Stock(Battle(), ResourceType.CRYSTALLS) < price ? ButtonFaces.Inactive : ButtonFaces.Normal);
+    }
+
+    /// <summary>Redraws the repair face when the crystal stock changes while the panel is up.</summary>
+    public void RefreshRepairButton((ResourceType resourceType, int newValue) change)
+    {
+        if (change.resourceType == ResourceType.CRYSTALLS && panelIsShown) SetUpPanelWhenItIsSelected();
+    }
+
+    protected override void OnCreated() => ResourceData.ResourceChangedToThisValueEvent.Add(this, RefreshRepairButton);
+
+    public void ClickRepairButton()
+    {
+        var battle = Battle();
+        if (battle?.selectedBuildingOrScout is not Building building || building.buildingData == null || !building.IsAlive
+            || building.buildingData.buildingType != BuildingType.BROKEN_BUILDING_FOUNDATION) return;
+        int price = BuildingStaticData.priceToRepairBrokenBuildingFoundation;
+        if (RobotProductionRules.Stock(battle, ResourceType.CRYSTALLS) < price)
+        {
+            buttonAnimation?.Play(MenuUi.CancelClip);
+            return;
+        }
+        buttonAnimation?.Play(MenuUi.ClickClip);
+        battle.resourceData.ChangeResourceByThisAmount(-price, ResourceType.CRYSTALLS);
+        int column = building.buildingData.column, row = building.buildingData.row;
+        BuildingDestroyer.DestroyBuilding(building);
+        BuildingCreator.CreateBuilding(0, BuildingType.BUILDING_FOUNDATION, Faction.ROBOT, column, row);
+        battle.selectedBuildingOrScout = null;
+        SetUpPanelWhenItIsSelected();
+    }
+}

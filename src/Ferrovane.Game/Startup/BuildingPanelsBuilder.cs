@@ -1,0 +1,71 @@
+using System.Numerics;
+using Ferrovane.Engine;
+
+namespace Ferrovane.Game;
+
+/// <summary>
+/// The floating panels of a building (name, level dots, destroy) and of a building foundation
+/// (name, repair of a broken one). The building upgrade and build buttons join them with the
+/// building construction panels.
+/// </summary>
+internal static class BuildingPanelsBuilder
+{
+    private static readonly Vector2 Size = new(FloatingPanelsBuilder.BuildingPanelWidth, FloatingPanelsBuilder.BuildingPanelHeight);
+    private static readonly Vector2 WideButton = new(5.6f, 1.9f);
+
+    public static void BuildBuildingPanel(UIManager1 ui, SceneObject root)
+    {
+        var (body, slide, pointer) = FloatingPanelsBuilder.Frame(ui, root, Size);
+        var panel = root.AddComponent<BuildingFloatingPanel>();
+        panel.panelAnimation = slide;
+        panel.pointerObject = pointer;
+        panel.pointerRange = Size.X / 2f - 0.8f;
+        panel.nameText = PanelParts.Text(body, "NameText", new Vector3(0, Size.Y / 2f - 0.75f, -0.05f), 0.7f, MenuUi.GoldText);
+        panel.nameMaxWidth = Size.X - 1f;
+        var dots = MenuUi.Node(body, "ProgressDots", new Vector3(0, Size.Y / 2f - 1.6f, -0.05f));
+        panel.progressDotsHolder = dots;
+        panel.arrayOfProgressDots = PanelParts.Dots(dots.Transform, "Dots", Vector3.Zero, BuildingStaticData.upgradePrice.Length, 0.5f, 0.62f);
+
+        var row = MenuUi.Node(body, "Buttons", new Vector3(0, -Size.Y / 2f + 1.35f, -0.05f));
+        var destroy = PanelParts.Button(row.Transform, "DestroyButton", Vector3.Zero, WideButton);
+        IconAndLabel(destroy.obj.Transform, "Icon_Destroy", "destroy", WideButton);
+        destroy.button.Clicked += panel.ClickDestroyButton;
+        panel.destroyButton = destroy.obj;
+        panel.destroyButtonAnimation = destroy.animation;
+    }
+
+    public static void BuildFoundationPanel(UIManager1 ui, SceneObject root)
+    {
+        var (body, slide, pointer) = FloatingPanelsBuilder.Frame(ui, root, Size);
+        var panel = root.AddComponent<BuildingFoundationFloatingPanel>();
+        panel.panelAnimation = slide;
+        panel.pointerObject = pointer;
+        panel.pointerRange = Size.X / 2f - 0.8f;
+        panel.nameText = PanelParts.Text(body, "NameText", new Vector3(0, Size.Y / 2f - 0.75f, -0.05f), 0.7f, MenuUi.GoldText);
+        panel.nameMaxWidth = Size.X - 1f;
+
+        var repairSize = new Vector2(7.8f, 2.1f);
+        var repair = PanelParts.Button(body, "RepairButton", new Vector3(0, -Size.Y / 2f + 1.5f, -0.05f), repairSize);
+        var t = repair.obj.Transform;
+        UiImage.Create("Icon", ButtonFaces.Get("Icon_Repair"), t, new Vector3(-repairSize.X / 2f + 0.85f, 0.05f, -0.03f), new Vector2(1.1f, 1.1f));
+        var label = PanelParts.Text(t, "Label", new Vector3(-0.5f, 0.05f, -0.04f), 0.6f, Color.White);
+        label.Object.AddComponent(new TextController111 { textCode = "repair" });
+        label.Object.AddComponent(new TextWidthFitter { maxWidth = 3.5f });
+        UiImage.Create("PriceIcon", ButtonFaces.Get("CRYSTALLSIcon"), t, new Vector3(1.75f, 0.02f, -0.03f), new Vector2(0.75f, 0.75f));
+        panel.repairPriceText = PanelParts.Text(t, "PriceText", new Vector3(2.2f, 0.02f, -0.04f), 0.6f, RobotProductionButton.NormalPriceColor, TextAnchor.MiddleLeft);
+        repair.button.Clicked += panel.ClickRepairButton;
+        panel.repairButton = repair.obj;
+        panel.repairButtonBackground = repair.face;
+        panel.buttonAnimation = repair.animation;
+        repair.obj.SetActive(false);
+    }
+
+    internal static TextLabel IconAndLabel(Transform button, string icon, string textCode, Vector2 size)
+    {
+        UiImage.Create("Icon", ButtonFaces.Get(icon), button, new Vector3(-size.X / 2f + 0.95f, 0.05f, -0.03f), new Vector2(1.1f, 1.1f));
+        var label = PanelParts.Text(button, "Label", new Vector3(0.45f, 0.05f, -0.04f), 0.62f, Color.White);
+        label.Object.AddComponent(new TextController111 { textCode = textCode });
+        label.Object.AddComponent(new TextWidthFitter { maxWidth = size.X - 2.3f });
+        return label;
+    }
+}

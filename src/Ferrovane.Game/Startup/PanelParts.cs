@@ -1,0 +1,75 @@
+using System.Numerics;
+using Ferrovane.Engine;
+
+namespace Ferrovane.Game;
+
+/// <summary>
+/// Pieces of the battle panels: buttons with the sheet's faces and the click clips, texts with an
+/// outline, small pictures. Sizes are in the panel's units.
+/// </summary>
+internal static class PanelParts
+{
+    public static readonly Color Outline = Color.FromBytes(0x14, 0x18, 0x22);
+    public static readonly Color PressedTint = new(0.85f, 0.85f, 0.85f, 1f);
+
+    public sealed record ButtonParts(SceneObject obj, SpriteDrawer face, TapArea area, UiButton button, AnimationPlayer animation);
+
+    /// <summary>A button face that takes presses; the animation player plays the click and cancel clips on it.</summary>
+    public static ButtonParts Button(Transform parent, string name, Vector3 localPosition, Vector2 size)
+    {
+        var obj = MenuUi.Node(parent, name, localPosition);
+        var face = obj.AddComponent<SpriteDrawer>();
+        face.Sprite = ButtonFaces.Get(ButtonFaces.Normal);
+        UiImage.SetSize(face, size);
+        var area = obj.AddComponent(new TapArea { Size = size });
+        var animation = obj.AddComponent<AnimationPlayer>();
+        var button = obj.AddComponent(new UiButton
+        {
+            Face = face,
+            Area = area,
+            NormalSprite = face.Sprite,
+            PressedSprite = ButtonFaces.Get(ButtonFaces.Pressed),
+            InactiveSprite = ButtonFaces.Get(ButtonFaces.Inactive),
+            PressedColor = PressedTint,
+        });
+        return new ButtonParts(obj, face, area, button, animation);
+    }
+
+    public static TextLabel Text(Transform parent, string name, Vector3 localPosition, float lineHeight, Color color,
+        TextAnchor anchor = TextAnchor.MiddleCenter, string text = "")
+    {
+        var label = MenuUi.Text(parent, name, localPosition, lineHeight, color, text);
+        label.Anchor = anchor;
+        label.Alignment = anchor is TextAnchor.MiddleLeft or TextAnchor.UpperLeft or TextAnchor.LowerLeft ? TextAlignment.Left
+            : anchor is TextAnchor.MiddleRight or TextAnchor.UpperRight or TextAnchor.LowerRight ? TextAlignment.Right : TextAlignment.Center;
+        label.FontStyle = FontStyle.Bold;
+        label.OutlineWidth = 0.06f;
+        label.OutlineColor = Outline;
+        return label;
+    }
+
+    public static SpriteDrawer Picture(Transform parent, string name, Sprite? sprite, Vector3 localPosition, Vector2 box)
+    {
+        var drawer = UiImage.Create(name, sprite, parent, localPosition);
+        PanelTexts.ShowFittedSprite(drawer, sprite, box);
+        return drawer;
+    }
+
+    /// <summary>A row of level dots centred on <paramref name="center"/>.</summary>
+    public static SpriteDrawer?[] Dots(Transform parent, string name, Vector3 center, int count, float size, float spacing)
+    {
+        var holder = MenuUi.Node(parent, name, center);
+        var dots = new SpriteDrawer?[count];
+        float x0 = -(count - 1) * spacing / 2f;
+        for (int i = 0; i < count; i++)
+            dots[i] = UiImage.Create("Dot" + i, ButtonFaces.Get("Dot"), holder.Transform, new Vector3(x0 + i * spacing, 0, 0), new Vector2(size, size));
+        return dots;
+    }
+
+    /// <summary>A panel background that also takes the touches that miss its buttons, so they never pan the field.</summary>
+    public static void Background(Transform parent, Vector2 size)
+    {
+        var panel = MenuUi.Panel(parent, "Background", new Vector3(0, 0, 0.2f), size);
+        panel.Object.AddComponent(new TapArea { Size = size });
+    }
+}

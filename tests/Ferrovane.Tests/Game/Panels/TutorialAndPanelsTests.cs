@@ -1,0 +1,66 @@
+using Ferrovane.Engine;
+using Ferrovane.Game;
+using Ferrovane.Tests.Game.Tutorial;
+using Xunit;
+
+namespace Ferrovane.Tests.Game.Panels;
+
+public sealed class TutorialAndPanelsTests : TutorialFixture
+{
+    private static BaseFloatingPanel BasePanel => UIManager1.Instance!.baseFloatingPanel!.GetComponent<BaseFloatingPanel>()!;
+
+    [Fact]
+    public void Before_the_tutorial_is_done_the_base_panel_has_no_robot_upgrade_buttons_and_they_open_when_it_ends()
+    {
+        Record.tutorialWasShown = false;
+        EnterBattleAsIs();
+        Assert.False(TutorialManager.TutorialIsDone);
+        Assert.True(BasePanel.panelIsShown);
+        Assert.All(BasePanel.listOfRobotUpgradeButtons, b => Assert.False(b.Object.ActiveSelf));
+        Assert.All(BasePanel.listOfRobotProductionButtons, b => Assert.True(b.Object.ActiveInHierarchy));
+
+        while (Manager.IsRunning) PressOK();
+        Host.Step();
+
+        Assert.True(TutorialManager.TutorialIsDone);
+        Assert.All(BasePanel.listOfRobotUpgradeButtons, b => Assert.True(b.Object.ActiveInHierarchy));
+    }
+
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    [InlineData(1080, 2400)]
+    public void Tutorial_panels_3_to_5_stand_on_the_built_base_panel_above_its_rows_and_inside_the_view(int width, int height)
+    {
+        Screen.SetSize(width, height);
+        Record.tutorialWasShown = false;
+        EnterBattleAsIs();
+        var basePanel = UIManager1.Instance!.baseFloatingPanel!;
+        Assert.Same(basePanel, TutorialManager.BasePanelToFollow(3));
+        while (Manager.number < 3) PressOK();
+        Host.StepSeconds(1f);
+
+        var shown = Manager.TutorialPanel!;
+        Assert.Same(basePanel.Transform, shown.Transform.Parent);
+        Assert.Equal(TutorialManager.PositionOnBasePanel, shown.Transform.LocalPosition);
+        var window = shown.FindChild(TutorialTemplates.WindowName)!.FindChild(TutorialTemplates.PanelName)!
+            .FindChild("Background")!.GetComponent<SpriteDrawer>()!;
+        var (min, max) = UiAnchor.VisibleRect(Camera.Main!);
+        var bounds = Bounds(window);
+        Assert.True(bounds.min.Y >= min.Y - 0.01f && bounds.max.Y <= max.Y + 0.01f, $"window {bounds} outside the view {min}..{max}");
+        Assert.True(bounds.min.X >= min.X - 0.01f && bounds.max.X <= max.X + 0.01f, $"window {bounds} outside the view {min}..{max}");
+        // Above the robot rows: the production buttons stay visible below the window.
+        var firstButton = BasePanel.listOfRobotProductionButtons[0].buttonSprite!;
+        Assert.True(Bounds(firstButton).max.Y <= bounds.min.Y + 0.01f, "the tutorial window covers the robot buttons");
+        Assert.True(window.SortZ < firstButton.SortZ);
+    }
+
+    private static (System.Numerics.Vector2 min, System.Numerics.Vector2 max) Bounds(SpriteDrawer d)
+    {
+        var t = d.Transform;
+        var half = d.DrawSize / 2f;
+        var a = t.TransformPoint(new System.Numerics.Vector3(-half.X, -half.Y, 0));
+        var b = t.TransformPoint(new System.Numerics.Vector3(half.X, half.Y, 0));
+        return (new(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y)), new(MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)));
+    }
+}
