@@ -1,0 +1,36 @@
+namespace Ferrovane.Game;
+
+/// <summary>One credited work: what it is, its licence, and the licence file shipped with the content (if any).</summary>
+public sealed record Credit(string Work, string Licence, string? LicenceFile = null);
+
+/// <summary>The fonts and libraries the game is made with, as the credits list them.</summary>
+public static class CreditsContent
+{
+    /// <summary>The folder of the fonts' licence texts, under the content folder.</summary>
+    public const string LicenceFolder = "Fonts/licences";
+
+    public static readonly Credit[] Fonts =
+    {
+        new("DejaVu Sans, DejaVu Sans Bold", "Bitstream Vera licence; DejaVu changes public domain", "fonts-dejavu-core.txt"),
+        new("Noto Sans Devanagari", "SIL Open Font License 1.1", "fonts-noto-core.txt"),
+        new("Noto Sans CJK (SC, TC, JP, KR)", "SIL Open Font License 1.1", "fonts-noto-cjk.txt"),
+    };
+
+    public static readonly Credit[] Libraries =
+    {
+        new(".NET runtime and libraries", "MIT licence"),
+        new("raylib and Raylib-cs 7.0.2", "zlib licence"),
+        new("SkiaSharp (content baking)", "MIT licence"),
+    };
+
+    /// <summary>The lines the credits panel shows: the fonts, then the libraries, then where the full licence texts are.</summary>
+    public static IReadOnlyList<string> Lines()
+    {
+        var lines = new List<string> { "Fonts" };
+        foreach (var c in Fonts) lines.Add(c.Work + ": " + c.Licence);
+        lines.Add("Libraries");
+        foreach (var c in Libraries) lines.Add(c.Work + ": " + c.Licence);
+        lines.Add("Full licence texts: content/" + LicenceFolder);
+        return lines;
+    }
+}
