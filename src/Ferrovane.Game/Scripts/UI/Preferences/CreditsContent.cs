@@ -11,7 +11,7 @@ public static class CreditsContent
 
     public static readonly Credit[] Fonts =
     {
-        new("DejaVu Sans, DejaVu Sans Bold", "Bitstream Vera licence; DejaVu changes public domain", "fonts-dejavu-core.txt"),
+        new("DejaVu Sans (regular, bold)", "Bitstream Vera licence", "fonts-dejavu-core.txt"),
         new("Noto Sans Devanagari", "SIL Open Font License 1.1", "fonts-noto-core.txt"),
         new("Noto Sans CJK (SC, TC, JP, KR)", "SIL Open Font License 1.1", "fonts-noto-cjk.txt"),
     };
@@ -24,13 +24,17 @@ public static class CreditsContent
     };
 
     /// <summary>The lines the credits panel shows: the fonts, then the libraries, then where the full licence texts are.</summary>
-    public static IReadOnlyList<string> Lines()
+    public static IReadOnlyList<CreditLine> Lines()
     {
-        var lines = new List<string> { "Fonts" };
-        foreach (var c in Fonts) lines.Add(c.Work + ": " + c.Licence);
-        lines.Add("Libraries");
-        foreach (var c in Libraries) lines.Add(c.Work + ": " + c.Licence);
-        lines.Add("Full licence texts: content/" + LicenceFolder);
+        var lines = new List<CreditLine> { new("Fonts", CreditLineKind.Heading) };
+        foreach (var c in Fonts) lines.Add(new(c.Work + ": " + c.Licence, CreditLineKind.Entry));
+        lines.Add(new("Libraries", CreditLineKind.Heading));
+        foreach (var c in Libraries) lines.Add(new(c.Work + ": " + c.Licence, CreditLineKind.Entry));
+        lines.Add(new("Full licence texts: content/" + LicenceFolder, CreditLineKind.Note));
         return lines;
     }
 }
+
+public enum CreditLineKind { Heading, Entry, Note }
+
+public readonly record struct CreditLine(string Text, CreditLineKind Kind);

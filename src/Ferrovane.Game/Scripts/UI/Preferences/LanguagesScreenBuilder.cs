@@ -16,7 +16,8 @@ public static class LanguagesScreenBuilder
         var screen = languagesScreen.AddComponent<LanguagesScreen>();
         var content = PrefsUi.Content(languagesScreen, LayoutSize);
         var t = content.Transform;
-        MenuUi.Panel(t, "Panel", new Vector3(0, -0.2f, 0), new Vector2(16.4f, 27.6f));
+        var tallPanel = MenuUi.Panel(t, "Panel", new Vector3(0, -0.2f, 0), new Vector2(16.4f, 27.6f));
+        var widePanel = MenuUi.Panel(t, "WidePanel", new Vector3(0, -0.1f, 0), new Vector2(31.8f, 17f));
         var title = PrefsUi.Title(t, "chooseLanguage", 12.2f, 11f);
         title.Object.AddComponent(new FitTextToWidth { maxWidth = 15f });
         screen.titleLanguageText = title;
@@ -33,6 +34,9 @@ public static class LanguagesScreenBuilder
             var text = MenuUi.Text(button.Transform, "LanguageText", new Vector3(0, 0.06f, -0.02f), 0.8f, MenuUi.PrimaryText);
             text.OutlineWidth = 0.05f;
             text.OutlineColor = Color.FromBytes(0x1d, 0x3f, 0x7a);
+            // The first language is the one for every system language without a column of its own.
+            if (id == TranslationData.FallbackLanguageID)
+                MenuUi.Image(button.Transform, "DefaultMark", "Icon_Language", new Vector3(-ButtonSize.X / 2 + 0.75f, 0.05f, -0.03f), new Vector2(0.9f, 0.9f));
             var mark = MenuUi.Image(button.Transform, "SelectedMark", "Icon_Check", new Vector3(ButtonSize.X / 2 - 0.75f, 0.05f, -0.03f), new Vector2(0.9f, 0.9f));
             language = button.Object.AddComponent(new LanguageButton
             {
@@ -48,8 +52,19 @@ public static class LanguagesScreenBuilder
         }
         screen.arrayOfLanguageButtons = buttons;
 
-        PrefsUi.KeepLabelInside(MenuUi.Button(t, "CloseButton", new Vector3(0, -12.3f, -0.05f), new Vector2(8f, 2.2f), "back",
-            screen.ClickClose, cancel: true, icon: "Icon_Back"), 4.9f);
+        var close = MenuUi.Button(t, "CloseButton", new Vector3(0, -12.3f, -0.05f), new Vector2(8f, 2.2f), "back",
+            screen.ClickClose, cancel: true, icon: "Icon_Back");
+        PrefsUi.KeepLabelInside(close, 4.9f);
+        content.AddComponent(new LanguageGridLayout
+        {
+            buttons = buttons.Select(b => b.Transform).ToArray(),
+            title = title.Transform,
+            titleRule = content.FindChild("TitleRule")?.Transform,
+            closeButton = close.Transform,
+            tallPanel = tallPanel.Object,
+            widePanel = widePanel.Object,
+            anchor = content.GetComponent<UiAnchor>(),
+        });
         return screen;
     }
 }

@@ -18,6 +18,11 @@ public class PreferencesPanel : Behaviour
     /// <summary>Frames drawn around the selected orientation button, in the same order (optional).</summary>
     public SceneObject?[] rotationSelectionFrames = new SceneObject?[4];
 
+    /// <summary>The icons of the orientation buttons, in the same order; the unselected ones are dimmed (optional).</summary>
+    public SpriteDrawer?[] rotationIcons = new SpriteDrawer?[4];
+
+    public static readonly Color UnselectedIconColor = new(1f, 1f, 1f, 0.45f);
+
     /// <summary>Names the selected orientation (its text controller's key is changed).</summary>
     public TextController111? orientationNameText;
 
@@ -56,6 +61,8 @@ public class PreferencesPanel : Behaviour
             if (background != null) background.Color = i == selected ? Color.White : UnselectedOrientationColor;
         }
         for (int i = 0; i < rotationSelectionFrames.Length; i++) rotationSelectionFrames[i]?.SetActive(i == selected);
+        for (int i = 0; i < rotationIcons.Length; i++)
+            if (rotationIcons[i] is { } icon) icon.Color = i == selected ? Color.White : UnselectedIconColor;
         if (orientationNameText != null)
         {
             orientationNameText.textCode = TextCodeOf(stored);

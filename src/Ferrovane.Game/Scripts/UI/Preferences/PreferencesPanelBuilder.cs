@@ -95,12 +95,12 @@ public static class PreferencesPanelBuilder
             var button = PrefsUi.PlainButton(t, OrientationButtonNames[i], new Vector3(x, y - 2.0f, -0.05f), new Vector2(2.8f, 2.8f), clicks[i]);
             // The tinted background sits on the face: the button redraws its face's own tint when pressed.
             var background = MenuUi.Image(button.Transform, "Background", "PanelInner", new Vector3(0, 0.05f, -0.01f), new Vector2(2.3f, 2.3f));
-            MenuUi.Image(button.Transform, "Icon", OrientationIcons[i], new Vector3(0, 0.05f, -0.02f), new Vector2(1.8f, 1.8f));
-            var frame = MenuUi.Image(button.Transform, "SelectedFrame", "Frame", new Vector3(0, 0, -0.03f), new Vector2(3.15f, 3.15f), MenuUi.GoldText);
-            panel.rotationButtonBackgroundSprieArray[i] = background;
+            panel.rotationIcons[i] = MenuUi.Image(button.Transform, "Icon", OrientationIcons[i], new Vector3(0, 0.05f, -0.02f), new Vector2(1.8f, 1.8f));
+            // A gold bar under the selected button, where the button's own shading cannot hide it.
+            var frame = MenuUi.Image(button.Transform, "SelectedMark", "BarFill", new Vector3(0, -1.78f, -0.03f), new Vector2(2.6f, 0.3f), MenuUi.GoldText);
             panel.rotationSelectionFrames[i] = frame.Object;
         }
-        var name = MenuUi.TranslatedText(t, "OrientationName", "portrait", new Vector3(0, y - 4.05f, -0.05f), 0.75f, MenuUi.GoldText);
+        var name = MenuUi.TranslatedText(t, "OrientationName", "portrait", new Vector3(0, y - 4.25f, -0.05f), 0.75f, MenuUi.GoldText);
         name.Object.AddComponent(new FitTextToWidth { maxWidth = 13.5f });
         panel.orientationNameText = name.Object.GetComponent<TextController111>();
     }
