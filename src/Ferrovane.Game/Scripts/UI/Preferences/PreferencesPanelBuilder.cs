@@ -98,6 +98,7 @@ public static class PreferencesPanelBuilder
             panel.rotationIcons[i] = MenuUi.Image(button.Transform, "Icon", OrientationIcons[i], new Vector3(0, 0.05f, -0.02f), new Vector2(1.8f, 1.8f));
             // A gold bar under the selected button, where the button's own shading cannot hide it.
             var frame = MenuUi.Image(button.Transform, "SelectedMark", "BarFill", new Vector3(0, -1.78f, -0.03f), new Vector2(2.6f, 0.3f), MenuUi.GoldText);
+            panel.rotationButtonBackgroundSprieArray[i] = background;
             panel.rotationSelectionFrames[i] = frame.Object;
         }
         var name = MenuUi.TranslatedText(t, "OrientationName", "portrait", new Vector3(0, y - 4.25f, -0.05f), 0.75f, MenuUi.GoldText);
