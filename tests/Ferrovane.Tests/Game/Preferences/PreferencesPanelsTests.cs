@@ -130,7 +130,7 @@ public sealed class PreferencesPanelsTests : PreferencesTestBase
         foreach (var c in CreditsContent.Fonts)
         {
             string text = File.ReadAllText(Path.Combine(content, CreditsContent.LicenceFolder, c.LicenceFile!));
-            string key = c.Licence.Contains("SIL Open Font License 1.1") ? "Open Font License" : "bitstream-vera";
+            string key = c.Licence.Contains("SIL OFL 1.1") ? "Open Font License" : "bitstream-vera";
             Assert.Contains(key, text);
         }
 

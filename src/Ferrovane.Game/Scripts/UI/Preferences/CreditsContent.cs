@@ -11,15 +11,15 @@ public static class CreditsContent
 
     public static readonly Credit[] Fonts =
     {
-        new("DejaVu Sans (regular, bold)", "Bitstream Vera licence", "fonts-dejavu-core.txt"),
-        new("Noto Sans Devanagari", "SIL Open Font License 1.1", "fonts-noto-core.txt"),
-        new("Noto Sans CJK (SC, TC, JP, KR)", "SIL Open Font License 1.1", "fonts-noto-cjk.txt"),
+        new("DejaVu Sans", "Bitstream Vera licence", "fonts-dejavu-core.txt"),
+        new("Noto Sans Devanagari", "SIL OFL 1.1", "fonts-noto-core.txt"),
+        new("Noto Sans CJK", "SIL OFL 1.1", "fonts-noto-cjk.txt"),
     };
 
     public static readonly Credit[] Libraries =
     {
-        new(".NET runtime and libraries", "MIT licence"),
-        new("raylib and Raylib-cs 7.0.2", "zlib licence"),
+        new(".NET", "MIT licence"),
+        new("raylib, Raylib-cs 7.0.2", "zlib licence"),
         new("SkiaSharp (content baking)", "MIT licence"),
     };
 
@@ -30,7 +30,7 @@ public static class CreditsContent
         foreach (var c in Fonts) lines.Add(new(c.Work + ": " + c.Licence, CreditLineKind.Entry));
         lines.Add(new("Libraries", CreditLineKind.Heading));
         foreach (var c in Libraries) lines.Add(new(c.Work + ": " + c.Licence, CreditLineKind.Entry));
-        lines.Add(new("Full licence texts: content/" + LicenceFolder, CreditLineKind.Note));
+        lines.Add(new("Licence texts: content/" + LicenceFolder, CreditLineKind.Note));
         return lines;
     }
 }

@@ -35,17 +35,18 @@ public static class InformationPanelsBuilder
     {
         var panel = panelObject.AddComponent<CreditsPanel>();
         var t = Frame(panelObject, "credits");
-        MenuUi.TranslatedText(t, "CreditsText", "creditsText", new Vector3(0, 6.0f, -0.05f), 0.75f, MenuUi.PrimaryText, CreditsWrapBudget);
+        var credits = MenuUi.TranslatedText(t, "CreditsText", "creditsText", new Vector3(0, 6.0f, -0.05f), 0.75f, MenuUi.PrimaryText);
+        credits.Object.AddComponent(new ParagraphWrapping { maxNumberOfSymbolsInALine = CreditsWrapBudget });
         // Names and licences stay in their own words in every language.
         float y = 2.6f;
         foreach (var line in CreditsContent.Lines())
         {
             bool heading = line.Kind == CreditLineKind.Heading;
             if (line.Kind != CreditLineKind.Entry && y < 2.6f) y -= 0.3f;
-            var label = MenuUi.Text(t, heading ? "CreditsHeading" : "CreditsLine", new Vector3(0, y, -0.05f), heading ? 0.72f : 0.58f,
+            var label = MenuUi.Text(t, heading ? "CreditsHeading" : "CreditsLine", new Vector3(0, y, -0.05f), heading ? 0.74f : 0.66f,
                 heading ? MenuUi.GoldText : MenuUi.SecondaryText, line.Text);
             label.Object.AddComponent(new FitTextToWidth { maxWidth = 14.6f });
-            y -= heading ? 0.85f : 0.72f;
+            y -= heading ? 0.86f : 0.76f;
         }
         Wide(t, "EmailButton", -6.5f, "writeEmail", panel.ClickOnEmail, "Icon_Check");
         Close(t, panel.ClickCloseButton);
