@@ -16,14 +16,27 @@ public sealed class ParagraphWrappingTests
     // A run longer than a whole line is cut where the line is full; "%" markers are dropped.
     [InlineData("Ferrovaneferrovane%%", 20, 12, "Ferrovane\nferrovane")]
     [InlineData("", 20, 13, "")]
+    // Closing punctuation stays with the character before it rather than start a line.
+    [InlineData("一二三四五六七八九。", 20, 13, "一二三四五六七八\n九。")]
+    [InlineData("一二三四五六七八，九", 20, 12, "一二三四五六七八，\n九")]
     public void Paragraphs_wrap_on_their_own(string text, int budget, int language, string expected) =>
         Assert.Equal(expected, ParagraphWrapping.Wrap(text, budget, language));
 
-    [Fact]
-    public void A_line_never_holds_more_than_the_budget_allows()
+    [Theory]
+    [InlineData("gameInfoText", InformationPanelsBuilder.TextWrapBudget)]
+    [InlineData("feedbackText", InformationPanelsBuilder.TextWrapBudget)]
+    [InlineData("creditsText", InformationPanelsBuilder.CreditsWrapBudget)]
+    public void The_panel_texts_keep_their_lines_within_the_budget_and_start_no_line_with_closing_punctuation(string key, int panelBudget)
     {
-        string text = "设计、代码、美术、音效与音乐：Ferrovane团队\n感谢游玩！";
-        foreach (string line in ParagraphWrapping.Wrap(text, 36, 13).Split('\n'))
-            Assert.True(line.Length <= 17, line);
+        for (int language = 1; language <= TranslationData.NumberOfLanguages; language++)
+        {
+            string text = TranslationData.GetTextBasedOnTextIDAndLanguageID(key, language);
+            int budget = Wrapping.BudgetForLanguage(panelBudget, language);
+            foreach (string line in ParagraphWrapping.Wrap(text, panelBudget, language).Split('\n'))
+            {
+                if (Wrapping.UsesCharacterWrapping(language)) Assert.True(line.Length < budget, language + ": " + line);
+                Assert.False(line.Length > 0 && "。，、！？：；".Contains(line[0]), language + ": " + line);
+            }
+        }
     }
 }

@@ -22,7 +22,7 @@ public static class InformationPanelsBuilder
     {
         var panel = panelObject.AddComponent<GameInformationPanel>();
         var t = Frame(panelObject, "gameInformation", compact: true);
-        MenuUi.TranslatedText(t, "InfoText", "gameInfoText", new Vector3(0, 4.3f, -0.05f), 0.8f, MenuUi.PrimaryText, TextWrapBudget);
+        Paragraphs(MenuUi.TranslatedText(t, "InfoText", "gameInfoText", new Vector3(0, 4.3f, -0.05f), 0.8f, MenuUi.PrimaryText), TextWrapBudget);
         var version = MenuUi.Text(t, "Version", new Vector3(0, 1.7f, -0.05f), 0.7f, MenuUi.SecondaryText);
         version.Object.AddComponent<Version>();
         Wide(t, "CreditsButton", -0.8f, "credits", panel.ClickCredits, "Icon_Info");
@@ -35,8 +35,7 @@ public static class InformationPanelsBuilder
     {
         var panel = panelObject.AddComponent<CreditsPanel>();
         var t = Frame(panelObject, "credits");
-        var credits = MenuUi.TranslatedText(t, "CreditsText", "creditsText", new Vector3(0, 6.0f, -0.05f), 0.75f, MenuUi.PrimaryText);
-        credits.Object.AddComponent(new ParagraphWrapping { maxNumberOfSymbolsInALine = CreditsWrapBudget });
+        Paragraphs(MenuUi.TranslatedText(t, "CreditsText", "creditsText", new Vector3(0, 6.0f, -0.05f), 0.75f, MenuUi.PrimaryText), CreditsWrapBudget);
         // Names and licences stay in their own words in every language.
         float y = 2.6f;
         foreach (var line in CreditsContent.Lines())
@@ -57,12 +56,16 @@ public static class InformationPanelsBuilder
     {
         var panel = panelObject.AddComponent<FeedbackPanel>();
         var t = Frame(panelObject, "feedback", compact: true);
-        MenuUi.TranslatedText(t, "FeedbackText", "feedbackText", new Vector3(0, 4.0f, -0.05f), 0.85f, MenuUi.PrimaryText, TextWrapBudget);
+        Paragraphs(MenuUi.TranslatedText(t, "FeedbackText", "feedbackText", new Vector3(0, 4.0f, -0.05f), 0.85f, MenuUi.PrimaryText), TextWrapBudget);
         Wide(t, "WriteEmailButton", -0.4f, "writeEmail", panel.ClickWriteEmailButton, "Icon_Check");
         Wide(t, "ChatServerButton", -3.1f, "chatServer", panel.ClickDiscordButton, "Icon_Info");
         Close(t, panel.ClickCloseButton, ShortCloseY);
         return panel;
     }
+
+    /// <summary>Wraps a translated text paragraph by paragraph (see <see cref="ParagraphWrapping"/>).</summary>
+    private static void Paragraphs(TextLabel text, int budget) =>
+        text.Object.AddComponent(new ParagraphWrapping { maxNumberOfSymbolsInALine = budget });
 
     private static Transform Frame(SceneObject panelObject, string titleCode, bool compact = false)
     {

@@ -41,7 +41,8 @@ public class ParagraphWrapping : Behaviour
     /// <summary>
     /// At most <paramref name="m"/> − 1 characters a line, breaking between any two characters as
     /// the character wrapping does, except inside a run of Latin letters and digits (a name such
-    /// as the game's), which moves to the next line whole when it fits there.
+    /// as the game's), which moves to the next line whole when it fits there, and before closing
+    /// punctuation, which goes with the character before it.
     /// </summary>
     public static string WrapByCharactersKeepingWords(string? text, int m)
     {
@@ -56,6 +57,8 @@ public class ParagraphWrapping : Behaviour
             if (IsWordCharacter(t[i]))
                 while (end < t.Length && IsWordCharacter(t[end])) end++;
             else if (char.IsHighSurrogate(t[i]) && end < t.Length) end++;
+            // Closing punctuation never starts a line: it stays with what it closes.
+            while (end < t.Length && IsClosingPunctuation(t[end])) end++;
             string unit = t[i..end];
             if (line.Length > 0 && line.Length + unit.Length > room)
             {
@@ -73,6 +76,8 @@ public class ParagraphWrapping : Behaviour
         }
         return finished.Append(line).ToString();
     }
+
+    private static bool IsClosingPunctuation(char c) => "。，、．！？：；）」』】〉》…,.!?:;)".IndexOf(c) >= 0;
 
     private static bool IsWordCharacter(char c) => c < 0x0250 && char.IsLetterOrDigit(c);
 }
