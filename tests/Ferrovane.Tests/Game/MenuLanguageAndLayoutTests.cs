@@ -41,7 +41,7 @@ public sealed class MenuLanguageAndLayoutTests : MenuTestBase
         Menu.ClickPreferences();
         Host.Step();
         check(Ui.preferencesPanel!);
-        Ui.preferencesPanel!.GetComponent<PreferencesPanelPlaceholder>()!.ClickCloseButton();
+        Ui.preferencesPanel!.GetComponent<PreferencesPanel>()!.ClickCloseButton();
         Menu.ClickQuit();
         Host.Step();
         check(Ui.infoPanel!);
@@ -151,7 +151,7 @@ public sealed class MenuLanguageAndLayoutTests : MenuTestBase
         Menu.ClickPreferences();
         Host.Step();
         AssertFits(Ui.preferencesPanel!, "preferences");
-        Ui.preferencesPanel!.GetComponent<PreferencesPanelPlaceholder>()!.ClickCloseButton();
+        Ui.preferencesPanel!.GetComponent<PreferencesPanel>()!.ClickCloseButton();
 
         SwitchTo(ScreenName.MenuScreen, ScreenName.GlobalMap);
         OpenLevel(0);

@@ -81,7 +81,7 @@ public sealed class MenuScreenTests : MenuTestBase
         battle.CreateData();
         battle.levelData.battleSpeed = 0f;
         battle.levelData.savedSpeed = saved;
-        PreferencesPanelPlaceholder.RestoreBattleSpeedAfterPreferences();
+        PreferencesPanel.RestoreBattleSpeedAfterPreferences();
         Assert.Equal(expected, battle.levelData.battleSpeed);
     }
 

@@ -3,7 +3,7 @@ using Ferrovane.Engine;
 
 namespace Ferrovane.Game;
 
-/// <summary>Fills the menu's panel objects under the camera's UI: the dimming backdrop, the information panel and the preferences stand-in.</summary>
+/// <summary>Fills the menu's panel objects under the camera's UI: the dimming backdrop, the information panel, and the preferences with the panels it leads to.</summary>
 public static class MenuPanelsBuilder
 {
     public const float BackdropZ = -20f;
@@ -44,17 +44,13 @@ public static class MenuPanelsBuilder
             () => info.PressCancelButton(), cancel: true, icon: "Icon_Close").Object;
     }
 
-    public static void BuildPreferencesPlaceholder(SceneObject preferencesPanel)
+    /// <summary>The preferences panel and the panels it leads to, by their registry field names, with their builders.</summary>
+    public static readonly (string panel, Action<SceneObject> build)[] PreferencesPanelBuilders =
     {
-        var panel = preferencesPanel.AddComponent<PreferencesPanelPlaceholder>();
-        var content = MenuUi.Node(preferencesPanel.Transform, "Content", new Vector3(0, 0, ModalPanelZ));
-        MenuUi.FitToView(content, new Vector2(17f, 12f));
-        MenuUi.Panel(content.Transform, "Panel", Vector3.Zero, new Vector2(15f, 10f));
-        MenuUi.Image(content.Transform, "Icon", "Icon_Settings", new Vector3(0, 2.6f, -0.05f), new Vector2(2.2f, 2.2f));
-        var title = MenuUi.TranslatedText(content.Transform, "Title", "preferences", new Vector3(0, 0.4f, -0.05f), 1.4f, MenuUi.PrimaryText);
-        title.OutlineWidth = 0.06f;
-        title.OutlineColor = MenuUi.Outline;
-        MenuUi.Button(content.Transform, "CloseButton", new Vector3(0, -2.7f, -0.05f), new Vector2(8f, 2.4f), "close",
-            panel.ClickCloseButton, cancel: true, icon: "Icon_Back");
-    }
+        (nameof(UIManager1.preferencesPanel), o => PreferencesPanelBuilder.Build(o)),
+        (nameof(UIManager1.languagesScreen), o => LanguagesScreenBuilder.Build(o)),
+        (nameof(UIManager1.gameInformationPanel), o => InformationPanelsBuilder.BuildGameInformationPanel(o)),
+        (nameof(UIManager1.creditsScreen), o => InformationPanelsBuilder.BuildCreditsPanel(o)),
+        (nameof(UIManager1.feedbackPanel), o => InformationPanelsBuilder.BuildFeedbackPanel(o)),
+    };
 }

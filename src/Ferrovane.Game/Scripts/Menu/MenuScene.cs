@@ -15,7 +15,7 @@ public static class MenuScene
         MenuScreenBuilder.Build(menuRoot);
         Fill(panels, nameof(UIManager1.uiBackground), MenuPanelsBuilder.BuildBackdrop);
         Fill(panels, nameof(UIManager1.infoPanel), MenuPanelsBuilder.BuildInfoPanel);
-        Fill(panels, nameof(UIManager1.preferencesPanel), MenuPanelsBuilder.BuildPreferencesPlaceholder);
+        foreach (var (name, build) in MenuPanelsBuilder.PreferencesPanelBuilders) Fill(panels, name, build);
         Fill(panels, nameof(UIManager1.newGamePanel), LevelPanelsBuilder.BuildNewGamePanel);
         Fill(panels, nameof(UIManager1.loadOrNewGamePanel), LevelPanelsBuilder.BuildLoadOrNewGamePanel);
         Fill(panels, nameof(UIManager1.newGameConfirmationPanel), LevelPanelsBuilder.BuildNewGameConfirmationPanel);

@@ -1,0 +1,87 @@
+using System.Numerics;
+using Ferrovane.Engine;
+
+namespace Ferrovane.Game;
+
+/// <summary>Fills the game information, credits and feedback panels' objects.</summary>
+public static class InformationPanelsBuilder
+{
+    /// <summary>The credits' box; the information and feedback panels use a shorter one.</summary>
+    public static readonly Vector2 LayoutSize = new(17f, 24f);
+    public static readonly Vector2 PanelSize = new(15.8f, 23f);
+    public static readonly Vector2 ShortLayoutSize = new(17f, 20f);
+    public static readonly Vector2 ShortPanelSize = new(15.8f, 19.2f);
+    public const float ShortCloseY = -7.4f;
+    public static readonly Vector2 WideButton = new(12f, 2.2f);
+    public static readonly Vector2 CloseButton = new(8f, 2.2f);
+    public const float CloseY = -9.6f;
+    public const int TextWrapBudget = 32;
+    public const int CreditsWrapBudget = 36;
+
+    public static GameInformationPanel BuildGameInformationPanel(SceneObject panelObject)
+    {
+        var panel = panelObject.AddComponent<GameInformationPanel>();
+        var t = Frame(panelObject, "gameInformation", compact: true);
+        Paragraphs(MenuUi.TranslatedText(t, "InfoText", "gameInfoText", new Vector3(0, 4.3f, -0.05f), 0.8f, MenuUi.PrimaryText), TextWrapBudget);
+        var version = MenuUi.Text(t, "Version", new Vector3(0, 1.7f, -0.05f), 0.7f, MenuUi.SecondaryText);
+        version.Object.AddComponent<Version>();
+        Wide(t, "CreditsButton", -0.8f, "credits", panel.ClickCredits, "Icon_Info");
+        Wide(t, "PrivacyPolicyButton", -3.5f, "privacyPolicy", panel.ClickPrivacyPolicyButton, "Icon_Lock");
+        Close(t, panel.ClickClose, ShortCloseY);
+        return panel;
+    }
+
+    public static CreditsPanel BuildCreditsPanel(SceneObject panelObject)
+    {
+        var panel = panelObject.AddComponent<CreditsPanel>();
+        var t = Frame(panelObject, "credits");
+        Paragraphs(MenuUi.TranslatedText(t, "CreditsText", "creditsText", new Vector3(0, 6.0f, -0.05f), 0.75f, MenuUi.PrimaryText), CreditsWrapBudget);
+        // Names and licences stay in their own words in every language.
+        float y = 2.6f;
+        foreach (var line in CreditsContent.Lines())
+        {
+            bool heading = line.Kind == CreditLineKind.Heading;
+            if (line.Kind != CreditLineKind.Entry && y < 2.6f) y -= 0.3f;
+            var label = MenuUi.Text(t, heading ? "CreditsHeading" : "CreditsLine", new Vector3(0, y, -0.05f), heading ? 0.74f : 0.66f,
+                heading ? MenuUi.GoldText : MenuUi.SecondaryText, line.Text);
+            label.Object.AddComponent(new FitTextToWidth { maxWidth = 14.6f });
+            y -= heading ? 0.86f : 0.76f;
+        }
+        Wide(t, "EmailButton", -6.5f, "writeEmail", panel.ClickOnEmail, "Icon_Check");
+        Close(t, panel.ClickCloseButton);
+        return panel;
+    }
+
+    public static FeedbackPanel BuildFeedbackPanel(SceneObject panelObject)
+    {
+        var panel = panelObject.AddComponent<FeedbackPanel>();
+        var t = Frame(panelObject, "feedback", compact: true);
+        Paragraphs(MenuUi.TranslatedText(t, "FeedbackText", "feedbackText", new Vector3(0, 4.0f, -0.05f), 0.85f, MenuUi.PrimaryText), TextWrapBudget);
+        Wide(t, "WriteEmailButton", -0.4f, "writeEmail", panel.ClickWriteEmailButton, "Icon_Check");
+        Wide(t, "ChatServerButton", -3.1f, "chatServer", panel.ClickDiscordButton, "Icon_Info");
+        Close(t, panel.ClickCloseButton, ShortCloseY);
+        return panel;
+    }
+
+    /// <summary>Wraps a translated text paragraph by paragraph (see <see cref="ParagraphWrapping"/>).</summary>
+    private static void Paragraphs(TextLabel text, int budget) =>
+        text.Object.AddComponent(new ParagraphWrapping { maxNumberOfSymbolsInALine = budget });
+
+    private static Transform Frame(SceneObject panelObject, string titleCode, bool compact = false)
+    {
+        var content = PrefsUi.Content(panelObject, compact ? ShortLayoutSize : LayoutSize);
+        var t = content.Transform;
+        var size = compact ? ShortPanelSize : PanelSize;
+        MenuUi.Panel(t, "Panel", Vector3.Zero, size);
+        var title = PrefsUi.Title(t, titleCode, size.Y / 2 - 1.6f);
+        title.Object.AddComponent(new FitTextToWidth { maxWidth = 14.6f });
+        return t;
+    }
+
+    private static void Wide(Transform t, string name, float y, string textCode, Action click, string icon) =>
+        PrefsUi.KeepLabelInside(MenuUi.Button(t, name, new Vector3(0, y, -0.05f), WideButton, textCode, click, icon: icon), 8.6f);
+
+    private static void Close(Transform t, Action click, float y = CloseY) =>
+        PrefsUi.KeepLabelInside(MenuUi.Button(t, "CloseButton", new Vector3(0, y, -0.05f), CloseButton, "back", click,
+            cancel: true, icon: "Icon_Back"), 4.9f);
+}

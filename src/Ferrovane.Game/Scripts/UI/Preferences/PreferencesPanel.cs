@@ -1,0 +1,133 @@
+using Ferrovane.Engine;
+
+namespace Ferrovane.Game;
+
+/// <summary>
+/// The preferences: music and sound volumes (their own components), the screen orientation, and
+/// the ways to the languages, game information and feedback panels. Opened from the main menu and
+/// from the battle's top bar; closing it saves the progress record, so a setting made on the menu
+/// is kept even if the app is then closed.
+/// </summary>
+public class PreferencesPanel : Behaviour
+{
+    public static readonly Color UnselectedOrientationColor = new(0.9f, 0.9f, 0.9f, 0.7f);
+
+    /// <summary>Backgrounds of the orientation buttons: portrait, landscape right, landscape left, auto-rotation.</summary>
+    public SpriteDrawer?[] rotationButtonBackgroundSprieArray = new SpriteDrawer?[4];
+
+    /// <summary>Frames drawn around the selected orientation button, in the same order (optional).</summary>
+    public SceneObject?[] rotationSelectionFrames = new SceneObject?[4];
+
+    /// <summary>The icons of the orientation buttons, in the same order; the unselected ones are dimmed (optional).</summary>
+    public SpriteDrawer?[] rotationIcons = new SpriteDrawer?[4];
+
+    public static readonly Color UnselectedIconColor = new(1f, 1f, 1f, 0.45f);
+
+    /// <summary>Names the selected orientation (its text controller's key is changed).</summary>
+    public TextController111? orientationNameText;
+
+    protected override void OnActivated() => ShowSelectedScreenOrienation();
+
+    /// <summary>The button of an orientation: portrait 0, landscape right 1, landscape left 2, auto-rotation 3.</summary>
+    public static int ButtonIndexOf(ScreenOrient orient) => orient switch
+    {
+        ScreenOrient.PORTRAIT => 0,
+        ScreenOrient.LANDSCAPE_TO_RIGHT => 1,
+        ScreenOrient.LANDSCAPE_TO_LEFT => 2,
+        ScreenOrient.AUTO_ROTATION => 3,
+        _ => 0,
+    };
+
+    public static string TextCodeOf(ScreenOrient orient) => orient switch
+    {
+        ScreenOrient.LANDSCAPE_TO_RIGHT => "landscapeRight",
+        ScreenOrient.LANDSCAPE_TO_LEFT => "landscapeLeft",
+        ScreenOrient.AUTO_ROTATION => "autoRotation",
+        _ => "portrait",
+    };
+
+    public void Refresh() => ShowSelectedScreenOrienation();
+
+    /// <summary>Every orientation background dimmed but the stored one's, which is plain white.</summary>
+    public void ShowSelectedScreenOrienation()
+    {
+        var stored = GameData.Instance?.gameDataValues?.screenOrientation ?? ScreenOrient.PORTRAIT;
+        // A value outside the enumeration (a damaged record) shows as portrait, as the loader repairs it.
+        if (!Enum.IsDefined(stored)) stored = ScreenOrient.PORTRAIT;
+        int selected = ButtonIndexOf(stored);
+        for (int i = 0; i < rotationButtonBackgroundSprieArray.Length; i++)
+        {
+            var background = rotationButtonBackgroundSprieArray[i];
+            if (background != null) background.Color = i == selected ? Color.White : UnselectedOrientationColor;
+        }
+        for (int i = 0; i < rotationSelectionFrames.Length; i++) rotationSelectionFrames[i]?.SetActive(i == selected);
+        for (int i = 0; i < rotationIcons.Length; i++)
+            if (rotationIcons[i] is { } icon) icon.Color = i == selected ? Color.White : UnselectedIconColor;
+        if (orientationNameText != null)
+        {
+            orientationNameText.textCode = TextCodeOf(stored);
+            if (orientationNameText.IsActiveAndEnabled) orientationNameText.ShowTranslatedText();
+        }
+    }
+
+    public void ClickOnPortraitOrientation() => ChooseOrientation(ScreenOrient.PORTRAIT);
+
+    public void ClickOnLandscapeOrientationRight() => ChooseOrientation(ScreenOrient.LANDSCAPE_TO_RIGHT);
+
+    public void ClickOnLandscapeOrientationLeft() => ChooseOrientation(ScreenOrient.LANDSCAPE_TO_LEFT);
+
+    public void ClickOnAutoOrientation() => ChooseOrientation(ScreenOrient.AUTO_ROTATION);
+
+    private void ChooseOrientation(ScreenOrient orient)
+    {
+        var record = PreferencesPanels.Record();
+        if (record == null) return;
+        record.screenOrientation = orient;
+        ShowSelectedScreenOrienation();
+        ScreenOrientationSetter.Apply(orient);
+    }
+
+    public void ClickLanguage()
+    {
+        Log.Info("click language");
+        var ui = UIManager1.Instance;
+        PreferencesPanels.Switch(ui?.preferencesPanel, ui?.languagesScreen);
+        ui?.languagesScreen?.GetComponent<LanguagesScreen>()?.Refresh();
+    }
+
+    public void ClickGameInformationPanel()
+    {
+        var ui = UIManager1.Instance;
+        PreferencesPanels.Switch(ui?.preferencesPanel, ui?.gameInformationPanel);
+    }
+
+    public void ClickFeedbackPanel()
+    {
+        var ui = UIManager1.Instance;
+        PreferencesPanels.Switch(ui?.preferencesPanel, ui?.feedbackPanel);
+    }
+
+    /// <summary>Hides the panel and the backdrop, saves the progress record, and lets a paused battle run again.</summary>
+    public void ClickCloseButton()
+    {
+        var ui = UIManager1.Instance;
+        ui?.uiBackground?.SetActive(false);
+        ui?.preferencesPanel?.SetActive(false);
+        PreferencesPanels.SaveRecord();
+        RestoreBattleSpeedAfterPreferences();
+    }
+
+    /// <summary>
+    /// The battle's speed becomes its saved speed, at least 1 (the top bar paused the battle when it
+    /// opened the preferences). Before any battle there are no battle records, and nothing changes.
+    /// </summary>
+    public static void RestoreBattleSpeedAfterPreferences()
+    {
+        // Looked up without the accessor, which would create an empty battle.
+        var battle = Scene.FindFirstActive<BattleData>();
+        var level = battle?.levelData;
+        if (level == null) return;
+        float saved = float.IsFinite(level.savedSpeed) ? level.savedSpeed : 1f;
+        level.battleSpeed = MathF.Max(1f, saved);
+    }
+}

@@ -1,0 +1,145 @@
+using System.Text.Json;
+using Ferrovane.Engine;
+using Ferrovane.Game;
+using Xunit;
+
+namespace Ferrovane.Tests.Game.Preferences;
+
+/// <summary>Moving between the preferences and the panels it leads to, saving on close, the outside links and the credits.</summary>
+public sealed class PreferencesPanelsTests : PreferencesTestBase
+{
+    public static TheoryData<string, string, string> Routes => new()
+    {
+        { "LanguageButton", nameof(UIManager1.languagesScreen), "CloseButton" },
+        { "GameInformationButton", nameof(UIManager1.gameInformationPanel), "CloseButton" },
+        { "FeedbackButton", nameof(UIManager1.feedbackPanel), "CloseButton" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Routes))]
+    public void Each_way_out_shows_its_panel_over_the_backdrop_and_its_close_returns_to_the_refreshed_preferences(string open, string panel, string close)
+    {
+        OpenFromMenu();
+        Tap(Button(Ui.preferencesPanel!, open));
+        var shown = Ui.GetPanel(panel)!;
+        Assert.True(shown.ActiveSelf && Ui.uiBackground!.ActiveSelf);
+        Assert.False(Ui.preferencesPanel!.ActiveSelf);
+        Record.screenOrientation = ScreenOrient.AUTO_ROTATION;
+        Tap(Button(shown, close));
+        Assert.False(shown.ActiveSelf);
+        Assert.True(Ui.preferencesPanel.ActiveSelf && Ui.uiBackground.ActiveSelf);
+        Assert.Equal(Color.White, Prefs.rotationButtonBackgroundSprieArray[3]!.Color);
+    }
+
+    [Fact]
+    public void Credits_open_from_the_game_information_and_return_to_the_preferences()
+    {
+        OpenFromMenu();
+        Tap(Button(Ui.preferencesPanel!, "GameInformationButton"));
+        Tap(Button(Ui.gameInformationPanel!, "CreditsButton"));
+        Assert.True(Ui.creditsScreen!.ActiveSelf && Ui.uiBackground!.ActiveSelf);
+        Assert.False(Ui.gameInformationPanel!.ActiveSelf);
+        Tap(Button(Ui.creditsScreen, "CloseButton"));
+        Assert.False(Ui.creditsScreen.ActiveSelf);
+        Assert.True(Ui.preferencesPanel!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Closing_the_preferences_on_the_menu_saves_what_was_changed()
+    {
+        OpenFromMenu();
+        Drag(Slider("MusicSlider"), 0.5f, 0.2f);
+        Tap(Button(Ui.preferencesPanel!, "LandscapeRightButton"));
+        Assert.False(File.Exists(FirstFile));
+        Tap(Button(Ui.preferencesPanel!, "CloseButton"));
+        Assert.False(Ui.preferencesPanel!.ActiveSelf || Ui.uiBackground!.ActiveSelf);
+        var saved = ReadFile(FirstFile);
+        Assert.Equal(Record.musicLevelFromZeroToOne, saved.musicLevelFromZeroToOne);
+        Assert.Equal(0.2f, saved.musicLevelFromZeroToOne, 2);
+        Assert.Equal(ScreenOrient.LANDSCAPE_TO_RIGHT, saved.screenOrientation);
+        Assert.False(File.Exists(DataFolder + GameDataSaveLoad.SecondFileName)); // the older copy is written only by the battle's save points
+    }
+
+    [Fact]
+    public void The_mail_privacy_and_chat_buttons_open_fixed_safe_links()
+    {
+        string version = App.Version; // class-wide: put back for the other tests
+        App.Version = "1.2.3";
+        try
+        {
+            TapEveryLinkButton();
+        }
+        finally
+        {
+            App.Version = version;
+        }
+
+        string mail = "mailto:" + OutsideAddresses.SupportMailAddress + "?subject=Ferrovane%20Android%20bug%20report%20v.1.2.3";
+        Assert.Equal(new[] { mail, OutsideAddresses.ChatServerInvitation, OutsideAddresses.MakersWebHost + "/Ferrovane/privacyPolicy.html", mail },
+            App.OpenedUrls);
+        Assert.All(App.OpenedUrls, url => Assert.True(App.IsSafeLink(url), url));
+    }
+
+    private void TapEveryLinkButton()
+    {
+        OpenFromMenu();
+        Tap(Button(Ui.preferencesPanel!, "FeedbackButton"));
+        Tap(Button(Ui.feedbackPanel!, "WriteEmailButton"));
+        Tap(Button(Ui.feedbackPanel!, "ChatServerButton"));
+        Tap(Button(Ui.feedbackPanel!, "CloseButton"));
+        Tap(Button(Ui.preferencesPanel!, "GameInformationButton"));
+        Tap(Button(Ui.gameInformationPanel!, "PrivacyPolicyButton"));
+        Tap(Button(Ui.gameInformationPanel!, "CreditsButton"));
+        Tap(Button(Ui.creditsScreen!, "EmailButton"));
+    }
+
+    [Theory]
+    [InlineData("1.0 & more?x=1")]
+    [InlineData("v\n2")]
+    [InlineData("")]
+    public void An_odd_version_text_is_escaped_into_the_subject_and_cannot_add_to_the_link(string version)
+    {
+        string link = OutsideAddresses.SupportMailLink(version);
+        Assert.True(App.IsSafeLink(link), link);
+        string subject = link[(link.IndexOf("?subject=", StringComparison.Ordinal) + 9)..];
+        Assert.DoesNotContain("&", subject);
+        Assert.DoesNotContain("?", subject);
+        Assert.Equal(OutsideAddresses.MailSubjectStart + "v." + version, Uri.UnescapeDataString(subject));
+    }
+
+    private static string ContentFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (Directory.Exists(Path.Combine(dir.FullName, "content", "Fonts"))) return Path.Combine(dir.FullName, "content");
+        throw new DirectoryNotFoundException("content folder");
+    }
+
+    [Fact]
+    public void The_credits_name_every_font_licence_shipped_and_every_font_package_in_use()
+    {
+        string content = ContentFolder();
+        var shipped = Directory.GetFiles(Path.Combine(content, CreditsContent.LicenceFolder)).Select(Path.GetFileName).ToHashSet();
+        var credited = CreditsContent.Fonts.Select(c => c.LicenceFile).ToHashSet();
+        Assert.Equal(shipped.OrderBy(x => x), credited.OrderBy(x => x));
+
+        using var fontSet = JsonDocument.Parse(File.ReadAllText(Path.Combine(content, "Fonts", "FontSet.json")));
+        foreach (var font in fontSet.RootElement.GetProperty("fonts").EnumerateArray())
+            Assert.Contains(font.GetProperty("package").GetString() + ".txt", credited);
+
+        // The licence named is the one the file grants.
+        foreach (var c in CreditsContent.Fonts)
+        {
+            string text = File.ReadAllText(Path.Combine(content, CreditsContent.LicenceFolder, c.LicenceFile!));
+            string key = c.Licence.Contains("SIL OFL 1.1") ? "Open Font License" : "bitstream-vera";
+            Assert.Contains(key, text);
+        }
+
+        OpenFromMenu();
+        Ui.creditsScreen!.SetActive(true);
+        Host.Step();
+        var shown = Ui.creditsScreen.GetComponentsInChildren<TextLabel>().Select(l => l.Text).ToList();
+        foreach (var c in CreditsContent.Fonts.Concat(CreditsContent.Libraries))
+            Assert.Contains(shown, s => s.Contains(c.Work) && s.Contains(c.Licence));
+        Assert.Contains(shown, s => s.Contains("Raylib-cs"));
+    }
+}
