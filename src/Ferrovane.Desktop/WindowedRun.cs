@@ -10,6 +10,10 @@ internal static class WindowedRun
     {
         var host = new RaylibHost(new RaylibHostOptions(options.Width, options.Height, options.Fullscreen, "Ferrovane",
             options.Frames, options.Seconds, options.Screenshot));
-        return host.Run(() => GameBootstrap.BuildScene(settings));
+        return host.Run(() =>
+        {
+            GameBootstrap.BuildScene(settings);
+            ScreenOrientationSetter.RequestWindowSize = host.RequestWindowSize;
+        });
     }
 }

@@ -55,6 +55,17 @@ public sealed class RaylibHost
         }
     }
 
+    /// <summary>
+    /// Gives the open window this size in pixels (the preferences' orientation choice). A
+    /// borderless full-screen window keeps the monitor's size; sizes are kept within the window's
+    /// own limits.
+    /// </summary>
+    public void RequestWindowSize(int width, int height)
+    {
+        if (!RL.IsWindowReady() || RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
+        RL.SetWindowSize(Math.Clamp(width, 64, 16384), Math.Clamp(height, 64, 16384));
+    }
+
     private int RunWindow(Action buildScene)
     {
         int width = Math.Clamp(_options.Width, 64, 16384), height = Math.Clamp(_options.Height, 64, 16384);
