@@ -120,23 +120,9 @@ public static class HudBuilder
 
     private static (UiButton button, AnimationPlayer animation) NewButton(SceneObject parent, string name, Vector3 localPosition, string icon)
     {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent.Transform, false);
-        obj.Transform.LocalPosition = localPosition;
-        var face = obj.AddComponent<SpriteDrawer>();
-        face.Sprite = ButtonFaces.Get(ButtonFaces.Normal);
-        var size = new Vector2(ButtonSize, ButtonSize);
-        UiImage.SetSize(face, size);
-        var animation = obj.AddComponent<AnimationPlayer>();
-        var button = obj.AddComponent(new UiButton
-        {
-            Face = face,
-            PressedSprite = ButtonFaces.Get(ButtonFaces.Pressed),
-            InactiveSprite = ButtonFaces.Get(ButtonFaces.Inactive),
-        });
-        button.Area = obj.AddComponent(new TapArea { Size = size });
-        UiImage.Create("Icon", ButtonFaces.Get(icon), obj.Transform, new Vector3(0, 0, -0.05f), new Vector2(IconSize, IconSize));
-        return (button, animation);
+        var parts = PanelParts.Button(parent.Transform, name, localPosition, new Vector2(ButtonSize, ButtonSize));
+        UiImage.Create("Icon", ButtonFaces.Get(icon), parts.obj.Transform, new Vector3(0, 0, -0.05f), new Vector2(IconSize, IconSize));
+        return (parts.button, parts.animation);
     }
 
     private static TextLabel NewText(SceneObject parent, string name, Vector3 localPosition, int fontSize, TextAnchor anchor)

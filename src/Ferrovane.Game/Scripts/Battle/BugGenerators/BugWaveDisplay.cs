@@ -51,21 +51,11 @@ public static class BugWaveDisplay
         // Touches that miss the button never pan the field behind the block.
         background.Object.AddComponent(new TapArea { Size = new Vector2(Width, Height) });
 
-        var button = new SceneObject(ButtonName);
-        button.Transform.SetParent(root.Transform, false);
-        button.Transform.LocalPosition = new Vector3(-Width / 2f + ButtonSize / 2f + 0.2f, 0f, -0.1f);
-        var face = button.AddComponent<SpriteDrawer>();
-        face.Sprite = ButtonFaces.Get(ButtonFaces.Normal);
         var size = new Vector2(ButtonSize, ButtonSize);
-        UiImage.SetSize(face, size);
-        var animation = button.AddComponent<AnimationPlayer>();
-        var uiButton = button.AddComponent(new UiButton
-        {
-            Face = face,
-            PressedSprite = ButtonFaces.Get(ButtonFaces.Pressed),
-            InactiveSprite = ButtonFaces.Get(ButtonFaces.Inactive),
-        });
-        uiButton.Area = button.AddComponent(new TapArea { Size = size });
+        var parts = PanelParts.Button(root.Transform, ButtonName, new Vector3(-Width / 2f + ButtonSize / 2f + 0.2f, 0f, -0.1f), size);
+        var button = parts.obj;
+        var uiButton = parts.button;
+        var animation = parts.animation;
         uiButton.Clicked += generator.ClickNewWaveButton;
         UiImage.Create("Icon", ButtonFaces.Get("Icon_NewWave"), button.Transform, new Vector3(0, 0, -0.05f), new Vector2(IconSize, IconSize));
 
