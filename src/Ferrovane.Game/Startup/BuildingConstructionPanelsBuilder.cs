@@ -12,7 +12,7 @@ internal static class BuildingConstructionPanelsBuilder
     public const float PanelZ = RobotUpgradePanelBuilder.PanelZ;
     public const int SelectionButtons = 9;
     public static readonly Vector2 SelectionWindow = new(15f, 22f);
-    public static readonly Vector2 BuildingWindow = new(15f, 14.6f);
+    public static readonly Vector2 BuildingWindow = new(15f, 12f);
     public static readonly Vector2 UpgradeWindow = new(15f, 17.6f);
     public static readonly Vector2 SelectionButtonSize = new(4.4f, 5.2f);
     private static readonly Vector2 ActionButtonSize = new(7.6f, 2.3f);
@@ -148,15 +148,15 @@ internal static class BuildingConstructionPanelsBuilder
         panel.nameMaxWidth = size.X - 7f;
         MenuUi.IconButton(w, "CloseButton", new Vector3(size.X / 2f - 1.2f, top - 1.15f, -0.05f), 1.6f, "Icon_Close", panel.ClickClose);
 
-        var pictureAt = new Vector3(-4.4f, top - 5f, -0.05f);
+        var pictureAt = new Vector3(-4.4f, top - 4.6f, -0.05f);
         panel.buildingSpriteRenderer = PanelParts.Picture(w, "BuildingSprite", null, pictureAt, new Vector2(4f, 4f));
         panel.buildingSpriteBox = new Vector2(4f, 4f);
         panel.lockSprite = UiImage.Create("LockSprite", ButtonFaces.Get("Icon_Lock"), w, pictureAt + new Vector3(1.6f, -1.6f, -0.05f), new Vector2(1.4f, 1.4f)).Object;
-        panel.descriptionText = PanelParts.Text(w, "DescriptionText", new Vector3(-1.8f, top - 5f, -0.05f), 0.55f, MenuUi.SecondaryText, TextAnchor.MiddleLeft);
+        panel.descriptionText = PanelParts.Text(w, "DescriptionText", new Vector3(-1.8f, top - 4.6f, -0.05f), 0.55f, MenuUi.SecondaryText, TextAnchor.MiddleLeft);
         panel.descriptionText.OutlineWidth = 0f;
         panel.descriptionText.LineSpacing = 1.1f;
 
-        var actionAt = new Vector3(0, -top + 1.9f, -0.05f);
+        var actionAt = new Vector3(0, -top + 1.8f, -0.05f);
         var build = PanelParts.Button(w, "BuildButton", actionAt, ActionButtonSize);
         BuildingPanelsBuilder.IconAndLabel(build.obj.Transform, "Icon_Build", "build", ActionButtonSize);
         build.button.Clicked += panel.ClickBuild;

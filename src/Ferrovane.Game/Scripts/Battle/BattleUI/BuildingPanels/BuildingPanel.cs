@@ -35,7 +35,11 @@ public class BuildingPanel : Behaviour
         lockSprite?.SetActive(!unlocked);
         if (unlocked) return;
         int price = BuildingConstructionRules.StarPrice(type);
-        if (buyButtonPriceText != null) buyButtonPriceText.Text = Fmt.Int(price);
+        if (buyButtonPriceText != null)
+        {
+            buyButtonPriceText.Text = Fmt.Int(price);
+            buyButtonPriceText.Color = stars >= price ? BuildingSelectionButton.PriceColor : BuildingSelectionButton.ShortPriceColor;
+        }
         ButtonFaces.Show(buyButtonBackground, stars >= price ? ButtonFaces.Normal : ButtonFaces.Inactive);
     }
 

@@ -64,8 +64,13 @@ public class BuildingUpgradePanel : Behaviour
         if (next)
         {
             int price = BuildingConstructionRules.UpgradePriceAt(level);
-            if (upgradeButtonPriceText != null) upgradeButtonPriceText.Text = Fmt.Int(price);
-            ButtonFaces.Show(upgradeButtonBackground, Crystals() >= price ? ButtonFaces.Normal : ButtonFaces.Inactive);
+            bool enough = Crystals() >= price;
+            if (upgradeButtonPriceText != null)
+            {
+                upgradeButtonPriceText.Text = Fmt.Int(price);
+                upgradeButtonPriceText.Color = enough ? BuildingSelectionButton.PriceColor : BuildingSelectionButton.ShortPriceColor;
+            }
+            ButtonFaces.Show(upgradeButtonBackground, enough ? ButtonFaces.Normal : ButtonFaces.Inactive);
         }
         PanelTexts.ShowDots(arrayOfProgressDots, level);
     }
