@@ -131,3 +131,39 @@ public sealed class TurretUpgradeTests : BuildPanelsFixture
         Assert.False(TurretUpgradePanel.characteristicsText1!.Object.ActiveSelf);
     }
 }
+
+public sealed class FloatingUpgradeButtonTests : BuildPanelsFixture
+{
+    [Fact]
+    public void The_floating_upgrade_face_follows_the_crystals_and_the_level_bought()
+    {
+        var cannon = PlaceBuilding(BuildingType.LIGHT_CANNON, 40, 30);
+        Stocks.SetResourceToThisValue(49, ResourceType.CRYSTALLS);
+        Select(cannon);
+        Assert.Equal(ButtonFaces.Inactive, BuildingPanel.upgradeButtonBackground!.Sprite!.Name);
+
+        Stocks.SetResourceToThisValue(200, ResourceType.CRYSTALLS);
+        Assert.Equal(ButtonFaces.Normal, BuildingPanel.upgradeButtonBackground.Sprite!.Name);
+
+        BuildingPanel.ClickUpgradePanel();
+        TurretUpgradePanel.ClickUpgrade();
+        // 150 left, the next level costs 150: still affordable; the dots show the new level.
+        Assert.Equal(ButtonFaces.Normal, BuildingPanel.upgradeButtonBackground.Sprite!.Name);
+        Assert.Equal(1, BuildingPanel.arrayOfProgressDots.Count(d => d!.Sprite!.Name == "DotFilled"));
+        TurretUpgradePanel.ClickUpgrade();
+        Assert.Equal(ButtonFaces.Inactive, BuildingPanel.upgradeButtonBackground.Sprite!.Name);
+    }
+
+    [Fact]
+    public void A_long_name_of_several_words_goes_on_two_lines_and_a_short_one_stays_on_one()
+    {
+        SelectAFoundation();
+        FoundationPanel.ClickBuildButton();
+        var button = SelectionPanel.listOfTurretSelectionButtons[0];
+        var label = button.nameText!;
+
+        Assert.Equal("Light cannon", BuildingSelectionButton.TwoLinesWhenTooLong(label, "Light cannon", button.nameMaxWidth));
+        Assert.Equal("Superschwere\nKanone", BuildingSelectionButton.TwoLinesWhenTooLong(label, "Superschwere Kanone", button.nameMaxWidth * 0.5f));
+        Assert.Equal("Scharfschützenkanone", BuildingSelectionButton.TwoLinesWhenTooLong(label, "Scharfschützenkanone", 0.5f));
+    }
+}
