@@ -4,29 +4,40 @@ using Ferrovane.Engine;
 namespace Ferrovane.Game;
 
 /// <summary>
-/// The floating panels of a building (name, level dots, destroy) and of a building foundation
-/// (name, repair of a broken one). The building upgrade and build buttons join them with the
-/// building construction panels.
+/// The floating panels of a building (name, level dots, upgrade for turrets, destroy) and of a
+/// building foundation (name, build on an intact one, repair of a broken one).
 /// </summary>
 internal static class BuildingPanelsBuilder
 {
     private static readonly Vector2 Size = new(FloatingPanelsBuilder.BuildingPanelWidth, FloatingPanelsBuilder.BuildingPanelHeight);
-    private static readonly Vector2 WideButton = new(5.6f, 1.9f);
+    /// <summary>The building panel is wider, so that upgrade and destroy stand side by side at ±3.</summary>
+    private static readonly Vector2 BuildingSize = new(11.4f, FloatingPanelsBuilder.BuildingPanelHeight);
+    private static readonly Vector2 WideButton = new(5f, 1.9f);
+    private static readonly Vector2 FoundationButton = new(7.8f, 2.1f);
 
     public static void BuildBuildingPanel(UIManager1 ui, SceneObject root)
     {
-        var (body, slide, pointer) = FloatingPanelsBuilder.Frame(ui, root, Size);
+        var size = BuildingSize;
+        var (body, slide, pointer) = FloatingPanelsBuilder.Frame(ui, root, size);
         var panel = root.AddComponent<BuildingFloatingPanel>();
         panel.panelAnimation = slide;
         panel.pointerObject = pointer;
-        panel.pointerRange = Size.X / 2f - 0.8f;
-        panel.nameText = PanelParts.Text(body, "NameText", new Vector3(0, Size.Y / 2f - 0.75f, -0.05f), 0.7f, MenuUi.GoldText);
-        panel.nameMaxWidth = Size.X - 1f;
-        var dots = MenuUi.Node(body, "ProgressDots", new Vector3(0, Size.Y / 2f - 1.6f, -0.05f));
+        panel.pointerRange = size.X / 2f - 0.8f;
+        panel.nameText = PanelParts.Text(body, "NameText", new Vector3(0, size.Y / 2f - 0.75f, -0.05f), 0.7f, MenuUi.GoldText);
+        panel.nameMaxWidth = size.X - 1f;
+        var dots = MenuUi.Node(body, "ProgressDots", new Vector3(0, size.Y / 2f - 1.6f, -0.05f));
         panel.progressDotsHolder = dots;
         panel.arrayOfProgressDots = PanelParts.Dots(dots.Transform, "Dots", Vector3.Zero, BuildingStaticData.upgradePrice.Length, 0.5f, 0.62f);
 
-        var row = MenuUi.Node(body, "Buttons", new Vector3(0, -Size.Y / 2f + 1.35f, -0.05f));
+        var row = MenuUi.Node(body, "Buttons", new Vector3(0, -size.Y / 2f + 1.35f, -0.05f));
+        var upgrade = PanelParts.Button(row.Transform, "UpgradeButton", -BuildingFloatingPanel.DestroyButtonBesideUpgrade, WideButton);
+        IconAndLabel(upgrade.obj.Transform, "Icon_Up", "upgrade", WideButton);
+        upgrade.button.Clicked += panel.ClickUpgradePanel;
+        panel.upgradeButton = upgrade.obj;
+        panel.upgradeButtonBackground = upgrade.face;
+        panel.upgradeButtonAnimation = upgrade.animation;
+        upgrade.obj.SetActive(false);
+
         var destroy = PanelParts.Button(row.Transform, "DestroyButton", Vector3.Zero, WideButton);
         IconAndLabel(destroy.obj.Transform, "Icon_Destroy", "destroy", WideButton);
         destroy.button.Clicked += panel.ClickDestroyButton;
@@ -44,8 +55,15 @@ internal static class BuildingPanelsBuilder
         panel.nameText = PanelParts.Text(body, "NameText", new Vector3(0, Size.Y / 2f - 0.75f, -0.05f), 0.7f, MenuUi.GoldText);
         panel.nameMaxWidth = Size.X - 1f;
 
-        var repairSize = new Vector2(7.8f, 2.1f);
-        var repair = PanelParts.Button(body, "RepairButton", new Vector3(0, -Size.Y / 2f + 1.5f, -0.05f), repairSize);
+        var actionAt = new Vector3(0, -Size.Y / 2f + 1.5f, -0.05f);
+        var build = PanelParts.Button(body, "BuildButton", actionAt, FoundationButton);
+        IconAndLabel(build.obj.Transform, "Icon_Build", "build", FoundationButton);
+        build.button.Clicked += panel.ClickBuildButton;
+        panel.buildButton = build.obj;
+        panel.buildButtonAnimation = build.animation;
+
+        var repairSize = FoundationButton;
+        var repair = PanelParts.Button(body, "RepairButton", actionAt, repairSize);
         var t = repair.obj.Transform;
         UiImage.Create("Icon", ButtonFaces.Get("Icon_Repair"), t, new Vector3(-repairSize.X / 2f + 0.85f, 0.05f, -0.03f), new Vector2(1.1f, 1.1f));
         var label = PanelParts.Text(t, "Label", new Vector3(-0.5f, 0.05f, -0.04f), 0.6f, Color.White);

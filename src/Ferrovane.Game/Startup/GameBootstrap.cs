@@ -82,6 +82,7 @@ public static class GameBootstrap
         HudBuilder.Build(uiManager, BattleLevelCreator.LevelCreatedOrLoadedEvent);
         TopPanelTexts.GetTextBasedOnTextID = TranslationData.GetTextBasedOnTextID;
         FloatingPanelsBuilder.Build(uiManager);
+        BuildingConstructionPanelsBuilder.Build(uiManager);
 
         // 7b. The message queue with its panel, and the first-battle tutorial.
         MessagePanelBuilder.Build(uiManager);

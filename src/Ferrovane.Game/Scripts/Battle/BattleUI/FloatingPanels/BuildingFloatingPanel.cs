@@ -13,8 +13,8 @@ public class BuildingFloatingPanel : FloatingPanel
     public float nameMaxWidth;
     public SpriteDrawer?[] arrayOfProgressDots = Array.Empty<SpriteDrawer?>();
     public SceneObject? progressDotsHolder;
-    /// <summary>The building upgrade button; none until the building upgrade panel exists.</summary>
     public SceneObject? upgradeButton;
+    public AnimationPlayer? upgradeButtonAnimation;
     public SpriteDrawer? upgradeButtonBackground;
     public SceneObject? destroyButton;
     public AnimationPlayer? destroyButtonAnimation;
@@ -43,6 +43,23 @@ public class BuildingFloatingPanel : FloatingPanel
         PanelTexts.ShowDots(arrayOfProgressDots, data.itemLevel);
     }
 
+    protected override void OnCreated()
+    {
+        ResourceData.ResourceChangedToThisValueEvent.Add(this, RefreshOnCrystals);
+        BuildingUpgradePanel.buildingUpgradedEvent.Add(this, _ => RefreshIfShown());
+    }
+
+    /// <summary>Redraws the upgrade face when the crystal stock changes while the panel is up.</summary>
+    public void RefreshOnCrystals((ResourceType resourceType, int newValue) change)
+    {
+        if (change.resourceType == ResourceType.CRYSTALLS) RefreshIfShown();
+    }
+
+    private void RefreshIfShown()
+    {
+        if (panelIsShown) SetUpPanelWhenItIsSelected();
+    }
+
     /// <summary>True when the building's level has a price and the crystals cover it.</summary>
     public bool BuildingCanBeUpgraded(BuildingData data)
     {
@@ -53,6 +70,25 @@ public class BuildingFloatingPanel : FloatingPanel
 
     private void RefreshUpgradeButton(BuildingData data) =>
         ButtonFaces.Show(upgradeButtonBackground, BuildingCanBeUpgraded(data) ? ButtonFaces.Normal : ButtonFaces.Inactive);
+
+    /// <summary>Pauses the battle (keeping its speed) and opens the upgrade panel for the selected turret.</summary>
+    public void ClickUpgradePanel()
+    {
+        var battle = Battle();
+        if (battle?.selectedBuildingOrScout is not Building building || !building.IsAlive || building.buildingData == null
+            || !BuildingStaticData.IsTurret(building.buildingData.buildingType)) return;
+        var ui = UIManager1.Instance;
+        var upgrade = BuildingConstructionRules.PanelScript<BuildingUpgradePanel>(ui?.buildingUpgradePanel);
+        if (upgrade == null)
+        {
+            Log.Error("ERROR! no building upgrade panel to open");
+            return;
+        }
+        upgradeButtonAnimation?.Play(MenuUi.ClickClip);
+        BuildingConstructionRules.PauseKeepingSpeed(battle.levelData);
+        ui!.buildingUpgradePanel!.SetActive(true);
+        upgrade.ShowBuilding(building);
+    }
 
     /// <summary>Destroys the selected building and puts a broken foundation of the player on its cell.</summary>
     public void ClickDestroyButton()

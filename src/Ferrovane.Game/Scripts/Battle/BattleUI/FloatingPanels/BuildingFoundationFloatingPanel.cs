@@ -10,8 +10,8 @@ public class BuildingFoundationFloatingPanel : FloatingPanel
 {
     public TextLabel? nameText;
     public float nameMaxWidth;
-    /// <summary>The build button; none until the building selection panel exists.</summary>
     public SceneObject? buildButton;
+    public AnimationPlayer? buildButtonAnimation;
     public SceneObject? repairButton;
     public SpriteDrawer? repairButtonBackground;
     public TextLabel? repairPriceText;
@@ -42,6 +42,25 @@ public class BuildingFoundationFloatingPanel : FloatingPanel
     }
 
     protected override void OnCreated() => ResourceData.ResourceChangedToThisValueEvent.Add(this, RefreshRepairButton);
+
+    /// <summary>Pauses the battle (keeping its speed) and opens the building selection on the turrets tab.</summary>
+    public void ClickBuildButton()
+    {
+        var battle = Battle();
+        if (battle?.selectedBuildingOrScout is not Building building || !building.IsAlive
+            || building.buildingData?.buildingType != BuildingType.BUILDING_FOUNDATION) return;
+        var ui = UIManager1.Instance;
+        var selection = BuildingConstructionRules.PanelScript<BuildingSelectionPanel>(ui?.buildingSelectionPanel);
+        if (selection == null)
+        {
+            Log.Error("ERROR! no building selection panel to open");
+            return;
+        }
+        buildButtonAnimation?.Play(MenuUi.ClickClip);
+        BuildingConstructionRules.PauseKeepingSpeed(battle.levelData);
+        ui!.buildingSelectionPanel!.SetActive(true);
+        selection.ShowBuildings(true);
+    }
 
     public void ClickRepairButton()
     {

@@ -1,0 +1,111 @@
+using Ferrovane.Engine;
+
+namespace Ferrovane.Game;
+
+/// <summary>
+/// One building type in the selection panel: its name and picture, and one of three looks: the
+/// built sign when the type already stands, the plain button when it is unlocked, the lock with
+/// its star price (red when the stars fall short) otherwise. A tap opens the building panel.
+/// </summary>
+public class BuildingSelectionButton : Behaviour
+{
+    public static readonly Color PriceColor = RobotProductionButton.NormalPriceColor;
+    public static readonly Color ShortPriceColor = RobotProductionButton.MissingPriceColor;
+
+    public TextLabel? nameText;
+    public TextLabel? priceText;
+    public SpriteDrawer? buildingSprite;
+    public SceneObject? selectedSign;
+    public SceneObject? buttonGroup;
+    public SceneObject? lockObject;
+    public SceneObject? priceGroup;
+    public AnimationPlayer? clickAnimation;
+    public float nameMaxWidth;
+    public System.Numerics.Vector2 buildingSpriteBox = new(2.4f, 2.4f);
+    public BuildingType buildingType;
+    public BattleData? battleData;
+    public GameData? gameData;
+
+    /// <summary>True when the last <see cref="ShowButton"/> found the type standing.</summary>
+    public bool showsBuiltSign;
+
+    public void ShowButton(BuildingType type)
+    {
+        buildingType = type;
+        if (battleData == null || !battleData.IsAlive) battleData = BattleData.Instance;
+        gameData ??= GameData.Instance;
+        if (nameText != null)
+        {
+            nameText.Object.SetActive(false);
+            PanelTexts.SetFitted(nameText, TwoLinesWhenTooLong(nameText, PanelTexts.Translate(type.ToString()), nameMaxWidth), nameMaxWidth);
+            nameText.Object.SetActive(true);
+        }
+        PanelTexts.ShowFittedSprite(buildingSprite, PrefabsAndTextures.Instance?.GetBuildingSprite(type, false), buildingSpriteBox);
+
+        var values = BuildingConstructionRules.Progress(gameData);
+        showsBuiltSign = BuildingConstructionRules.TypeAlreadyStands(battleData, type);
+        if (showsBuiltSign)
+        {
+            priceGroup?.SetActive(false);
+            buttonGroup?.SetActive(false);
+            lockObject?.SetActive(false);
+            selectedSign?.SetActive(true);
+        }
+        else if (BuildingConstructionRules.IsUnlocked(values, type))
+        {
+            priceGroup?.SetActive(false);
+            lockObject?.SetActive(false);
+            selectedSign?.SetActive(false);
+            buttonGroup?.SetActive(true);
+        }
+        else
+        {
+            priceGroup?.SetActive(true);
+            buttonGroup?.SetActive(true);
+            lockObject?.SetActive(true);
+            selectedSign?.SetActive(false);
+            int price = BuildingConstructionRules.StarPrice(type);
+            if (priceText != null)
+            {
+                priceText.Text = Fmt.Int(price);
+                priceText.Color = BuildingConstructionRules.Stars(values) >= price ? PriceColor : ShortPriceColor;
+            }
+        }
+    }
+
+    /// <summary>
+    /// A name of several words that would have to shrink much to fit one line is broken at the
+    /// space nearest its middle.
+    /// </summary>
+    public static string TwoLinesWhenTooLong(TextLabel label, string name, float maxWidth)
+    {
+        if (maxWidth <= 0f || name.IndexOf(' ') < 0 || name.Contains('\n')) return name;
+        label.Text = name;
+        label.Transform.LocalScale = System.Numerics.Vector3.One;
+        if (TextLayout.Measure(label).X <= maxWidth * 1.25f) return name;
+        int middle = name.Length / 2, best = -1;
+        for (int i = 0; i < name.Length; i++)
+            if (name[i] == ' ' && (best < 0 || Math.Abs(i - middle) < Math.Abs(best - middle))) best = i;
+        return name[..best] + "\n" + name[(best + 1)..];
+    }
+
+    public void ClickOnButton()
+    {
+        if (BuildingConstructionRules.TypeAlreadyStands(battleData, buildingType))
+        {
+            clickAnimation?.Play(MenuUi.CancelClip);
+            return;
+        }
+        clickAnimation?.Play(MenuUi.ClickClip);
+        var ui = UIManager1.Instance;
+        var panel = BuildingConstructionRules.PanelScript<BuildingPanel>(ui?.buildingPanel);
+        if (panel == null)
+        {
+            Log.Error("ERROR! no building panel to show");
+            return;
+        }
+        ui!.buildingPanel!.SetActive(true);
+        panel.ShowBuilding(buildingType);
+        ui.buildingSelectionPanel?.SetActive(false);
+    }
+}

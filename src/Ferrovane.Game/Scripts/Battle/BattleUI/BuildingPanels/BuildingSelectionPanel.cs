@@ -1,0 +1,54 @@
+using Ferrovane.Engine;
+
+namespace Ferrovane.Game;
+
+/// <summary>
+/// Lists the turrets or the other buildings as buttons (one set of nine serves both tabs), with
+/// the player's stars at the top. Opened by the foundation's floating panel, which paused the battle.
+/// </summary>
+public class BuildingSelectionPanel : Behaviour
+{
+    public List<BuildingSelectionButton> listOfTurretSelectionButtons = new();
+    public SpriteDrawer? showTurretsButton;
+    public SpriteDrawer? showOtherBuildingsButton;
+    public TextLabel? topStarsPriceText;
+    /// <summary>The object shown and hidden with the panel (the selection panel holder of the panel registry).</summary>
+    public SceneObject? panelObject;
+    public BattleData? battleData;
+
+    /// <summary>The tab shown last: true for the turrets.</summary>
+    public bool showsTurrets = true;
+
+    public void ShowBuildings(bool trueIfTurrets)
+    {
+        showsTurrets = trueIfTurrets;
+        if (battleData == null || !battleData.IsAlive) battleData = BattleData.Instance;
+        if (topStarsPriceText != null) topStarsPriceText.Text = Fmt.Int(BuildingConstructionRules.Stars(BuildingConstructionRules.Progress()));
+        ButtonFaces.Show(showTurretsButton, trueIfTurrets ? ButtonFaces.Pressed : ButtonFaces.Normal);
+        ButtonFaces.Show(showOtherBuildingsButton, trueIfTurrets ? ButtonFaces.Normal : ButtonFaces.Pressed);
+        var list = trueIfTurrets ? BuildingStaticData.listOfTurrets : BuildingStaticData.listOfNonTurretBuildings;
+        for (int i = 0; i < listOfTurretSelectionButtons.Count; i++)
+        {
+            var button = listOfTurretSelectionButtons[i];
+            if (button == null) continue;
+            bool used = i < list.Length;
+            button.Object.SetActive(used);
+            if (used)
+            {
+                button.battleData = battleData;
+                button.ShowButton(list[i]);
+            }
+        }
+    }
+
+    public void PressShowTurretsButton() => ShowBuildings(true);
+
+    public void PressShowBuildingsButton() => ShowBuildings(false);
+
+    public void ClickClose()
+    {
+        if (battleData == null || !battleData.IsAlive) battleData = BattleData.Instance;
+        BuildingConstructionRules.ResumeAtSavedSpeed(battleData?.levelData);
+        (panelObject ?? Object).SetActive(false);
+    }
+}

@@ -1,0 +1,223 @@
+using System.Numerics;
+using Ferrovane.Engine;
+
+namespace Ferrovane.Game;
+
+/// <summary>
+/// The building selection, building and building upgrade panels: each a dimmed backdrop that
+/// takes every touch and a window fitted to the view, on its holder of the panel registry.
+/// </summary>
+internal static class BuildingConstructionPanelsBuilder
+{
+    public const float PanelZ = RobotUpgradePanelBuilder.PanelZ;
+    public const int SelectionButtons = 9;
+    public static readonly Vector2 SelectionWindow = new(15f, 22f);
+    public static readonly Vector2 BuildingWindow = new(15f, 12f);
+    public static readonly Vector2 UpgradeWindow = new(15f, 17.6f);
+    public static readonly Vector2 SelectionButtonSize = new(4.4f, 5.2f);
+    private static readonly Vector2 ActionButtonSize = new(7.6f, 2.3f);
+    private static readonly Color BuiltTint = new(0.45f, 0.85f, 0.5f, 0.55f);
+
+    public static void Build(UIManager1 ui)
+    {
+        if (ui.buildingSelectionPanel != null) BuildSelectionPanel(ui.buildingSelectionPanel);
+        if (ui.buildingPanel != null) BuildBuildingPanel(ui.buildingPanel);
+        if (ui.buildingUpgradePanel != null) BuildUpgradePanel(ui.buildingUpgradePanel);
+    }
+
+    private static Transform Window(SceneObject root, string name, Vector2 size)
+    {
+        var content = MenuUi.Node(root.Transform, name, new Vector3(0, 0, PanelZ));
+        var backdrop = UiImage.Create("Backdrop", ButtonFaces.Get("Backdrop"), content.Transform, new Vector3(0, 0, 0.5f), new Vector2(400, 400));
+        backdrop.Color = new Color(1, 1, 1, 0.7f);
+        backdrop.Object.AddComponent(new TapArea { Size = new Vector2(400, 400) }); // no handler: touches stop here
+        var window = MenuUi.Node(content.Transform, "Window", Vector3.Zero);
+        MenuUi.FitToView(window, size + new Vector2(1f, 1f), 1.2f);
+        MenuUi.Panel(window.Transform, "Background", new Vector3(0, 0, 0.2f), size);
+        return window.Transform;
+    }
+
+    /// <summary>A star with the player's stars beside it, left of <paramref name="position"/>.</summary>
+    private static TextLabel StarsCounter(Transform parent, Vector3 position)
+    {
+        var group = MenuUi.Node(parent, "TopStars", position);
+        UiImage.Create("Star", ButtonFaces.Get("Star"), group.Transform, Vector3.Zero, new Vector2(1.1f, 1.1f));
+        return PanelParts.Text(group.Transform, "TopStarsPriceText", new Vector3(0.75f, 0.02f, -0.01f), 0.8f, MenuUi.GoldText, TextAnchor.MiddleLeft);
+    }
+
+    private static void BuildSelectionPanel(SceneObject root)
+    {
+        var size = SelectionWindow;
+        var w = Window(root, "BuildingSelectionContent", size);
+        var panel = root.AddComponent(new BuildingSelectionPanel { panelObject = root });
+        float top = size.Y / 2f;
+        panel.topStarsPriceText = StarsCounter(w, new Vector3(-size.X / 2f + 1.3f, top - 1.15f, -0.05f));
+        MenuUi.IconButton(w, "CloseButton", new Vector3(size.X / 2f - 1.2f, top - 1.15f, -0.05f), 1.6f, "Icon_Close", panel.ClickClose);
+
+        var tabSize = new Vector2(6.4f, 2f);
+        float tabY = top - 3.2f;
+        panel.showTurretsButton = Tab(w, "ShowTurretsButton", new Vector3(-3.35f, tabY, -0.05f), tabSize, "turrets", panel.PressShowTurretsButton);
+        panel.showOtherBuildingsButton = Tab(w, "ShowOtherBuildingsButton", new Vector3(3.35f, tabY, -0.05f), tabSize, "buildings", panel.PressShowBuildingsButton);
+
+        float gridTop = tabY - 1.3f - SelectionButtonSize.Y / 2f;
+        float step = SelectionButtonSize.X + 0.25f;
+        for (int i = 0; i < SelectionButtons; i++)
+        {
+            int column = i % 3, row = i / 3;
+            var position = new Vector3((column - 1) * step, gridTop - row * (SelectionButtonSize.Y + 0.25f), -0.05f);
+            panel.listOfTurretSelectionButtons.Add(SelectionButton(w, "BuildingSelectionButton" + i, position));
+        }
+    }
+
+    private static SpriteDrawer Tab(Transform parent, string name, Vector3 position, Vector2 size, string textCode, Action onClick)
+    {
+        var parts = PanelParts.Button(parent, name, position, size);
+        var label = PanelParts.Text(parts.obj.Transform, "Label", new Vector3(0, 0.05f, -0.04f), 0.72f, Color.White);
+        label.Object.AddComponent(new TextController111 { textCode = textCode });
+        label.Object.AddComponent(new TextWidthFitter { maxWidth = size.X - 0.6f });
+        parts.button.Clicked += () =>
+        {
+            parts.animation.Play(MenuUi.ClickClip);
+            onClick();
+        };
+        return parts.face;
+    }
+
+    private static BuildingSelectionButton SelectionButton(Transform parent, string name, Vector3 position)
+    {
+        var size = SelectionButtonSize;
+        var obj = MenuUi.Node(parent, name, position);
+        var t = obj.Transform;
+        var group = MenuUi.Node(t, "ButtonGroup", Vector3.Zero);
+        var face = group.AddComponent<SpriteDrawer>();
+        face.Sprite = ButtonFaces.Get(ButtonFaces.Normal);
+        UiImage.SetSize(face, size);
+        var area = obj.AddComponent(new TapArea { Size = size });
+        var animation = obj.AddComponent<AnimationPlayer>();
+        var uiButton = obj.AddComponent(new UiButton
+        {
+            Face = face,
+            Area = area,
+            NormalSprite = face.Sprite,
+            PressedSprite = ButtonFaces.Get(ButtonFaces.Pressed),
+            InactiveSprite = ButtonFaces.Get(ButtonFaces.Inactive),
+            PressedColor = PanelParts.PressedTint,
+        });
+
+        var sign = MenuUi.Node(t, "SelectedSign", Vector3.Zero);
+        MenuUi.Image(sign.Transform, "Plate", "PanelInner", new Vector3(0, 0, 0.01f), size, BuiltTint);
+        UiImage.Create("Check", ButtonFaces.Get("Icon_Check"), sign.Transform, new Vector3(size.X / 2f - 0.65f, size.Y / 2f - 0.65f, -0.03f), new Vector2(0.8f, 0.8f));
+        var built = PanelParts.Text(sign.Transform, "BuiltText", new Vector3(0, -1.95f, -0.04f), 0.45f, MenuUi.GoldText);
+        built.Object.AddComponent(new TextController111 { textCode = "alreadyBuilt" });
+        built.Object.AddComponent(new TextWidthFitter { maxWidth = size.X - 0.5f });
+        sign.SetActive(false);
+
+        var picture = PanelParts.Picture(t, "BuildingSprite", null, new Vector3(0, 0.75f, -0.02f), new Vector2(2.8f, 2.8f));
+        var nameText = PanelParts.Text(t, "NameText", new Vector3(0, -1.1f, -0.04f), 0.5f, Color.White);
+
+        var lockObject = UiImage.Create("Lock", ButtonFaces.Get("Icon_Lock"), t, new Vector3(size.X / 2f - 0.65f, size.Y / 2f - 0.65f, -0.05f), new Vector2(0.85f, 0.85f)).Object;
+        var priceGroup = MenuUi.Node(t, "PriceGroup", new Vector3(0, -1.95f, -0.03f));
+        UiImage.Create("Star", ButtonFaces.Get("Star"), priceGroup.Transform, new Vector3(-0.4f, 0, 0), new Vector2(0.7f, 0.7f));
+        var price = PanelParts.Text(priceGroup.Transform, "PriceText", new Vector3(0.05f, 0, -0.01f), 0.6f, BuildingSelectionButton.PriceColor, TextAnchor.MiddleLeft);
+
+        var button = obj.AddComponent(new BuildingSelectionButton
+        {
+            nameText = nameText,
+            priceText = price,
+            buildingSprite = picture,
+            selectedSign = sign,
+            buttonGroup = group,
+            lockObject = lockObject,
+            priceGroup = priceGroup,
+            clickAnimation = animation,
+            nameMaxWidth = size.X - 0.4f,
+            buildingSpriteBox = new Vector2(2.8f, 2.8f),
+        });
+        uiButton.Clicked += button.ClickOnButton;
+        return button;
+    }
+
+    private static void BuildBuildingPanel(SceneObject root)
+    {
+        var size = BuildingWindow;
+        var w = Window(root, "BuildingContent", size);
+        var panel = root.AddComponent(new BuildingPanel { panelObject = root });
+        float top = size.Y / 2f;
+        panel.topStarsPriceText = StarsCounter(w, new Vector3(-size.X / 2f + 1.3f, top - 1.15f, -0.05f));
+        panel.nameText = PanelParts.Text(w, "NameText", new Vector3(0, top - 1.15f, -0.05f), 0.95f, MenuUi.GoldText);
+        panel.nameMaxWidth = size.X - 7f;
+        MenuUi.IconButton(w, "CloseButton", new Vector3(size.X / 2f - 1.2f, top - 1.15f, -0.05f), 1.6f, "Icon_Close", panel.ClickClose);
+
+        var pictureAt = new Vector3(-4.4f, top - 4.6f, -0.05f);
+        panel.buildingSpriteRenderer = PanelParts.Picture(w, "BuildingSprite", null, pictureAt, new Vector2(4f, 4f));
+        panel.buildingSpriteBox = new Vector2(4f, 4f);
+        panel.lockSprite = UiImage.Create("LockSprite", ButtonFaces.Get("Icon_Lock"), w, pictureAt + new Vector3(1.6f, -1.6f, -0.05f), new Vector2(1.4f, 1.4f)).Object;
+        panel.descriptionText = PanelParts.Text(w, "DescriptionText", new Vector3(-1.8f, top - 4.6f, -0.05f), 0.55f, MenuUi.SecondaryText, TextAnchor.MiddleLeft);
+        panel.descriptionText.OutlineWidth = 0f;
+        panel.descriptionText.LineSpacing = 1.1f;
+
+        var actionAt = new Vector3(0, -top + 1.8f, -0.05f);
+        var build = PanelParts.Button(w, "BuildButton", actionAt, ActionButtonSize);
+        BuildingPanelsBuilder.IconAndLabel(build.obj.Transform, "Icon_Build", "build", ActionButtonSize);
+        build.button.Clicked += panel.ClickBuild;
+        panel.buildButton = build.obj;
+        panel.buildButtonAnimation = build.animation;
+
+        var buy = PanelParts.Button(w, "BuyButton", actionAt, ActionButtonSize);
+        var bt = buy.obj.Transform;
+        UiImage.Create("Icon", ButtonFaces.Get("Icon_Lock"), bt, new Vector3(-ActionButtonSize.X / 2f + 0.85f, 0.05f, -0.03f), new Vector2(1.1f, 1.1f));
+        var label = PanelParts.Text(bt, "Label", new Vector3(-0.55f, 0.05f, -0.04f), 0.62f, Color.White);
+        label.Object.AddComponent(new TextController111 { textCode = "unlock" });
+        label.Object.AddComponent(new TextWidthFitter { maxWidth = 3.4f });
+        UiImage.Create("PriceIcon", ButtonFaces.Get("Star"), bt, new Vector3(1.85f, 0.04f, -0.03f), new Vector2(0.8f, 0.8f));
+        panel.buyButtonPriceText = PanelParts.Text(bt, "PriceText", new Vector3(2.35f, 0.04f, -0.04f), 0.65f, BuildingSelectionButton.PriceColor, TextAnchor.MiddleLeft);
+        buy.button.Clicked += panel.ClickUnlock;
+        panel.buyButton = buy.obj;
+        panel.buyButtonBackground = buy.face;
+        panel.buyButtonAnimaton = buy.animation;
+    }
+
+    private static void BuildUpgradePanel(SceneObject root)
+    {
+        var size = UpgradeWindow;
+        var w = Window(root, "BuildingUpgradeContent", size);
+        var panel = root.AddComponent(new BuildingUpgradePanel { panelObject = root });
+        float top = size.Y / 2f;
+        panel.nameText = PanelParts.Text(w, "NameText", new Vector3(0, top - 1.15f, -0.05f), 0.95f, MenuUi.GoldText);
+        panel.nameMaxWidth = size.X - 4.5f;
+        MenuUi.IconButton(w, "CloseButton", new Vector3(size.X / 2f - 1.2f, top - 1.15f, -0.05f), 1.6f, "Icon_Close", panel.ClickClose);
+
+        panel.buildingSpriteRenderer = PanelParts.Picture(w, "BuildingSprite", null, new Vector3(-4.4f, top - 4.4f, -0.05f), new Vector2(3.8f, 3.8f));
+        panel.buildingSpriteBox = new Vector2(3.8f, 3.8f);
+        panel.arrayOfProgressDots = PanelParts.Dots(w, "Dots", new Vector3(-4.4f, top - 6.9f, -0.05f), BuildingStaticData.upgradePrice.Length, 0.5f, 0.62f);
+        panel.descriptionText = PanelParts.Text(w, "DescriptionText", new Vector3(-1.8f, top - 4.9f, -0.05f), 0.55f, MenuUi.SecondaryText, TextAnchor.MiddleLeft);
+        panel.descriptionText.OutlineWidth = 0f;
+        panel.descriptionText.LineSpacing = 1.1f;
+
+        float statsY = top - 9.2f;
+        panel.characteristicsText1 = PanelParts.Text(w, "CharacteristicsText1", new Vector3(-size.X / 2f + 1f, statsY + 0.5f, -0.05f), 0.62f, Color.White, TextAnchor.MiddleLeft);
+        panel.characteristicsText2 = PanelParts.Text(w, "CharacteristicsText2", new Vector3(-size.X / 2f + 1f, statsY - 0.5f, -0.05f), 0.62f, Color.White, TextAnchor.MiddleLeft);
+
+        var actionAt = new Vector3(0, top - 12.2f, -0.05f);
+        var upgrade = PanelParts.Button(w, "UpgradeButton", actionAt, ActionButtonSize);
+        var ut = upgrade.obj.Transform;
+        UiImage.Create("Icon", ButtonFaces.Get("Icon_Up"), ut, new Vector3(-ActionButtonSize.X / 2f + 0.85f, 0.05f, -0.03f), new Vector2(1.1f, 1.1f));
+        var label = PanelParts.Text(ut, "Label", new Vector3(-0.55f, 0.05f, -0.04f), 0.62f, Color.White);
+        label.Object.AddComponent(new TextController111 { textCode = "upgrade" });
+        label.Object.AddComponent(new TextWidthFitter { maxWidth = 3.4f });
+        UiImage.Create("PriceIcon", ButtonFaces.Get("CRYSTALLSIcon"), ut, new Vector3(1.7f, 0.04f, -0.03f), new Vector2(0.8f, 0.8f));
+        panel.upgradeButtonPriceText = PanelParts.Text(ut, "PriceText", new Vector3(2.15f, 0.04f, -0.04f), 0.62f, RobotProductionButton.NormalPriceColor, TextAnchor.MiddleLeft);
+        upgrade.button.Clicked += panel.ClickUpgrade;
+        panel.upgradeButton = upgrade.obj;
+        panel.upgradeButtonBackground = upgrade.face;
+        panel.upgradeButtonAnimaton = upgrade.animation;
+
+        var max = PanelParts.Text(w, "MaxLevelText", actionAt, 0.85f, MenuUi.GoldText);
+        max.Object.AddComponent(new TextController111 { textCode = "maxLevel" });
+        max.Object.AddComponent(new TextWidthFitter { maxWidth = ActionButtonSize.X });
+        max.Object.SetActive(false);
+        panel.maxLevelTextObject = max.Object;
+
+        MenuUi.Button(w, "OKButton", new Vector3(0, -top + 1.6f, -0.05f), new Vector2(7.6f, 2.2f), "close", panel.ClickClose, icon: "Icon_Check");
+    }
+}
