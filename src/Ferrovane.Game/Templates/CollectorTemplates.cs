@@ -4,7 +4,8 @@ namespace Ferrovane.Game;
 
 /// <summary>
 /// The collector robots' templates: the loader carries the energy collector, the miner the ore
-/// collector, the digger the coal collector and the forager the crystal collector. The base and
+/// collector, the digger the coal collector, the forager the crystal collector and the builder
+/// the repair robot, which fetches iron through the base's finder. The base and
 /// the storage hub get a resource finder (started on their first frame) when their template has
 /// none, so collectors that call them home find cells.
 /// </summary>
@@ -19,6 +20,7 @@ public static class CollectorTemplates
         Register<MinerUnit>(UnitType.ROBOT_MINER);
         Register<DiggerUnit>(UnitType.ROBOT_DIGGER);
         Register<CrystalCollector>(UnitType.ROBOT_FORAGER);
+        Register<RepairUnit>(UnitType.ROBOT_BUILDER);
         GiveResourceFinder(BuildingType.BASE);
         GiveResourceFinder(BuildingType.STORAGE_HUB);
         // The starting robots now have their behaviour, so level creation places them. The

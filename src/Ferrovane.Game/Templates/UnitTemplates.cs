@@ -17,8 +17,8 @@ namespace Ferrovane.Game;
 /// Slots for the behaviour: every template carries the plain <see cref="Unit"/> until the kind's
 /// class registers its own template over it: the collectors (<see cref="CollectorTemplates"/>),
 /// the fighting robots and every bug kind (<see cref="FighterTemplates"/>; the acid bug with its
-/// splash template, the mantis with its own unit finder). The builder still waits for the repair
-/// robot. The unit's health bar joins with the battle's floating labels.
+/// splash template, the mantis with its own unit finder); the builder carries the repair robot
+/// (registered with the collectors). The unit's health bar joins with the battle's floating labels.
 /// </para>
 /// </summary>
 public static class UnitTemplates

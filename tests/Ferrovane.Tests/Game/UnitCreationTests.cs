@@ -197,6 +197,8 @@ public sealed class UnitCreationTests : UnitTestBase
     [Fact]
     public void A_plain_unit_reports_its_missing_handler_and_stands_without_an_order()
     {
+        // The builder's own class replaced: the plain unit stands in its template.
+        Assets.RegisterTemplate(UnitTemplates.UnitTemplatePath(UnitType.ROBOT_BUILDER), () => UnitTemplates.Build(UnitType.ROBOT_BUILDER));
         var unit = NewUnit(UnitType.ROBOT_BUILDER, Vector2.Zero, initiate: false);
         unit.SetNewMovementInstructios(new MovementInstructions(new Vector3(5, 0, 0), null, 0.3f));
 

@@ -46,10 +46,12 @@ public sealed class UnitTemplateTests : UnitTestBase
             Assert.True(bug.bodySprieRenderer!.SortZ < bug.legSprieRenderer!.SortZ, "the body is drawn over the legs");
         }
 
-        // Initiated, a plain unit only reports that its kind's class is still to come.
+        // Initiated, a plain unit only reports that its kind's class is still to come; the
+        // repair robot, with no base in this battle, that it has no base to find iron from.
         unit.InitiateWhenDataIsFilled();
         Host.Step(5);
-        Assert.All(Errors(), e => Assert.StartsWith("ERROR! state switch method not overwriten", e.Message));
+        Assert.All(Errors(), e => Assert.True(e.Message.StartsWith("ERROR! state switch method not overwriten", StringComparison.Ordinal)
+            || (type == UnitType.ROBOT_BUILDER && e.Message == "Repair unit failed to find base script"), e.Message));
         Assert.All(pictures, d => Assert.NotNull(d.Sprite));
     }
 
