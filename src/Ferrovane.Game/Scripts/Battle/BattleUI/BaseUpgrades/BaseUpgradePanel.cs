@@ -20,6 +20,7 @@ public class BaseUpgradePanel : Behaviour
     public BaseData? baseData;
     public BaseUpgradeType upgradeType;
     public float nameMaxWidth;
+    public System.Numerics.Vector2 iconBox = new(2.7f, 2.7f);
 
     protected override void OnActivated() => Refresh();
 
@@ -39,8 +40,7 @@ public class BaseUpgradePanel : Behaviour
         bool atMax = BaseUpgradeView.IsAtMaximum(battle, type);
 
         PanelTexts.SetFitted(nameText, PanelTexts.Translate(type + BaseUpgradeView.NameSuffix), nameMaxWidth);
-        var icon = ButtonFaces.Get(BaseUpgradeView.IconName(type, false));
-        if (upgradeSprite != null && icon != null) upgradeSprite.Sprite = icon;
+        PanelTexts.ShowFittedSprite(upgradeSprite, ButtonFaces.Get(BaseUpgradeView.IconName(type, false)), iconBox);
         ShowDescription(PanelTexts.Translate(type + BaseUpgradeView.DescriptionSuffix));
 
         if (strengthText != null) strengthText.Text = BaseUpgradeView.StrengthText(type, level);
