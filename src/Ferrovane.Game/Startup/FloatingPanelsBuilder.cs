@@ -25,7 +25,7 @@ public static class FloatingPanelsBuilder
     public const float BuildingPanelHeight = 4.8f;
     public const float BottomMargin = 0.15f;
     public const float HeaderButtonWidth = 6.2f;
-    public const float ScoutButtonWidth = 3.6f;
+    public const float ScoutButtonWidth = 3.9f;
     public const float HeaderButtonHeight = 1.05f;
 
     private static readonly Color TitleColor = MenuUi.GoldText;
@@ -85,7 +85,7 @@ public static class FloatingPanelsBuilder
         {
             var title = PanelParts.Text(body, "Title", new Vector3(-size.X / 2f + 0.6f, headerY, -0.05f), 0.62f, TitleColor, TextAnchor.MiddleLeft);
             title.Object.AddComponent(new TextController111 { textCode = "robots" });
-            title.Object.AddComponent(new TextWidthFitter { maxWidth = size.X - ScoutButtonWidth - 1.5f });
+            title.Object.AddComponent(new TextWidthFitter { maxWidth = size.X - ScoutButtonWidth - 1.2f });
             var scoutPanel = (ScoutFloatingPanel)panel;
             var upgrade = HeaderButton(body, "ScoutUpgradeButton", new Vector3(size.X / 2f - 0.4f - ScoutButtonWidth / 2f, headerY, -0.05f), ScoutButtonWidth, "upgrade");
             upgrade.button.Clicked += scoutPanel.ClickUpgrade;
@@ -122,7 +122,7 @@ public static class FloatingPanelsBuilder
         UiImage.Create("Icon", ButtonFaces.Get("Icon_Up"), t, new Vector3(-width / 2f + 0.5f, 0.02f, -0.03f), new Vector2(0.6f, 0.6f));
         var label = PanelParts.Text(t, "Label", new Vector3(0.3f, 0.02f, -0.04f), 0.48f, Color.White);
         label.Object.AddComponent(new TextController111 { textCode = textCode });
-        label.Object.AddComponent(new TextWidthFitter { maxWidth = width - 1.3f });
+        label.Object.AddComponent(new TextWidthFitter { maxWidth = width - 1.1f });
         return parts;
     }
 

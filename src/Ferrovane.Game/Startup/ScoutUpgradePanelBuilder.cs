@@ -10,11 +10,12 @@ namespace Ferrovane.Game;
 /// </summary>
 internal static class ScoutUpgradePanelBuilder
 {
-    private static readonly Vector2 WindowSize = new(15f, 14f);
+    private static readonly Vector2 WindowSize = new(15f, 12.4f);
     private static readonly Vector2 UpgradeButtonSize = new(5.2f, 2.3f);
     private static readonly string[] GroupNames = { "scoutSpeed", "crystalFarming" };
     private const float TextX = -6.6f;
     private const float ButtonX = 4.1f;
+    private const float DotSpacing = 0.55f;
 
     public static void Build(UIManager1 ui)
     {
@@ -45,12 +46,14 @@ internal static class ScoutUpgradePanelBuilder
         Action[] clicks = { panel.ClickSpeedUpgrade, panel.ClickResourceCollectionUpgrade };
         for (int g = 0; g < groups; g++)
         {
-            float y = top - 4f - g * 3.6f;
+            float y = top - 3.7f - g * 3.4f;
             var name = PanelParts.Text(w, "Name" + g, new Vector3(TextX, y + 0.75f, -0.05f), 0.62f, MenuUi.GoldText, TextAnchor.MiddleLeft);
             name.Object.AddComponent(new TextController111 { textCode = GroupNames[g] });
             name.Object.AddComponent(new TextWidthFitter { maxWidth = ButtonX - UpgradeButtonSize.X / 2f - TextX - 0.3f });
             panel.upgradeValueText[g] = PanelParts.Text(w, "Value" + g, new Vector3(TextX, y - 0.05f, -0.05f), 0.6f, Color.White, TextAnchor.MiddleLeft);
-            var dots = PanelParts.Dots(w, "Dots" + g, new Vector3(TextX + 1.1f, y - 0.85f, -0.05f), ScoutStaticData.scoutUpgradeTypeMaxLevel[g], 0.42f, 0.55f);
+            // Dots left-aligned under the value line.
+            int count = ScoutStaticData.scoutUpgradeTypeMaxLevel[g];
+            var dots = PanelParts.Dots(w, "Dots" + g, new Vector3(TextX + 0.21f + (count - 1) * DotSpacing / 2f, y - 0.85f, -0.05f), count, 0.42f, DotSpacing);
             if (g == 0) panel.upgradeDots0 = dots;
             else panel.upgradeDots1 = dots;
 
