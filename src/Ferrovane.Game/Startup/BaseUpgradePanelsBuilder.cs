@@ -28,8 +28,8 @@ internal static class BaseUpgradePanelsBuilder
         if (ui.newBasePanel != null)
         {
             var info = ui.newBasePanel.AddComponent<NewBasePanel>();
-            InfoPanel(ui.newBasePanel, "newBase", "newBaseInfo", info.ClickOk);
-            ui.newBasePanel.SetActive(false);
+            info.content = InfoPanel(ui.newBasePanel, "newBase", "newBaseInfo", info.ClickOk);
+            info.content.SetActive(false);
         }
     }
 
@@ -54,14 +54,15 @@ internal static class BaseUpgradePanelsBuilder
         return title;
     }
 
-    /// <summary>An information window: title, wrapped text and an OK button.</summary>
-    internal static void InfoPanel(SceneObject root, string titleCode, string textCode, Action onOk)
+    /// <summary>An information window: title, wrapped text and an OK button; answers its content object (backdrop and window).</summary>
+    internal static SceneObject InfoPanel(SceneObject root, string titleCode, string textCode, Action onOk)
     {
         var w = Window(root, "InfoContent", InfoSize);
         Title(w, InfoSize, titleCode, InfoSize.X - 1.5f);
         var text = MenuUi.TranslatedText(w, "InfoText", textCode, new Vector3(0, 0.5f, -0.05f), 0.58f, MenuUi.SecondaryText, wrapBudget: 36);
         text.LineSpacing = 1.1f;
         MenuUi.Button(w, "OKButton", new Vector3(0, -InfoSize.Y / 2f + 1.5f, -0.05f), new Vector2(6f, 2f), "ok", onOk, icon: "Icon_Check");
+        return w.Parent!.Object;
     }
 
     private static void BuildTree(SceneObject root)

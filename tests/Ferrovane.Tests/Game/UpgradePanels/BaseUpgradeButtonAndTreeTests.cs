@@ -78,14 +78,25 @@ public sealed class BaseUpgradeButtonAndTreeTests : UpgradePanelsFixture
         Assert.True(Ui.baseUpgradesPanel.ActiveSelf);
         Assert.Equal(0f, Level.battleSpeed);
 
+        var info = Ui.newBasePanel!.GetComponent<NewBasePanel>()!;
         Tree.ClickNewBasePanel();
-        Assert.True(Ui.newBasePanel!.ActiveSelf);
+        Assert.True(info.content!.ActiveInHierarchy);
         Assert.False(Ui.baseUpgradesPanel.ActiveSelf);
-        Ui.newBasePanel.GetComponent<NewBasePanel>()!.ClickOk();
+        info.ClickOk();
+        Assert.False(info.content.ActiveInHierarchy);
         Assert.True(Ui.baseUpgradesPanel.ActiveSelf);
 
         Tree.ClickClose();
         Assert.Equal(2f, Level.battleSpeed);
+    }
+
+    [Fact]
+    public void The_base_information_panel_shows_nothing_until_the_tree_opens_it()
+    {
+        // The registry leaves this panel's object active at start-up; its window must stay hidden.
+        var info = Ui.newBasePanel!.GetComponent<NewBasePanel>()!;
+        Assert.False(info.content!.ActiveInHierarchy);
+        Assert.Empty(Ui.newBasePanel.GetComponentsInChildren<TapArea>());
     }
 
     [Fact]

@@ -60,6 +60,10 @@ public class BaseUpgradesPanel : Behaviour
     {
         var ui = UIManager1.Instance;
         (ui?.baseUpgradesPanel ?? Object).SetActive(false);
-        ui?.newBasePanel?.SetActive(true);
+        var info = ui?.newBasePanel;
+        if (info == null) return;
+        var panel = info.GetComponent<NewBasePanel>();
+        if (panel != null) panel.ShowPanel();
+        else info.SetActive(true);
     }
 }
