@@ -47,6 +47,22 @@ public sealed class BaseUpgradeDetailTests : UpgradePanelsFixture
     }
 
     [Fact]
+    public void The_base_panel_button_goes_dark_when_the_purchase_leaves_nothing_affordable_at_the_new_level()
+    {
+        // Everything but HEALTH at its maximum: after buying HEALTH 0 -> 1 (50) the 50 ore left
+        // would pay the old price, but not the next one (150).
+        for (int i = 1; i < BaseData.NumberOfBaseUpgrades; i++) Levels[i] = BaseStaticData.BaseUpgradeTypeMaxLevel[i];
+        Ore = 100;
+        OpenDetail(BaseUpgradeType.HEALTH);
+        Assert.Equal("Button_0", Face(BaseButton.buttonSprite));
+
+        Detail.ClickOnUpgradeButton();
+
+        Assert.Equal(50, Ore);
+        Assert.Equal("Button_0_inactive", Face(BaseButton.buttonSprite));
+    }
+
+    [Fact]
     public void Buying_the_lightning_field_switches_the_power_on()
     {
         Ore = 40;

@@ -14,11 +14,14 @@ public class BaseUpgradeButton : Behaviour
     public BattleData? battleData;
     public BaseData? baseData;
 
-    protected override void OnCreated() =>
+    protected override void OnCreated()
+    {
         ResourceData.ResourceChangedToThisValueEvent.Add(this, change =>
         {
             if (change.resourceType == BaseStaticData.resourceToMakeUpgrades) Redraw();
         });
+        BaseUpgradeView.UpgradeBoughtEvent.Add(this, _ => Redraw());
+    }
 
     protected override void OnActivated() => Redraw();
 

@@ -75,7 +75,7 @@ public class BaseUpgradePanel : Behaviour
         if (target != null && target.IsAlive && BaseUpgradeView.CanBeBought(battle, upgradeType))
         {
             buttonAnimation?.Play(MenuUi.ClickClip);
-            target.TryToBuyUpgrade(upgradeType);
+            if (target.TryToBuyUpgrade(upgradeType)) BaseUpgradeView.UpgradeBoughtEvent.Raise(upgradeType);
             Refresh();
             return;
         }

@@ -13,6 +13,15 @@ public static class BaseUpgradeView
     public const string NameSuffix = "_BaseUpgrade";
     public const string DescriptionSuffix = "_BaseUpgradeDescription";
 
+    /// <summary>
+    /// Raised with the upgrade after a purchase through the panels, once its level is raised. The
+    /// ore leaves the stock before the level rises, so listeners of the ore change alone would see
+    /// the old level.
+    /// </summary>
+    public static readonly GameEvent<BaseUpgradeType> UpgradeBoughtEvent = new();
+
+    static BaseUpgradeView() => StaticStateRegistry.Register(UpgradeBoughtEvent.Clear);
+
     public static readonly Color PriceAffordable = new(1f, 1f, 1f, 1f);
     public static readonly Color PriceTooHigh = new(1f, 0f, 0f, 1f);
 
