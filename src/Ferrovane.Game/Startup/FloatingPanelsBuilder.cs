@@ -24,6 +24,9 @@ public static class FloatingPanelsBuilder
     public const float BuildingPanelWidth = 10f;
     public const float BuildingPanelHeight = 4.8f;
     public const float BottomMargin = 0.15f;
+    public const float HeaderButtonWidth = 6.2f;
+    public const float ScoutButtonWidth = 3.9f;
+    public const float HeaderButtonHeight = 1.05f;
 
     private static readonly Color TitleColor = MenuUi.GoldText;
     private static readonly Color CountColor = Color.FromBytes(0xdc, 0xe4, 0xf0);
@@ -37,6 +40,8 @@ public static class FloatingPanelsBuilder
         if (ui.buildingFloatingPanel != null) BuildingPanelsBuilder.BuildBuildingPanel(ui, ui.buildingFloatingPanel);
         if (ui.buildingFoundationFloatingPanel != null) BuildingPanelsBuilder.BuildFoundationPanel(ui, ui.buildingFoundationFloatingPanel);
         if (ui.battleRobotUpgradePanel != null) RobotUpgradePanelBuilder.Build(ui, ui.battleRobotUpgradePanel);
+        BaseUpgradePanelsBuilder.Build(ui);
+        ScoutUpgradePanelBuilder.Build(ui);
     }
 
     /// <summary>
@@ -70,15 +75,20 @@ public static class FloatingPanelsBuilder
         {
             var title = PanelParts.Text(body, "Title", new Vector3(-size.X / 2f + 0.6f, headerY, -0.05f), 0.62f, TitleColor, TextAnchor.MiddleLeft);
             title.Object.AddComponent(new TextController111 { textCode = "BASE" });
-            title.Object.AddComponent(new TextWidthFitter { maxWidth = size.X / 2f - 1f });
+            title.Object.AddComponent(new TextWidthFitter { maxWidth = size.X / 2f - HeaderButtonWidth / 2f - 1f });
+            ((BaseFloatingPanel)panel).baseUpgradeButton = BaseUpgradeButton(body, new Vector3(0, headerY, -0.05f));
             var health = PanelParts.Text(body, "HealthText", new Vector3(size.X / 2f - 0.6f, headerY, -0.05f), 0.6f, Color.White, TextAnchor.MiddleRight);
             var group = health.Object.AddComponent(new BasePanelBaseGroup { healthText = health });
             ((BaseFloatingPanel)panel).baseGroup = group;
         }
         else
         {
-            var title = PanelParts.Text(body, "Title", new Vector3(0, headerY, -0.05f), 0.62f, TitleColor);
+            var title = PanelParts.Text(body, "Title", new Vector3(-size.X / 2f + 0.6f, headerY, -0.05f), 0.62f, TitleColor, TextAnchor.MiddleLeft);
             title.Object.AddComponent(new TextController111 { textCode = "robots" });
+            title.Object.AddComponent(new TextWidthFitter { maxWidth = size.X - ScoutButtonWidth - 1.2f });
+            var scoutPanel = (ScoutFloatingPanel)panel;
+            var upgrade = HeaderButton(body, "ScoutUpgradeButton", new Vector3(size.X / 2f - 0.4f - ScoutButtonWidth / 2f, headerY, -0.05f), ScoutButtonWidth, "upgrade");
+            upgrade.button.Clicked += scoutPanel.ClickUpgrade;
         }
 
         float x0 = -(rows - 1) * ColumnWidth / 2f;
@@ -92,6 +102,28 @@ public static class FloatingPanelsBuilder
             panel.listOfRobotProductionButtons.Add(ProductionButton(body, "ProductionButton" + i, new Vector3(x, productionY, -0.05f)));
             panel.listOfRobotUpgradeButtons.Add(UpgradeButton(body, "RobotUpgradeButton" + i, new Vector3(x, upgradeY, -0.05f)));
         }
+    }
+
+    /// <summary>The button in the middle of the base panel's header that opens the base upgrades.</summary>
+    private static BaseUpgradeButton BaseUpgradeButton(Transform parent, Vector3 position)
+    {
+        var parts = HeaderButton(parent, "BaseUpgradeButton", position, HeaderButtonWidth, "baseUpgrades");
+        var button = parts.obj.AddComponent(new BaseUpgradeButton { buttonSprite = parts.face, clickAnimation = parts.animation });
+        parts.button.Clicked += button.ClickButton;
+        return button;
+    }
+
+    /// <summary>A low button of the panel header with the up icon and a translated label.</summary>
+    private static PanelParts.ButtonParts HeaderButton(Transform parent, string name, Vector3 position, float width, string textCode)
+    {
+        var size = new Vector2(width, HeaderButtonHeight);
+        var parts = PanelParts.Button(parent, name, position, size);
+        var t = parts.obj.Transform;
+        UiImage.Create("Icon", ButtonFaces.Get("Icon_Up"), t, new Vector3(-width / 2f + 0.5f, 0.02f, -0.03f), new Vector2(0.6f, 0.6f));
+        var label = PanelParts.Text(t, "Label", new Vector3(0.3f, 0.02f, -0.04f), 0.48f, Color.White);
+        label.Object.AddComponent(new TextController111 { textCode = textCode });
+        label.Object.AddComponent(new TextWidthFitter { maxWidth = width - 1.1f });
+        return parts;
     }
 
     private static RobotProductionButton ProductionButton(Transform parent, string name, Vector3 position)

@@ -1,0 +1,166 @@
+using System.Numerics;
+using Ferrovane.Engine;
+
+namespace Ferrovane.Game;
+
+/// <summary>
+/// The base upgrade panels: the tree (one group per upgrade on the grid of
+/// <see cref="BaseUpgradeTreeLayout"/>, lines to the parents, the info and close buttons), the
+/// detail panel of one upgrade and the information panel about the base. Each is a dimmed
+/// backdrop that takes every touch and a window fitted to the view.
+/// </summary>
+internal static class BaseUpgradePanelsBuilder
+{
+    public const float PanelZ = RobotUpgradePanelBuilder.PanelZ;
+    public const float CellWidth = 4.4f;
+    public const float CellHeight = 4.5f;
+    public const float IconButtonSize = 2.7f;
+    private const float HeaderHeight = 2.6f;
+    private const float FooterHeight = 0.8f;
+    private static readonly Vector2 DetailSize = new(15f, 15.5f);
+    private static readonly Vector2 InfoSize = new(14f, 9f);
+    private static readonly Vector2 BuyButtonSize = new(5.4f, 2.3f);
+
+    public static void Build(UIManager1 ui)
+    {
+        if (ui.baseUpgradesPanel != null) BuildTree(ui.baseUpgradesPanel);
+        if (ui.baseUpgradePanel != null) BuildDetail(ui.baseUpgradePanel);
+        if (ui.newBasePanel != null)
+        {
+            var info = ui.newBasePanel.AddComponent<NewBasePanel>();
+            info.content = InfoPanel(ui.newBasePanel, "newBase", "newBaseInfo", info.ClickOk);
+            info.content.SetActive(false);
+        }
+    }
+
+    /// <summary>The backdrop and a fitted window of <paramref name="size"/>; answers the window.</summary>
+    internal static Transform Window(SceneObject root, string name, Vector2 size)
+    {
+        var content = MenuUi.Node(root.Transform, name, new Vector3(0, 0, PanelZ));
+        var backdrop = UiImage.Create("Backdrop", ButtonFaces.Get("Backdrop"), content.Transform, new Vector3(0, 0, 0.5f), new Vector2(400, 400));
+        backdrop.Color = new Color(1, 1, 1, 0.7f);
+        backdrop.Object.AddComponent(new TapArea { Size = new Vector2(400, 400) }); // no handler: touches stop here
+        var window = MenuUi.Node(content.Transform, "Window", Vector3.Zero);
+        MenuUi.FitToView(window, size + new Vector2(1f, 1f), 1.2f);
+        MenuUi.Panel(window.Transform, "Background", new Vector3(0, 0, 0.2f), size);
+        return window.Transform;
+    }
+
+    internal static TextLabel Title(Transform window, Vector2 size, string textCode, float maxWidth)
+    {
+        var title = PanelParts.Text(window, "Title", new Vector3(0, size.Y / 2f - 1.1f, -0.05f), 0.95f, MenuUi.GoldText);
+        title.Object.AddComponent(new TextController111 { textCode = textCode });
+        title.Object.AddComponent(new TextWidthFitter { maxWidth = maxWidth });
+        return title;
+    }
+
+    /// <summary>An information window: title, wrapped text and an OK button; answers its content object (backdrop and window).</summary>
+    internal static SceneObject InfoPanel(SceneObject root, string titleCode, string textCode, Action onOk)
+    {
+        var w = Window(root, "InfoContent", InfoSize);
+        Title(w, InfoSize, titleCode, InfoSize.X - 1.5f);
+        var text = MenuUi.TranslatedText(w, "InfoText", textCode, new Vector3(0, 0.5f, -0.05f), 0.58f, MenuUi.SecondaryText, wrapBudget: 36);
+        text.LineSpacing = 1.1f;
+        MenuUi.Button(w, "OKButton", new Vector3(0, -InfoSize.Y / 2f + 1.5f, -0.05f), new Vector2(6f, 2f), "ok", onOk, icon: "Icon_Check");
+        return w.Parent!.Object;
+    }
+
+    private static void BuildTree(SceneObject root)
+    {
+        var cells = BaseUpgradeTreeLayout.Cells(out int rows);
+        var size = new Vector2(BaseUpgradeTreeLayout.Columns * CellWidth + 1f, HeaderHeight + rows * CellHeight + FooterHeight);
+        var w = Window(root, "BaseUpgradesContent", size);
+        var panel = root.AddComponent<BaseUpgradesPanel>();
+        Title(w, size, "baseUpgrades", size.X - 6f);
+        MenuUi.IconButton(w, "CloseButton", new Vector3(size.X / 2f - 1.2f, size.Y / 2f - 1.15f, -0.05f), 1.6f, "Icon_Close", panel.ClickClose);
+        MenuUi.IconButton(w, "NewBaseButton", new Vector3(-size.X / 2f + 1.2f, size.Y / 2f - 1.15f, -0.05f), 1.6f, "Icon_Info", panel.ClickNewBasePanel);
+
+        var grid = MenuUi.Node(w, "Tree", new Vector3(0, size.Y / 2f - HeaderHeight, -0.05f));
+        Vector3 CentreOf(int i) => new(
+            (cells[i].column - (BaseUpgradeTreeLayout.Columns - 1) / 2f) * CellWidth,
+            -(cells[i].row + 0.5f) * CellHeight + 0.45f, 0);
+        for (int i = 0; i < BaseData.NumberOfBaseUpgrades; i++)
+        {
+            var type = (BaseUpgradeType)i;
+            var group = Group(grid.Transform, type, CentreOf(i));
+            if (BaseUpgradeView.HasParent(type)) group.lineToThisUpgrade = Line(grid.Transform, type, CentreOf((int)BaseStaticData.parentUpgradeType[i]), CentreOf(i));
+            panel.listOfBaseUpgradeGroups.Add(group);
+        }
+    }
+
+    private static BaseUpgradeGroup Group(Transform parent, BaseUpgradeType type, Vector3 centre)
+    {
+        var holder = MenuUi.Node(parent, type + "Group", centre);
+        var t = holder.Transform;
+        var parts = PanelParts.Button(t, "Button", new Vector3(0, 0.4f, 0), new Vector2(IconButtonSize, IconButtonSize));
+        var icon = PanelParts.Picture(parts.obj.Transform, "Icon", ButtonFaces.Get(type.ToString()), new Vector3(0, 0.04f, -0.02f), new Vector2(2.1f, 2.1f));
+        int max = BaseUpgradeView.MaxLevel(type);
+        var dots = PanelParts.Dots(t, "Dots", new Vector3(0, -1.3f, 0), max, 0.4f, 0.5f);
+        var ore = PanelParts.Picture(t, "OreIcon", ButtonFaces.Get(BaseStaticData.resourceToMakeUpgrades + "Icon"), new Vector3(-0.45f, -1.95f, 0), new Vector2(0.55f, 0.55f));
+        var price = PanelParts.Text(t, "PriceText", new Vector3(-0.1f, -1.95f, -0.01f), 0.52f, Color.White, TextAnchor.MiddleLeft);
+        var group = holder.AddComponent(new BaseUpgradeGroup
+        {
+            upgradeType = type,
+            iconRenderer = icon,
+            resourceRenderer = ore,
+            priceText = price,
+            animation1 = parts.animation,
+            dotsArray = dots,
+        });
+        parts.button.Clicked += group.ClickOnButton;
+        return group;
+    }
+
+    /// <summary>A straight line between the parent's and the child's buttons, behind both.</summary>
+    private static SpriteDrawer Line(Transform parent, BaseUpgradeType type, Vector3 from, Vector3 to)
+    {
+        from.Y += 0.4f;
+        to.Y += 0.4f;
+        var d = to - from;
+        float length = MathF.Max(0f, new Vector2(d.X, d.Y).Length() - IconButtonSize);
+        var mid = (from + to) / 2f;
+        var line = UiImage.Create("LineTo" + type, ButtonFaces.Get("White"), parent, new Vector3(mid.X, mid.Y, 0.05f), new Vector2(length, 0.22f));
+        line.Transform.LocalRotationZ = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
+        line.Color = new Color(1f, 1f, 1f, BaseUpgradeGroup.LineAlphaNotBuyable);
+        return line;
+    }
+
+    private static void BuildDetail(SceneObject root)
+    {
+        var size = DetailSize;
+        var w = Window(root, "BaseUpgradeContent", size);
+        var panel = root.AddComponent(new BaseUpgradePanel { nameMaxWidth = size.X - 2f });
+        float top = size.Y / 2f;
+        panel.nameText = PanelParts.Text(w, "NameText", new Vector3(0, top - 1.1f, -0.05f), 0.95f, MenuUi.GoldText);
+
+        var iconFace = UiImage.Create("IconFace", ButtonFaces.Get(ButtonFaces.Normal), w, new Vector3(-4.6f, top - 4f, -0.04f), new Vector2(3.4f, 3.4f));
+        panel.upgradeSprite = PanelParts.Picture(iconFace.Transform, "Icon", null, new Vector3(0, 0.04f, -0.02f), new Vector2(2.7f, 2.7f));
+        panel.descriptionText = PanelParts.Text(w, "DescriptionText", new Vector3(-2.3f, top - 4f, -0.05f), 0.52f, MenuUi.SecondaryText, TextAnchor.MiddleLeft);
+        panel.descriptionText.OutlineWidth = 0f;
+        panel.descriptionText.LineSpacing = 1.1f;
+
+        panel.dotsArray = PanelParts.Dots(w, "Dots", new Vector3(0, top - 6.6f, -0.05f), 5, 0.5f, 0.62f);
+        panel.strengthText = PanelParts.Text(w, "StrengthText", new Vector3(0, top - 7.9f, -0.05f), 0.85f, Color.White);
+
+        var buttonY = top - 10.4f;
+        var parts = PanelParts.Button(w, "BuyButton", new Vector3(0, buttonY, -0.05f), BuyButtonSize);
+        var bt = parts.obj.Transform;
+        var label = PanelParts.Text(bt, "Label", new Vector3(0, 0.45f, -0.04f), 0.52f, Color.White);
+        label.Object.AddComponent(new TextController111 { textCode = "upgrade" });
+        label.Object.AddComponent(new TextWidthFitter { maxWidth = BuyButtonSize.X - 0.5f });
+        panel.resourceRenderer = PanelParts.Picture(bt, "OreIcon", ButtonFaces.Get(BaseStaticData.resourceToMakeUpgrades + "Icon"), new Vector3(-0.5f, -0.45f, -0.03f), new Vector2(0.7f, 0.7f));
+        panel.priceText = PanelParts.Text(bt, "PriceText", new Vector3(-0.05f, -0.45f, -0.04f), 0.6f, Color.White, TextAnchor.MiddleLeft);
+        panel.upgradeButtonHolder = parts.obj;
+        panel.upgradeButtonSprite = parts.face;
+        panel.buttonAnimation = parts.animation;
+        // The look follows the rules, but a press is always taken: a refused one plays the cancel clip.
+        parts.button.Clicked += panel.ClickOnUpgradeButton;
+
+        panel.maxLevelText = PanelParts.Text(w, "MaxLevelText", new Vector3(0, buttonY, -0.05f), 0.8f, MenuUi.GoldText);
+        panel.maxLevelText.Object.AddComponent(new TextController111 { textCode = "maxLevel" });
+        panel.maxLevelText.Object.AddComponent(new TextWidthFitter { maxWidth = size.X - 2f });
+        panel.maxLevelText.Object.SetActive(false);
+
+        MenuUi.Button(w, "OKButton", new Vector3(0, -top + 1.6f, -0.05f), new Vector2(6f, 2f), "ok", panel.CkickOkButton, icon: "Icon_Check");
+    }
+}
