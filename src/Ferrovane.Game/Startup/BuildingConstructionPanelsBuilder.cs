@@ -164,13 +164,7 @@ internal static class BuildingConstructionPanelsBuilder
         panel.buildButtonAnimation = build.animation;
 
         var buy = PanelParts.Button(w, "BuyButton", actionAt, ActionButtonSize);
-        var bt = buy.obj.Transform;
-        UiImage.Create("Icon", ButtonFaces.Get("Icon_Lock"), bt, new Vector3(-ActionButtonSize.X / 2f + 0.85f, 0.05f, -0.03f), new Vector2(1.1f, 1.1f));
-        var label = PanelParts.Text(bt, "Label", new Vector3(-0.55f, 0.05f, -0.04f), 0.62f, Color.White);
-        label.Object.AddComponent(new TextController111 { textCode = "unlock" });
-        label.Object.AddComponent(new TextWidthFitter { maxWidth = 3.4f });
-        UiImage.Create("PriceIcon", ButtonFaces.Get("Star"), bt, new Vector3(1.85f, 0.04f, -0.03f), new Vector2(0.8f, 0.8f));
-        panel.buyButtonPriceText = PanelParts.Text(bt, "PriceText", new Vector3(2.35f, 0.04f, -0.04f), 0.65f, BuildingSelectionButton.PriceColor, TextAnchor.MiddleLeft);
+        panel.buyButtonPriceText = PanelParts.PricedActionFace(buy.obj.Transform, ActionButtonSize, "Icon_Lock", "unlock", "Star", BuildingSelectionButton.PriceColor);
         buy.button.Clicked += panel.ClickUnlock;
         panel.buyButton = buy.obj;
         panel.buyButtonBackground = buy.face;
@@ -200,13 +194,7 @@ internal static class BuildingConstructionPanelsBuilder
 
         var actionAt = new Vector3(0, top - 12.2f, -0.05f);
         var upgrade = PanelParts.Button(w, "UpgradeButton", actionAt, ActionButtonSize);
-        var ut = upgrade.obj.Transform;
-        UiImage.Create("Icon", ButtonFaces.Get("Icon_Up"), ut, new Vector3(-ActionButtonSize.X / 2f + 0.85f, 0.05f, -0.03f), new Vector2(1.1f, 1.1f));
-        var label = PanelParts.Text(ut, "Label", new Vector3(-0.55f, 0.05f, -0.04f), 0.62f, Color.White);
-        label.Object.AddComponent(new TextController111 { textCode = "upgrade" });
-        label.Object.AddComponent(new TextWidthFitter { maxWidth = 3.4f });
-        UiImage.Create("PriceIcon", ButtonFaces.Get("CRYSTALLSIcon"), ut, new Vector3(1.7f, 0.04f, -0.03f), new Vector2(0.8f, 0.8f));
-        panel.upgradeButtonPriceText = PanelParts.Text(ut, "PriceText", new Vector3(2.15f, 0.04f, -0.04f), 0.62f, RobotProductionButton.NormalPriceColor, TextAnchor.MiddleLeft);
+        panel.upgradeButtonPriceText = PanelParts.PricedActionFace(upgrade.obj.Transform, ActionButtonSize, "Icon_Up", "upgrade", "CRYSTALLSIcon", RobotProductionButton.NormalPriceColor);
         upgrade.button.Clicked += panel.ClickUpgrade;
         panel.upgradeButton = upgrade.obj;
         panel.upgradeButtonBackground = upgrade.face;

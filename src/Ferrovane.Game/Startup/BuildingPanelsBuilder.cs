@@ -64,13 +64,7 @@ internal static class BuildingPanelsBuilder
 
         var repairSize = FoundationButton;
         var repair = PanelParts.Button(body, "RepairButton", actionAt, repairSize);
-        var t = repair.obj.Transform;
-        UiImage.Create("Icon", ButtonFaces.Get("Icon_Repair"), t, new Vector3(-repairSize.X / 2f + 0.85f, 0.05f, -0.03f), new Vector2(1.1f, 1.1f));
-        var label = PanelParts.Text(t, "Label", new Vector3(-0.5f, 0.05f, -0.04f), 0.6f, Color.White);
-        label.Object.AddComponent(new TextController111 { textCode = "repair" });
-        label.Object.AddComponent(new TextWidthFitter { maxWidth = 3.5f });
-        UiImage.Create("PriceIcon", ButtonFaces.Get("CRYSTALLSIcon"), t, new Vector3(1.75f, 0.02f, -0.03f), new Vector2(0.75f, 0.75f));
-        panel.repairPriceText = PanelParts.Text(t, "PriceText", new Vector3(2.2f, 0.02f, -0.04f), 0.6f, RobotProductionButton.NormalPriceColor, TextAnchor.MiddleLeft);
+        panel.repairPriceText = PanelParts.PricedActionFace(repair.obj.Transform, repairSize, "Icon_Repair", "repair", "CRYSTALLSIcon", RobotProductionButton.NormalPriceColor);
         repair.button.Clicked += panel.ClickRepairButton;
         panel.repairButton = repair.obj;
         panel.repairButtonBackground = repair.face;

@@ -35,6 +35,20 @@ internal static class PanelParts
         return new ButtonParts(obj, face, area, button, animation);
     }
 
+    /// <summary>
+    /// The face of an action that costs something: an icon at the left, the translated label, and
+    /// the price with its resource icon at the right. Answers the price text.
+    /// </summary>
+    public static TextLabel PricedActionFace(Transform button, Vector2 size, string icon, string textCode, string priceIcon, Color priceColor)
+    {
+        UiImage.Create("Icon", ButtonFaces.Get(icon), button, new Vector3(-size.X / 2f + 0.85f, 0.05f, -0.03f), new Vector2(1.1f, 1.1f));
+        var label = Text(button, "Label", new Vector3(-0.55f, 0.05f, -0.04f), 0.62f, Color.White);
+        label.Object.AddComponent(new TextController111 { textCode = textCode });
+        label.Object.AddComponent(new TextWidthFitter { maxWidth = 3.4f });
+        UiImage.Create("PriceIcon", ButtonFaces.Get(priceIcon), button, new Vector3(1.8f, 0.04f, -0.03f), new Vector2(0.8f, 0.8f));
+        return Text(button, "PriceText", new Vector3(2.25f, 0.04f, -0.04f), 0.62f, priceColor, TextAnchor.MiddleLeft);
+    }
+
     public static TextLabel Text(Transform parent, string name, Vector3 localPosition, float lineHeight, Color color,
         TextAnchor anchor = TextAnchor.MiddleCenter, string text = "")
     {
