@@ -216,8 +216,9 @@ public partial class Item : Behaviour
         if (healed > 0f)
         {
             ShowFloatingNumber(PrefabsAndTextures.Instance?.GetDamageTextPrefab(), healed, ZPositions.damageTexts + Rng.Value / 10000f);
-            RefreshNameAndHealthPanel();
+            // The health goes up before the label is refreshed, so the label shows the new value.
             itemData.currentHealth += healed;
+            RefreshNameAndHealthPanel();
         }
     }
 
