@@ -151,7 +151,8 @@ public partial class Item
     /// </summary>
     private void RefreshNameAndHealthPanel()
     {
-        // The label's health refresh is called from here once the label exists.
+        if (nameAndHealthInfoPanel != null && nameAndHealthInfoPanel.IsAlive)
+            nameAndHealthInfoPanel.GetComponent<ItemNameAndHealthPanel>()?.RefreshHealthText();
     }
 
     // A level record not yet filled counts as the standard field.
