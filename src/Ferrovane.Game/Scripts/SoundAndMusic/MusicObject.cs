@@ -7,28 +7,10 @@ namespace Ferrovane.Game;
 /// (the source starts on activation and loops); the operations below exist for a caller that wants
 /// to start or stop it by hand.
 /// </summary>
-public class MusicObject : Behaviour
+public class MusicObject : AudioSourceWrapper
 {
-    private float timeSinceLastActivation;
-    private SoundSource? audioSource;
-    private bool isAwake;
-    private float baseVolume;
-    private float basePitch;
     private float musicIsQuieterThanSoundsCoefficient;
     private bool hasFinished;
-
-    public SoundSource? AudioSource
-    {
-        get
-        {
-            WakeUp();
-            return audioSource;
-        }
-    }
-
-    protected override void OnCreated() => WakeUp();
-
-    protected override void OnFrame() => timeSinceLastActivation += Time.Delta;
 
     public void PlayAttachedMusicIfItIsNotPlaying() => PlayAttachedMusicIfItIsNotPlaying(1f, 1f);
 
@@ -54,17 +36,10 @@ public class MusicObject : Behaviour
         if (Object != null && Object.IsAlive) Object.SetActive(false);
     }
 
-    private void WakeUp()
+    protected override void OnWakeUp()
     {
-        if (isAwake) return;
-        isAwake = true;
-        timeSinceLastActivation = 1f;
         musicIsQuieterThanSoundsCoefficient = 0.3f;
         hasFinished = true;
-        audioSource = Object?.GetComponent<SoundSource>();
-        if (audioSource == null) return;
-        baseVolume = audioSource.Volume;
-        basePitch = audioSource.Pitch;
     }
 
     /// <summary>True once created; nothing in the game reacts to the end of a track.</summary>

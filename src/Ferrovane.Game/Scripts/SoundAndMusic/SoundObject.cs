@@ -7,29 +7,9 @@ namespace Ferrovane.Game;
 /// than once every <see cref="MinSecondsBetweenStarts"/> s, so that many hits in one frame sound once.
 /// The source's volume and pitch as built are the base that each request scales.
 /// </summary>
-public class SoundObject : Behaviour
+public class SoundObject : AudioSourceWrapper
 {
     public const float MinSecondsBetweenStarts = 0.05f;
-
-    private float timeSinceLastActivation;
-    private SoundSource? audioSource;
-    private bool isAwake;
-    private float baseVolume;
-    private float basePitch;
-
-    /// <summary>The wrapped source, or none when its object carries no audio source.</summary>
-    public SoundSource? AudioSource
-    {
-        get
-        {
-            WakeUp();
-            return audioSource;
-        }
-    }
-
-    protected override void OnCreated() => WakeUp();
-
-    protected override void OnFrame() => timeSinceLastActivation += Time.Delta;
 
     public void PlaySound() => PlaySound(1f, 1f);
 
@@ -48,17 +28,5 @@ public class SoundObject : Behaviour
             audioSource.Play();
             timeSinceLastActivation = 0f;
         }
-    }
-
-    /// <summary>The creation step, run once: the first request always plays.</summary>
-    private void WakeUp()
-    {
-        if (isAwake) return;
-        isAwake = true;
-        timeSinceLastActivation = 1f;
-        audioSource = Object?.GetComponent<SoundSource>();
-        if (audioSource == null) return;
-        baseVolume = audioSource.Volume;
-        basePitch = audioSource.Pitch;
     }
 }
