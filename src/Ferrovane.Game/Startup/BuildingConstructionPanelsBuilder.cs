@@ -86,23 +86,9 @@ internal static class BuildingConstructionPanelsBuilder
     private static BuildingSelectionButton SelectionButton(Transform parent, string name, Vector3 position)
     {
         var size = SelectionButtonSize;
-        var obj = MenuUi.Node(parent, name, position);
+        var parts = PanelParts.Button(parent, name, position, size, faceChildName: "ButtonGroup");
+        var (obj, group, animation, uiButton) = (parts.obj, parts.face.Object, parts.animation, parts.button);
         var t = obj.Transform;
-        var group = MenuUi.Node(t, "ButtonGroup", Vector3.Zero);
-        var face = group.AddComponent<SpriteDrawer>();
-        face.Sprite = ButtonFaces.Get(ButtonFaces.Normal);
-        UiImage.SetSize(face, size);
-        var area = obj.AddComponent(new TapArea { Size = size });
-        var animation = obj.AddComponent<AnimationPlayer>();
-        var uiButton = obj.AddComponent(new UiButton
-        {
-            Face = face,
-            Area = area,
-            NormalSprite = face.Sprite,
-            PressedSprite = ButtonFaces.Get(ButtonFaces.Pressed),
-            InactiveSprite = ButtonFaces.Get(ButtonFaces.Inactive),
-            PressedColor = PanelParts.PressedTint,
-        });
 
         var sign = MenuUi.Node(t, "SelectedSign", Vector3.Zero);
         MenuUi.Image(sign.Transform, "Plate", "PanelInner", new Vector3(0, 0, 0.01f), size, BuiltTint);

@@ -14,11 +14,16 @@ internal static class PanelParts
 
     public sealed record ButtonParts(SceneObject obj, SpriteDrawer face, TapArea area, UiButton button, AnimationPlayer animation);
 
-    /// <summary>A button face that takes presses; the animation player plays the click and cancel clips on it.</summary>
-    public static ButtonParts Button(Transform parent, string name, Vector3 localPosition, Vector2 size)
+    /// <summary>
+    /// A button face that takes presses; the animation player plays the click and cancel clips on
+    /// it. With <paramref name="faceChildName"/> the face sits on a child of that name, so it can be
+    /// hidden while the button's other contents stay.
+    /// </summary>
+    public static ButtonParts Button(Transform parent, string name, Vector3 localPosition, Vector2 size, string? faceChildName = null)
     {
         var obj = MenuUi.Node(parent, name, localPosition);
-        var face = obj.AddComponent<SpriteDrawer>();
+        var faceHolder = faceChildName == null ? obj : MenuUi.Node(obj.Transform, faceChildName, Vector3.Zero);
+        var face = faceHolder.AddComponent<SpriteDrawer>();
         face.Sprite = ButtonFaces.Get(ButtonFaces.Normal);
         UiImage.SetSize(face, size);
         var area = obj.AddComponent(new TapArea { Size = size });
