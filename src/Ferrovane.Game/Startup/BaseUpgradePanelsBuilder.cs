@@ -11,7 +11,6 @@ namespace Ferrovane.Game;
 /// </summary>
 internal static class BaseUpgradePanelsBuilder
 {
-    public const float PanelZ = RobotUpgradePanelBuilder.PanelZ;
     public const float CellWidth = 4.4f;
     public const float CellHeight = 4.5f;
     public const float IconButtonSize = 2.7f;
@@ -33,19 +32,6 @@ internal static class BaseUpgradePanelsBuilder
         }
     }
 
-    /// <summary>The backdrop and a fitted window of <paramref name="size"/>; answers the window.</summary>
-    internal static Transform Window(SceneObject root, string name, Vector2 size)
-    {
-        var content = MenuUi.Node(root.Transform, name, new Vector3(0, 0, PanelZ));
-        var backdrop = UiImage.Create("Backdrop", ButtonFaces.Get("Backdrop"), content.Transform, new Vector3(0, 0, 0.5f), new Vector2(400, 400));
-        backdrop.Color = new Color(1, 1, 1, 0.7f);
-        backdrop.Object.AddComponent(new TapArea { Size = new Vector2(400, 400) }); // no handler: touches stop here
-        var window = MenuUi.Node(content.Transform, "Window", Vector3.Zero);
-        MenuUi.FitToView(window, size + new Vector2(1f, 1f), 1.2f);
-        MenuUi.Panel(window.Transform, "Background", new Vector3(0, 0, 0.2f), size);
-        return window.Transform;
-    }
-
     internal static TextLabel Title(Transform window, Vector2 size, string textCode, float maxWidth)
     {
         var title = PanelParts.Text(window, "Title", new Vector3(0, size.Y / 2f - 1.1f, -0.05f), 0.95f, MenuUi.GoldText);
@@ -57,7 +43,7 @@ internal static class BaseUpgradePanelsBuilder
     /// <summary>An information window: title, wrapped text and an OK button; answers its content object (backdrop and window).</summary>
     internal static SceneObject InfoPanel(SceneObject root, string titleCode, string textCode, Action onOk)
     {
-        var w = Window(root, "InfoContent", InfoSize);
+        var w = PanelParts.ModalWindow(root, "InfoContent", InfoSize);
         Title(w, InfoSize, titleCode, InfoSize.X - 1.5f);
         var text = MenuUi.TranslatedText(w, "InfoText", textCode, new Vector3(0, 0.5f, -0.05f), 0.58f, MenuUi.SecondaryText, wrapBudget: 36);
         text.LineSpacing = 1.1f;
@@ -69,7 +55,7 @@ internal static class BaseUpgradePanelsBuilder
     {
         var cells = BaseUpgradeTreeLayout.Cells(out int rows);
         var size = new Vector2(BaseUpgradeTreeLayout.Columns * CellWidth + 1f, HeaderHeight + rows * CellHeight + FooterHeight);
-        var w = Window(root, "BaseUpgradesContent", size);
+        var w = PanelParts.ModalWindow(root, "BaseUpgradesContent", size);
         var panel = root.AddComponent<BaseUpgradesPanel>();
         Title(w, size, "baseUpgrades", size.X - 6f);
         MenuUi.IconButton(w, "CloseButton", new Vector3(size.X / 2f - 1.2f, size.Y / 2f - 1.15f, -0.05f), 1.6f, "Icon_Close", panel.ClickClose);
@@ -128,7 +114,7 @@ internal static class BaseUpgradePanelsBuilder
     private static void BuildDetail(SceneObject root)
     {
         var size = DetailSize;
-        var w = Window(root, "BaseUpgradeContent", size);
+        var w = PanelParts.ModalWindow(root, "BaseUpgradeContent", size);
         var panel = root.AddComponent(new BaseUpgradePanel { nameMaxWidth = size.X - 2f });
         float top = size.Y / 2f;
         panel.nameText = PanelParts.Text(w, "NameText", new Vector3(0, top - 1.1f, -0.05f), 0.95f, MenuUi.GoldText);

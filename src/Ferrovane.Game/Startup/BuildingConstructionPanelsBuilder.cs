@@ -9,7 +9,6 @@ namespace Ferrovane.Game;
 /// </summary>
 internal static class BuildingConstructionPanelsBuilder
 {
-    public const float PanelZ = RobotUpgradePanelBuilder.PanelZ;
     public const int SelectionButtons = 9;
     public static readonly Vector2 SelectionWindow = new(15f, 22f);
     public static readonly Vector2 BuildingWindow = new(15f, 12f);
@@ -25,18 +24,6 @@ internal static class BuildingConstructionPanelsBuilder
         if (ui.buildingUpgradePanel != null) BuildUpgradePanel(ui.buildingUpgradePanel);
     }
 
-    private static Transform Window(SceneObject root, string name, Vector2 size)
-    {
-        var content = MenuUi.Node(root.Transform, name, new Vector3(0, 0, PanelZ));
-        var backdrop = UiImage.Create("Backdrop", ButtonFaces.Get("Backdrop"), content.Transform, new Vector3(0, 0, 0.5f), new Vector2(400, 400));
-        backdrop.Color = new Color(1, 1, 1, 0.7f);
-        backdrop.Object.AddComponent(new TapArea { Size = new Vector2(400, 400) }); // no handler: touches stop here
-        var window = MenuUi.Node(content.Transform, "Window", Vector3.Zero);
-        MenuUi.FitToView(window, size + new Vector2(1f, 1f), 1.2f);
-        MenuUi.Panel(window.Transform, "Background", new Vector3(0, 0, 0.2f), size);
-        return window.Transform;
-    }
-
     /// <summary>A star with the player's stars beside it, left of <paramref name="position"/>.</summary>
     private static TextLabel StarsCounter(Transform parent, Vector3 position)
     {
@@ -48,7 +35,7 @@ internal static class BuildingConstructionPanelsBuilder
     private static void BuildSelectionPanel(SceneObject root)
     {
         var size = SelectionWindow;
-        var w = Window(root, "BuildingSelectionContent", size);
+        var w = PanelParts.ModalWindow(root, "BuildingSelectionContent", size);
         var panel = root.AddComponent(new BuildingSelectionPanel { panelObject = root });
         float top = size.Y / 2f;
         panel.topStarsPriceText = StarsCounter(w, new Vector3(-size.X / 2f + 1.3f, top - 1.15f, -0.05f));
@@ -126,7 +113,7 @@ internal static class BuildingConstructionPanelsBuilder
     private static void BuildBuildingPanel(SceneObject root)
     {
         var size = BuildingWindow;
-        var w = Window(root, "BuildingContent", size);
+        var w = PanelParts.ModalWindow(root, "BuildingContent", size);
         var panel = root.AddComponent(new BuildingPanel { panelObject = root });
         float top = size.Y / 2f;
         panel.topStarsPriceText = StarsCounter(w, new Vector3(-size.X / 2f + 1.3f, top - 1.15f, -0.05f));
@@ -160,7 +147,7 @@ internal static class BuildingConstructionPanelsBuilder
     private static void BuildUpgradePanel(SceneObject root)
     {
         var size = UpgradeWindow;
-        var w = Window(root, "BuildingUpgradeContent", size);
+        var w = PanelParts.ModalWindow(root, "BuildingUpgradeContent", size);
         var panel = root.AddComponent(new BuildingUpgradePanel { panelObject = root });
         float top = size.Y / 2f;
         panel.nameText = PanelParts.Text(w, "NameText", new Vector3(0, top - 1.15f, -0.05f), 0.95f, MenuUi.GoldText);

@@ -10,6 +10,9 @@ namespace Ferrovane.Game;
 internal static class PanelParts
 {
     public static readonly Color Outline = Color.FromBytes(0x14, 0x18, 0x22);
+    /// <summary>The depth of the battle's modal windows: in front of the floating panels and the top bar.</summary>
+    public const float ModalWindowZ = -14f;
+
     public static readonly Color PressedTint = new(0.85f, 0.85f, 0.85f, 1f);
 
     public sealed record ButtonParts(SceneObject obj, SpriteDrawer face, TapArea area, UiButton button, AnimationPlayer animation);
@@ -38,6 +41,23 @@ internal static class PanelParts
             PressedColor = PressedTint,
         });
         return new ButtonParts(obj, face, area, button, animation);
+    }
+
+    /// <summary>
+    /// A modal window of the battle: a dimming backdrop that stops every touch behind it and a
+    /// window of <paramref name="size"/> fitted to the view, both under a child
+    /// <paramref name="name"/> of <paramref name="root"/> at the panels' depth. Answers the window.
+    /// </summary>
+    public static Transform ModalWindow(SceneObject root, string name, Vector2 size)
+    {
+        var content = MenuUi.Node(root.Transform, name, new Vector3(0, 0, ModalWindowZ));
+        var backdrop = UiImage.Create("Backdrop", ButtonFaces.Get("Backdrop"), content.Transform, new Vector3(0, 0, 0.5f), new Vector2(400, 400));
+        backdrop.Color = new Color(1, 1, 1, 0.7f);
+        backdrop.Object.AddComponent(new TapArea { Size = new Vector2(400, 400) }); // no handler: touches stop here
+        var window = MenuUi.Node(content.Transform, "Window", Vector3.Zero);
+        MenuUi.FitToView(window, size + new Vector2(1f, 1f), 1.2f);
+        MenuUi.Panel(window.Transform, "Background", new Vector3(0, 0, 0.2f), size);
+        return window.Transform;
     }
 
     /// <summary>

@@ -10,7 +10,6 @@ namespace Ferrovane.Game;
 /// </summary>
 internal static class RobotUpgradePanelBuilder
 {
-    public const float PanelZ = -14f;
     public static readonly Vector2 WindowSize = new(15f, 17.6f);
     private static readonly Vector2 UpgradeButtonSize = new(5.4f, 2.3f);
     private const float StatsX = -6.7f;
@@ -18,15 +17,7 @@ internal static class RobotUpgradePanelBuilder
 
     public static RobotUpgradePanel Build(UIManager1 ui, SceneObject root)
     {
-        var content = MenuUi.Node(root.Transform, "RobotUpgradeContent", new Vector3(0, 0, PanelZ));
-        var backdrop = UiImage.Create("Backdrop", ButtonFaces.Get("Backdrop"), content.Transform, new Vector3(0, 0, 0.5f), new Vector2(400, 400));
-        backdrop.Color = new Color(1, 1, 1, 0.7f);
-        backdrop.Object.AddComponent(new TapArea { Size = new Vector2(400, 400) }); // no handler: touches stop here
-
-        var window = MenuUi.Node(content.Transform, "Window", Vector3.Zero);
-        MenuUi.FitToView(window, WindowSize + new Vector2(1f, 1f), 1.2f);
-        var w = window.Transform;
-        MenuUi.Panel(w, "Background", new Vector3(0, 0, 0.2f), WindowSize);
+        var w = PanelParts.ModalWindow(root, "RobotUpgradeContent", WindowSize);
 
         var panel = root.AddComponent(new RobotUpgradePanel { panelObject = root });
         float top = WindowSize.Y / 2f;

@@ -29,7 +29,7 @@ internal static class ScoutUpgradePanelBuilder
 
     private static void BuildPanel(SceneObject root)
     {
-        var w = BaseUpgradePanelsBuilder.Window(root, "ScoutUpgradeContent", WindowSize);
+        var w = PanelParts.ModalWindow(root, "ScoutUpgradeContent", WindowSize);
         var panel = root.AddComponent<ScoutUpgradePanel>();
         float top = WindowSize.Y / 2f;
         BaseUpgradePanelsBuilder.Title(w, WindowSize, "scoutUpgrades", WindowSize.X - 6f);
