@@ -31,13 +31,15 @@ public static class Program
             "finders" => FinderBench.Run(),
             "field" => FieldBench.Run(frames > 0 ? frames : 300),
             "battle" => BattleBench.Run(frames > 0 ? frames : 600),
+            "reentry" => LifetimeBench.Run("reentry", frames > 0 ? frames : 100),
+            "resets" => LifetimeBench.Run("resets", frames > 0 ? frames : 8),
             _ => Usage(),
         };
     }
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Ferrovane.Bench render|engine|level|finders|field|battle [--frames N]");
+        Console.Error.WriteLine("usage: Ferrovane.Bench render|engine|level|finders|field|battle|reentry|resets [--frames N]");
         return 2;
     }
 }

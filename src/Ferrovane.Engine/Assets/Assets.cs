@@ -110,7 +110,11 @@ public static partial class Assets
             if (info.Exists)
             {
                 if (info.Length > MaxTextBytes) Log.Warning($"cannot read text {file}: file too large");
-                else text = File.ReadAllText(file, Encoding.UTF8);
+                else
+                {
+                    text = DecodedFileCache.Get(file, ReadUtf8, out string? error);
+                    if (text == null) Log.Warning($"cannot read text {file}: {error}");
+                }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
@@ -139,8 +143,10 @@ public static partial class Assets
         SoundClip? clip = null;
         if (File.Exists(file))
         {
-            clip = Wav.Load(file, path, out string? error);
-            if (clip == null) Log.Warning($"cannot read sound {file}: {error}");
+            var decoded = DecodedFileCache.Get(file, f => (Wav.Load(f, path, out string? e), e), out string? error);
+            if (decoded == null) Log.Warning($"cannot read sound {file}: {error}");
+            // A clip of its own for this reset (its backend copy is per run); the samples are shared.
+            else clip = new SoundClip(path, decoded.SampleRate, decoded.Channels, decoded.Samples) { FilePath = decoded.FilePath };
         }
         SoundCache[path] = clip;
         return clip;
@@ -153,6 +159,12 @@ public static partial class Assets
     }
 
     // ---- helpers ----
+
+    private static (string? text, string? error) ReadUtf8(string file)
+    {
+        try { return (File.ReadAllText(file, Encoding.UTF8), null); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException) { return (null, e.Message); }
+    }
 
     private static string FilePath(string relative) => Path.Combine(ContentRoot, relative);
 

@@ -15,7 +15,7 @@ public static partial class Assets
         string file = FilePath(ContentPaths.Image(path));
         if (File.Exists(file))
         {
-            var image = Png.Load(file, out string? error);
+            var image = DecodedFileCache.Get(file, f => (Png.Load(f, out string? e), e), out string? error);
             if (image == null) Log.Warning($"cannot read image {file}: {error}");
             else
             {
@@ -142,7 +142,9 @@ public static partial class Assets
                 Log.Warning($"cannot read slice data {file}: file too large");
                 return null;
             }
-            return File.ReadAllText(file);
+            var text = DecodedFileCache.Get(file, ReadUtf8, out string? error);
+            if (text == null) Log.Warning($"cannot read slice data {file}: {error}");
+            return text;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {

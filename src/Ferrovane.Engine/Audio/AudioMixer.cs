@@ -27,7 +27,8 @@ public sealed class AudioMixer
     /// <summary>Linear gain: 10^(dB/20), exactly 0 at or below −80 dB.</summary>
     public float Gain => DbToGain(_db);
 
-    public event Action? Changed;
+    /// <summary>Raised when the level changes; sources subscribe as owners while they are live.</summary>
+    public GameEvent Changed { get; } = new();
 
     /// <summary>Sets an exposed parameter; only "MyExposedParam" exists.</summary>
     public bool SetFloat(string name, float value)
@@ -41,7 +42,7 @@ public sealed class AudioMixer
         value = Math.Clamp(value, SilenceDb, 20f);
         if (value == _db) return true;
         _db = value;
-        Changed?.Invoke();
+        Changed.Raise();
         return true;
     }
 
@@ -56,5 +57,9 @@ public sealed class AudioMixer
     /// <summary>The player's 0..1 setting as decibels: 20·log10(v) above 0.01, else −80.</summary>
     public static float SettingToDb(float v) => v > 0.01f ? 20f * MathF.Log10(v) : SilenceDb;
 
-    internal void ResetLevel() => _db = 0;
+    internal void Reset()
+    {
+        _db = 0;
+        Changed.Clear();
+    }
 }

@@ -20,9 +20,9 @@ public sealed class SoundSource : Behaviour
         {
             if (_group == value) return;
             bool live = Object != null && IsActiveAndEnabled;
-            if (live) AudioMixer.For(_group).Changed -= Push;
+            if (live) AudioMixer.For(_group).Changed.RemoveOwner(this);
             _group = value;
-            if (live) AudioMixer.For(_group).Changed += Push;
+            if (live) AudioMixer.For(_group).Changed.Add(this, Push);
             Push();
         }
     }
@@ -56,13 +56,13 @@ public sealed class SoundSource : Behaviour
 
     protected internal override void OnActivated()
     {
-        AudioMixer.For(Group).Changed += Push;
+        AudioMixer.For(Group).Changed.Add(this, Push);
         if (PlayOnActivate) Play();
     }
 
     protected internal override void OnDeactivated()
     {
-        AudioMixer.For(Group).Changed -= Push;
+        AudioMixer.For(Group).Changed.RemoveOwner(this);
         Stop();
     }
 
@@ -90,8 +90,8 @@ public static class Audio
     internal static void Reset()
     {
         if (_backend is NullAudio n) n.Clear();
-        AudioMixer.Effects.ResetLevel();
-        AudioMixer.Music.ResetLevel();
+        AudioMixer.Effects.Reset();
+        AudioMixer.Music.Reset();
     }
 }
 

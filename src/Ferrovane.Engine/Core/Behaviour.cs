@@ -43,6 +43,22 @@ public abstract class Behaviour
 
     internal void Attach(SceneObject owner) => Object = owner;
 
+    // The events this component subscribed to as their owner; its handlers leave them when it is destroyed.
+    private List<IOwnedSubscriptions>? _subscriptions;
+
+    internal void NoteSubscription(IOwnedSubscriptions e)
+    {
+        _subscriptions ??= new List<IOwnedSubscriptions>(2);
+        if (!_subscriptions.Contains(e)) _subscriptions.Add(e);
+    }
+
+    internal void LeaveSubscriptions()
+    {
+        if (_subscriptions == null) return;
+        foreach (var e in _subscriptions) e.RemoveOwner(this);
+        _subscriptions = null;
+    }
+
     /// <summary>Once, the first time the object is active in the hierarchy.</summary>
     protected internal virtual void OnCreated() { }
 

@@ -1,62 +1,87 @@
 namespace Ferrovane.Engine;
 
-/// <summary>
-/// An event whose listeners may be owned by components. When raised, handlers whose owner is no
-/// longer alive are skipped and dropped. Repeated subscriptions stay, as subscribed.
-/// </summary>
-public sealed class GameEvent<T>
+/// <summary>Events that know the components subscribed to them, so a destroyed component leaves none behind.</summary>
+internal interface IOwnedSubscriptions
 {
-    private readonly List<(Behaviour? owner, Action<T> handler)> _handlers = new();
+    void RemoveOwner(Behaviour owner);
+}
 
+/// <summary>
+/// The handler list shared by <see cref="GameEvent{T}"/> and <see cref="GameEvent"/>. A handler
+/// may have an owning component: the owner's handlers are dropped when it is destroyed (at the
+/// end-of-frame flush) and skipped from the moment it is no longer alive. Raising iterates a
+/// snapshot that is rebuilt only after the list changes, so a steady raise allocates nothing and
+/// handlers may subscribe or unsubscribe while it runs.
+/// </summary>
+public abstract class OwnedHandlerList<THandler> : IOwnedSubscriptions where THandler : Delegate
+{
+    private readonly List<(Behaviour? owner, THandler handler)> _handlers = new();
+    private (Behaviour? owner, THandler handler)[]? _snapshot;
+
+    /// <summary>Handlers subscribed now, dead owners' included until the flush or the next raise drops them.</summary>
     public int Count => _handlers.Count;
 
-    public void Add(Behaviour? owner, Action<T> handler) => _handlers.Add((owner, handler));
+    /// <summary>Subscribes a handler owned by <paramref name="owner"/>. Repeated subscriptions stay, as subscribed.</summary>
+    public void Add(Behaviour? owner, THandler handler)
+    {
+        _handlers.Add((owner, handler));
+        _snapshot = null;
+        owner?.NoteSubscription(this);
+    }
 
-    public void Add(Action<T> handler) => _handlers.Add((null, handler));
+    /// <summary>Subscribes a handler that no component owns (it stays until removed or cleared).</summary>
+    public void Add(THandler handler) => Add(null, handler);
 
-    public void Remove(Action<T> handler) => _handlers.RemoveAll(h => h.handler == handler);
+    public void Remove(THandler handler)
+    {
+        if (_handlers.RemoveAll(h => h.handler == handler) > 0) _snapshot = null;
+    }
 
-    public void RemoveOwner(Behaviour owner) => _handlers.RemoveAll(h => h.owner == owner);
+    public void RemoveOwner(Behaviour owner)
+    {
+        if (_handlers.RemoveAll(h => h.owner == owner) > 0) _snapshot = null;
+    }
 
-    public void Clear() => _handlers.Clear();
+    public void Clear()
+    {
+        _handlers.Clear();
+        _snapshot = null;
+    }
 
+    /// <summary>The live handlers to call, after dropping those whose owner has gone.</summary>
+    protected (Behaviour? owner, THandler handler)[] Snapshot()
+    {
+        if (_handlers.RemoveAll(static h => h.owner != null && !h.owner.IsAlive) > 0) _snapshot = null;
+        return _snapshot ??= _handlers.ToArray();
+    }
+
+    protected static void Report(Exception e) => Log.Error($"Event handler failed: {e}");
+}
+
+/// <summary>An event with a value whose listeners may be owned by components; see <see cref="OwnedHandlerList{THandler}"/>.</summary>
+public sealed class GameEvent<T> : OwnedHandlerList<Action<T>>
+{
     public void Raise(T value)
     {
-        _handlers.RemoveAll(h => h.owner != null && !h.owner.IsAlive);
-        foreach (var (owner, handler) in _handlers.ToArray())
+        foreach (var (owner, handler) in Snapshot())
         {
             if (owner != null && !owner.IsAlive) continue;
             try { handler(value); }
-            catch (Exception e) { Log.Error($"Event handler failed: {e}"); }
+            catch (Exception e) { Report(e); }
         }
     }
 }
 
-/// <summary>An event without a value; see <see cref="GameEvent{T}"/>.</summary>
-public sealed class GameEvent
+/// <summary>An event without a value; see <see cref="OwnedHandlerList{THandler}"/>.</summary>
+public sealed class GameEvent : OwnedHandlerList<Action>
 {
-    private readonly GameEvent<bool> _inner = new();
-    private readonly Dictionary<Action, Action<bool>> _wrappers = new();
-
-    public int Count => _inner.Count;
-
-    public void Add(Behaviour? owner, Action handler)
+    public void Raise()
     {
-        Action<bool> w = _ => handler();
-        _wrappers[handler] = w;
-        _inner.Add(owner, w);
+        foreach (var (owner, handler) in Snapshot())
+        {
+            if (owner != null && !owner.IsAlive) continue;
+            try { handler(); }
+            catch (Exception e) { Report(e); }
+        }
     }
-
-    public void Add(Action handler) => Add(null, handler);
-
-    public void Remove(Action handler)
-    {
-        if (_wrappers.Remove(handler, out var w)) _inner.Remove(w);
-    }
-
-    public void RemoveOwner(Behaviour owner) => _inner.RemoveOwner(owner);
-
-    public void Clear() { _inner.Clear(); _wrappers.Clear(); }
-
-    public void Raise() => _inner.Raise(true);
 }

@@ -396,6 +396,7 @@ public static class Scene
                     }
                     if (c.Created) TryHook(c, c.OnDestroyed, nameof(Behaviour.OnDestroyed));
                     c.RemovedAtFlush = true;
+                    c.LeaveSubscriptions();
                     Drawable.Untrack(c);
                 }
                 StopRoutinesOf(obj);
@@ -411,6 +412,7 @@ public static class Scene
             Behaviours.RemoveAll(b => b.RemovedAtFlush);
             Calls.RemoveAll(c => c.Target.RemovedAtFlush);
             Routines.RemoveAll(r => !r.IsRunning);
+            Drawable.CompactIfSparse();
         }
     }
 

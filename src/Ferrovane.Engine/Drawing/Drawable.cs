@@ -24,19 +24,27 @@ public abstract class Drawable : Behaviour
 
     internal static void Untrack(Behaviour b)
     {
-        if (b is Drawable) _needsCompact = true;
+        if (b is Drawable) _removedSinceCompact++;
     }
 
-    private static bool _needsCompact;
+    // Destroyed drawables stay in the list until enough have gathered: the list is compacted when
+    // they are over a quarter of it, so it stays within a third above the live count in every run,
+    // headless or windowed, without a pass over it at every destruction.
+    private static int _removedSinceCompact;
+
+    internal static void CompactIfSparse()
+    {
+        if (_removedSinceCompact <= 64 || _removedSinceCompact * 4 < All.Count) return;
+        All.RemoveAll(static d => d.RemovedAtFlush);
+        _removedSinceCompact = 0;
+    }
+
+    /// <summary>Drawables tracked now, destroyed ones not yet compacted away included.</summary>
+    public static int TrackedCount => All.Count;
 
     /// <summary>Every drawable to draw this frame, far first.</summary>
     public static List<Drawable> CollectDrawList(List<Drawable>? into = null)
     {
-        if (_needsCompact)
-        {
-            All.RemoveAll(d => d.RemovedAtFlush);
-            _needsCompact = false;
-        }
         var list = into ?? new List<Drawable>(All.Count);
         list.Clear();
         // Depths are read once per drawable, not at every comparison of the sort.
@@ -72,6 +80,6 @@ public abstract class Drawable : Behaviour
     internal static void Reset()
     {
         All.Clear();
-        _needsCompact = false;
+        _removedSinceCompact = 0;
     }
 }

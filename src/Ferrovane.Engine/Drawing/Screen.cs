@@ -16,7 +16,8 @@ public static class Screen
     /// <summary>The orientation asked for by the game; the desktop window does not rotate.</summary>
     public static ScreenOrientation Orientation { get; set; } = ScreenOrientation.Portrait;
 
-    public static event Action? Resized;
+    /// <summary>Raised after the size changes; handlers owned by components leave with them, and a reset clears it.</summary>
+    public static GameEvent Resized { get; } = new();
 
     /// <summary>Sets the size (hosts, and tests).</summary>
     public static void SetSize(int width, int height)
@@ -26,6 +27,13 @@ public static class Screen
         if (width == Width && height == Height) return;
         Width = width;
         Height = height;
-        Resized?.Invoke();
+        Resized.Raise();
+    }
+
+    /// <summary>Forgets the listeners and the asked orientation (engine reset); the size stays the host's.</summary>
+    internal static void Reset()
+    {
+        Resized.Clear();
+        Orientation = ScreenOrientation.Portrait;
     }
 }

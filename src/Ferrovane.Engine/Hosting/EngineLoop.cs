@@ -17,6 +17,7 @@ public static class EngineLoop
         Input.Reset();
         TapArea.Reset();
         Camera.Reset();
+        Screen.Reset();
         Drawable.Reset();
         App.Reset();
         Audio.Reset();
@@ -29,6 +30,7 @@ public static class EngineLoop
     }
 
     /// <summary>Other engine parts that keep state register their reset here.</summary>
+    [ProcessWide]
     public static event Action? ResetHooks;
 
     public static void QueueFocus(bool focused) => HostEvents.Enqueue((0, focused));
@@ -52,13 +54,9 @@ public static class EngineLoop
 
         Input.Apply(input);
         TapArea.Dispatch();
-        BeforeUpdate?.Invoke();
         Scene.RunFrame();
         Audio.Backend.Tick();
     }
-
-    /// <summary>Runs after input dispatch and before the components' updates (audio, animation).</summary>
-    public static event Action? BeforeUpdate;
 
     /// <summary>The quit sequence: focus lost, paused, quit hooks, then every destruction hook. Runs once.</summary>
     public static void Shutdown(bool raiseFocusAndPause = true)

@@ -26,7 +26,6 @@ public static class Log
 
     public static string? FilePath { get; private set; }
 
-    public static event Action<LogEntry>? LineWritten;
 
     public static IReadOnlyList<LogEntry> Entries
     {
@@ -52,7 +51,6 @@ public static class Log
                 catch (IOException) { _file = null; }
             }
         }
-        LineWritten?.Invoke(entry);
     }
 
     /// <summary>Opens a new log file for this run in <paramref name="folder"/>; keeps the newest few.</summary>

@@ -77,6 +77,7 @@ public static class App
     public static List<string> OpenedUrls { get; } = new();
 
     /// <summary>Set by the host to open links with the platform's opener; null records only.</summary>
+    [ProcessWide]
     public static Action<string>? UrlOpener { get; set; }
 
     /// <summary>

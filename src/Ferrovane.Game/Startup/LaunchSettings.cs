@@ -28,4 +28,6 @@ public sealed class LaunchSettings
 
     /// <summary>The settings of the running program (defaults when started by tests).</summary>
     public static LaunchSettings Current { get; set; } = new();
+
+    static LaunchSettings() => StaticStateRegistry.Register(() => Current = new LaunchSettings());
 }

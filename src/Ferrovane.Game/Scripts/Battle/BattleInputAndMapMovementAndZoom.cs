@@ -39,8 +39,6 @@ public class BattleInputAndMapMovementAndZoom : SingletonMono<BattleInputAndMapM
     public float moveTimer;
     public GameScreens? gameScreens;
 
-    private Action? _resizeHandler;
-
     /// <summary>World units per screen pixel at zoom 1; measured at creation and whenever the window is resized.</summary>
     public float numberOfWorldPointsInOnePixel { get; private set; }
 
@@ -51,14 +49,7 @@ public class BattleInputAndMapMovementAndZoom : SingletonMono<BattleInputAndMapM
         battleData = BattleData.Instance;
         cameraState = CameraState.IDLE;
         MeasureScreen();
-        _resizeHandler = OnScreenResized;
-        Screen.Resized += _resizeHandler;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_resizeHandler != null) Screen.Resized -= _resizeHandler;
-        base.OnDestroyed();
+        Screen.Resized.Add(this, OnScreenResized);
     }
 
     /// <summary>2 × (half-height at zoom 1) / screen height; 0 when there is nothing to measure.</summary>
@@ -75,11 +66,6 @@ public class BattleInputAndMapMovementAndZoom : SingletonMono<BattleInputAndMapM
 
     private void OnScreenResized()
     {
-        if (!IsAlive)
-        {
-            if (_resizeHandler != null) Screen.Resized -= _resizeHandler;
-            return;
-        }
         MeasureScreen();
     }
 

@@ -18,7 +18,6 @@ public class CameraAspectScript : SingletonMono<CameraAspectScript>
 
     private float _appliedZoom = 1f;
     private BattleData? _subscribedTo;
-    private Action? _resizeHandler;
     private Action<float>? _switcherHook;
 
     /// <summary>The zoom last applied to the camera (1 until a zoom arrives).</summary>
@@ -43,13 +42,11 @@ public class CameraAspectScript : SingletonMono<CameraAspectScript>
 
         _switcherHook = ZoomCamera;
         GameScreens.ZoomCamera = _switcherHook;
-        _resizeHandler = OnScreenResized;
-        Screen.Resized += _resizeHandler;
+        Screen.Resized.Add(this, OnScreenResized);
     }
 
     protected override void OnDestroyed()
     {
-        if (_resizeHandler != null) Screen.Resized -= _resizeHandler;
         if (_switcherHook != null && GameScreens.ZoomCamera == _switcherHook) GameScreens.ZoomCamera = null;
         _subscribedTo?.CameraZoomChangedToThisEvent.RemoveOwner(this);
         base.OnDestroyed();
@@ -105,11 +102,6 @@ public class CameraAspectScript : SingletonMono<CameraAspectScript>
 
     private void OnScreenResized()
     {
-        if (!IsAlive)
-        {
-            if (_resizeHandler != null) Screen.Resized -= _resizeHandler;
-            return;
-        }
         ZoomCamera(_appliedZoom);
     }
 }

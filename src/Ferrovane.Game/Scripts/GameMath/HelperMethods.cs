@@ -10,6 +10,7 @@ public static class HelperMethods
     private const float MaxSquaredSearchDistance = 100_000_000f;
 
     /// <summary>The uniform [0, 1) source of the random directions: the shared generator; tests may replace it.</summary>
+    [ProcessWide]
     internal static Func<float> UniformValue { get; set; } = () => Rng.Value;
 
     static HelperMethods() => StaticStateRegistry.Register(() => UniformValue = () => Rng.Value);

@@ -20,6 +20,8 @@ public class MenuScreen : Behaviour
     /// <summary>Highlights the stored screen orientation on the preferences panel (the preferences panel registers it).</summary>
     public static Action? ShowSelectedScreenOrienation { get; set; }
 
+    static MenuScreen() => StaticStateRegistry.Register(() => ShowSelectedScreenOrienation = null);
+
     /// <summary>Refreshes the menu component of the switcher's menu screen (the switcher's menu hook).</summary>
     public static void RefreshTheMenuOfTheScreenSwitcher()
     {

@@ -44,6 +44,12 @@ public sealed class GlobalMap : SingletonMono<GlobalMap>
     /// <summary>Opens the continue-or-start-anew panel for a level with a save (set by the level panels).</summary>
     public static Action<int, LandType>? ShowLoadOrNewGamePanel { get; set; }
 
+    static GlobalMap() => StaticStateRegistry.Register(() =>
+    {
+        ShowNewGamePanel = null;
+        ShowLoadOrNewGamePanel = null;
+    });
+
     /// <summary>Called each time the map screen is shown: builds the map the first time, then the buttons.</summary>
     public void CreateMapAndRefreshButtons()
     {

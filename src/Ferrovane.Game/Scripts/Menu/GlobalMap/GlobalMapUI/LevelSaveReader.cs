@@ -11,6 +11,8 @@ public static class LevelSaveReader
     /// <summary>Answers the level's save, or null; the built-in file reader when not set.</summary>
     public static Func<int, SerializedBattleData?>? Reader { get; set; }
 
+    static LevelSaveReader() => StaticStateRegistry.Register(() => Reader = null);
+
     public static SerializedBattleData? GetThisLevelSerializedSaveData(int levelID)
     {
         var read = (Reader ?? ReadSaveFile)(levelID);

@@ -59,6 +59,8 @@ public partial class Unit : Item, IUnitWaypointSource
     /// </summary>
     public static Func<int, float>? OreForDeadRobotsAtUpgradeLevel;
 
+    static Unit() => StaticStateRegistry.Register(() => OreForDeadRobotsAtUpgradeLevel = null);
+
     private bool initiated;
     private bool deathHandled;
     /// <summary>The level the unit was initiated in; its delayed calls run only while it is still the battle's.</summary>

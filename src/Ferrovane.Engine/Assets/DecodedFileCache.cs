@@ -1,0 +1,46 @@
+namespace Ferrovane.Engine;
+
+/// <summary>
+/// Content files decoded once per process: an engine reset forgets the catalogue's objects (each
+/// new game gets fresh textures, sprites and clips with no backend copy), but a file whose length
+/// and write time are unchanged is not decoded again. The decoded pixels, samples and texts are
+/// shared between the objects made from them, as two loads of one path share them within a run:
+/// loaded assets are read-only (register an asset to change one). Failures are kept too, so a
+/// broken file is reported once per engine reset, not decoded again.
+/// </summary>
+internal static class DecodedFileCache
+{
+    private readonly record struct Entry(long Length, long WriteTicks, object? Value, string? Error);
+
+    private static readonly Dictionary<string, Entry> Entries = new(StringComparer.Ordinal);
+    private static readonly Lock Gate = new();
+
+    /// <summary>The decoded file, or null with the decoder's error; decodes only when the file is new or changed.</summary>
+    public static T? Get<T>(string file, Func<string, (T? value, string? error)> decode, out string? error) where T : class
+    {
+        long length, ticks;
+        try
+        {
+            var info = new FileInfo(file);
+            length = info.Length;
+            ticks = info.LastWriteTimeUtc.Ticks;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            error = e.Message;
+            return null;
+        }
+        lock (Gate)
+        {
+            if (Entries.TryGetValue(file, out var hit) && hit.Length == length && hit.WriteTicks == ticks && hit.Value is T or null)
+            {
+                error = hit.Error;
+                return hit.Value as T;
+            }
+        }
+        var (value, err) = decode(file);
+        lock (Gate) Entries[file] = new Entry(length, ticks, value, err);
+        error = err;
+        return value;
+    }
+}
