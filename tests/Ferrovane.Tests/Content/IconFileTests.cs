@@ -23,6 +23,13 @@ public sealed class IconFileTests
         }
     }
 
+    [Fact]
+    public void The_window_finds_every_picture_it_asks_for()
+    {
+        var missing = Ferrovane.Desktop.WindowIcon.Files().Where(f => !File.Exists(f)).ToList();
+        Assert.True(missing.Count == 0, "missing window icons: " + string.Join(", ", missing));
+    }
+
     [Theory]
     [InlineData("Ferrovane.ico", "16,24,32,48,64,128,256")]
     [InlineData("Ferrovane.icns", "icp4,icp5,ic11,icp6,ic12,ic07,ic08,ic13,ic09,ic14")]
