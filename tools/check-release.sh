@@ -51,7 +51,9 @@ diff -r -q "$repo/content" "$game/content" >"$work/content.diff" 2>&1 || fault "
 # hidden behind an empty folder, so only what the archive carries can be used.
 dotnet_dir=$(dirname "$(readlink -f "$(command -v dotnet)")" 2>/dev/null || true)
 hide=()
-if [ "$(id -u)" = 0 ] && [ -n "$dotnet_dir" ] && unshare -m true 2>/dev/null; then hide=(unshare -m); fi
+if [ "$(id -u)" = 0 ] && [ -n "$dotnet_dir" ] && unshare -m sh -c 'mount -t tmpfs none "$1"' sh "$dotnet_dir" 2>/dev/null; then
+  hide=(unshare -m)
+fi
 run() {
   local display=$1; shift
   (cd "$work/elsewhere" && if [ ${#hide[@]} -gt 0 ]; then
@@ -112,6 +114,7 @@ if [ -n "$display" ] || [ ${#xvfb[@]} -gt 0 ]; then
   ms=$(cat "$work/ms" 2>/dev/null || echo "?")
   if [ "$code" -eq 0 ] && [ -s "$shot" ]; then
     echo "release check: the window opened and drew the menu; start to first saved frame ${ms} ms"
+    check_log "the window run" "$work/window"
   else
     fault "the window run exited with $code ($(grep -v '^ALSA' "$work/window.out" | tail -n 3 | tr '\n' ' '))"
   fi
