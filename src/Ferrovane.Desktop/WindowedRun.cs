@@ -12,6 +12,7 @@ internal static class WindowedRun
             options.Frames, options.Seconds, options.Screenshot));
         return host.Run(() =>
         {
+            WindowIcon.Apply();
             GameBootstrap.BuildScene(settings);
             ScreenOrientationSetter.RequestWindowSize = host.RequestWindowSize;
         });

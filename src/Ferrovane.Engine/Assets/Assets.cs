@@ -42,23 +42,35 @@ public static partial class Assets
     }
 
     /// <summary>
-    /// Finds the content folder: $FERROVANE_CONTENT, else "content" beside the program, else the
-    /// first "content" folder (with a marker file) up from the working folder or the program.
+    /// Finds the content folder from the program's own folder, never the working folder, so the
+    /// program starts the same from anywhere: $FERROVANE_CONTENT when it names a folder; else
+    /// "content" beside the program (a release); else "Resources/content" of the macOS application
+    /// bundle the program sits in; else the first "content" folder with its marker file further up
+    /// (a build inside the repository).
     /// </summary>
-    public static string FindContentRoot()
+    public static string FindContentRoot() =>
+        FindContentRoot(AppContext.BaseDirectory, Environment.GetEnvironmentVariable("FERROVANE_CONTENT"));
+
+    internal static string FindContentRoot(string programFolder, string? overrideFolder)
     {
-        string? env = Environment.GetEnvironmentVariable("FERROVANE_CONTENT");
-        if (!string.IsNullOrEmpty(env) && Directory.Exists(env)) return Path.GetFullPath(env);
-        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        if (!string.IsNullOrEmpty(overrideFolder) && Directory.Exists(overrideFolder)) return Path.GetFullPath(overrideFolder);
+        var program = new DirectoryInfo(programFolder);
+        string beside = Path.Combine(program.FullName, "content");
+        if (HasMarker(beside)) return beside;
+        if (program.Parent is { } contents)
         {
-            for (var dir = new DirectoryInfo(start); dir != null; dir = dir.Parent)
-            {
-                string candidate = Path.Combine(dir.FullName, "content");
-                if (File.Exists(Path.Combine(candidate, "content.json"))) return candidate;
-            }
+            string bundled = Path.Combine(contents.FullName, "Resources", "content");
+            if (HasMarker(bundled)) return bundled;
         }
-        return Path.Combine(AppContext.BaseDirectory, "content");
+        for (var dir = program.Parent; dir != null; dir = dir.Parent)
+        {
+            string candidate = Path.Combine(dir.FullName, "content");
+            if (HasMarker(candidate)) return candidate;
+        }
+        return beside;
     }
+
+    private static bool HasMarker(string contentFolder) => File.Exists(Path.Combine(contentFolder, "content.json"));
 
     /// <summary>Forgets every cached and registered asset except the templates (engine reset).</summary>
     public static void ClearCache()

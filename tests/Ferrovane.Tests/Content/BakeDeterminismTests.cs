@@ -78,6 +78,7 @@ public sealed class BakeDeterminismTests : IClassFixture<FreshBake>
                 {
                     ".png" => ComparePng(fresh, committed, family.IsExactData ? 0 : 2, mapsOpaque: family.IsExactData && file.StartsWith("Textures/Levels/Level_", StringComparison.Ordinal)),
                     ".wav" => CompareWav(fresh, committed),
+                    ".ico" or ".icns" => CompareIcons(fresh, committed),
                     _ => File.ReadAllBytes(fresh).AsSpan().SequenceEqual(File.ReadAllBytes(committed)) ? null : "bytes differ",
                 };
                 if (fault != null) faults.Add($"{family.Name}: {file}: {fault}");
@@ -116,8 +117,37 @@ public sealed class BakeDeterminismTests : IClassFixture<FreshBake>
 
     private static string? ComparePng(string fresh, string committed, int tolerance, bool mapsOpaque)
     {
-        var (w1, h1, a) = ContentFiles.ReadRgba(fresh);
-        var (w2, h2, b) = ContentFiles.ReadRgba(committed);
+        var b = ContentFiles.ReadRgba(committed);
+        return ComparePixels(ContentFiles.ReadRgba(fresh), b, tolerance)
+            ?? (mapsOpaque ? FirstTranslucent(b.rgba, b.width) : null);
+    }
+
+    private static string? FirstTranslucent(byte[] rgba, int width)
+    {
+        for (int i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return $"pixel {i / 4 % width},{i / 4 / width} has alpha {rgba[i]}";
+        return null;
+    }
+
+    /// <summary>The same entries in the same order, each picture drawn alike (art tolerance).</summary>
+    private static string? CompareIcons(string fresh, string committed)
+    {
+        var a = ContentFiles.IconEntries(fresh);
+        var b = ContentFiles.IconEntries(committed);
+        string names = string.Join(",", b.Select(e => e.entry)), freshNames = string.Join(",", a.Select(e => e.entry));
+        if (names != freshNames) return $"entries {names}, fresh bake {freshNames}";
+        for (int i = 0; i < a.Count; i++)
+        {
+            string? fault = ComparePixels(ContentFiles.ReadRgba(a[i].data, fresh), ContentFiles.ReadRgba(b[i].data, committed), 2);
+            if (fault != null) return $"entry {a[i].entry}: {fault}";
+        }
+        return null;
+    }
+
+    private static string? ComparePixels((int width, int height, byte[] rgba) fresh, (int width, int height, byte[] rgba) committed, int tolerance)
+    {
+        var (w1, h1, a) = fresh;
+        var (w2, h2, b) = committed;
         if (w1 != w2 || h1 != h2) return $"size {w2}x{h2}, fresh bake {w1}x{h1}";
         int worst = 0, at = -1;
         for (int i = 0; i < a.Length; i++)
@@ -129,11 +159,7 @@ public sealed class BakeDeterminismTests : IClassFixture<FreshBake>
                 at = i;
             }
         }
-        if (worst > tolerance) return $"pixel {at / 4 % w1},{at / 4 / w1} channel {at % 4} differs by {worst}";
-        if (mapsOpaque)
-            for (int i = 3; i < b.Length; i += 4)
-                if (b[i] != 255) return $"pixel {i / 4 % w2},{i / 4 / w2} has alpha {b[i]}";
-        return null;
+        return worst > tolerance ? $"pixel {at / 4 % w1},{at / 4 / w1} channel {at % 4} differs by {worst}" : null;
     }
 
     /// <summary>Same chunks byte for byte except the samples, which may differ by 4 (16-bit PCM).</summary>

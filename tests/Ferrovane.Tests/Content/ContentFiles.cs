@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using SkiaSharp;
 
 namespace Ferrovane.Tests.Content;
@@ -30,15 +31,18 @@ internal static class ContentFiles
     }
 
     /// <summary>Decodes a PNG to unpremultiplied RGBA, top row first.</summary>
-    public static unsafe (int width, int height, byte[] rgba) ReadRgba(string file)
+    public static (int width, int height, byte[] rgba) ReadRgba(string file) => ReadRgba(File.ReadAllBytes(file), file);
+
+    public static unsafe (int width, int height, byte[] rgba) ReadRgba(byte[] png, string name)
     {
-        using var codec = SKCodec.Create(file) ?? throw new InvalidDataException("not an image: " + file);
+        using var data = SKData.CreateCopy(png);
+        using var codec = SKCodec.Create(data) ?? throw new InvalidDataException("not an image: " + name);
         var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
         var pixels = new byte[info.BytesSize];
         fixed (byte* p = pixels)
         {
             var result = codec.GetPixels(info, (IntPtr)p);
-            if (result != SKCodecResult.Success) throw new InvalidDataException($"{file}: {result}");
+            if (result != SKCodecResult.Success) throw new InvalidDataException($"{name}: {result}");
         }
         return (info.Width, info.Height, pixels);
     }
@@ -65,5 +69,40 @@ internal static class ContentFiles
             i += 12 + n;
         }
         return (chunks, w, h, depth, colour, interlace);
+    }
+
+    /// <summary>
+    /// The pictures of an icon container, in file order: for an .ico the entry's declared size (0
+    /// meaning 256), for an .icns the chunk type; each with the bytes it holds.
+    /// </summary>
+    public static List<(string entry, byte[] data)> IconEntries(string file)
+    {
+        var d = File.ReadAllBytes(file);
+        var entries = new List<(string, byte[])>();
+        if (file.EndsWith(".icns", StringComparison.OrdinalIgnoreCase))
+        {
+            if (d.Length < 8 || System.Text.Encoding.ASCII.GetString(d, 0, 4) != "icns") throw new InvalidDataException(file + ": no icns header");
+            if (BinaryPrimitives.ReadUInt32BigEndian(d.AsSpan(4)) != d.Length) throw new InvalidDataException(file + ": header length is not the file length");
+            for (int at = 8; at < d.Length;)
+            {
+                if (at + 8 > d.Length) throw new InvalidDataException(file + ": truncated chunk header");
+                int n = (int)BinaryPrimitives.ReadUInt32BigEndian(d.AsSpan(at + 4));
+                if (n < 8 || at + n > d.Length) throw new InvalidDataException(file + $": chunk at {at} overruns the file");
+                entries.Add((System.Text.Encoding.ASCII.GetString(d, at, 4), d[(at + 8)..(at + n)]));
+                at += n;
+            }
+            return entries;
+        }
+        if (d.Length < 6 || BinaryPrimitives.ReadUInt16LittleEndian(d) != 0 || BinaryPrimitives.ReadUInt16LittleEndian(d.AsSpan(2)) != 1)
+            throw new InvalidDataException(file + ": no icon directory");
+        int count = BinaryPrimitives.ReadUInt16LittleEndian(d.AsSpan(4));
+        for (int i = 0; i < count; i++)
+        {
+            var e = d.AsSpan(6 + 16 * i, 16);
+            int size = (int)BinaryPrimitives.ReadUInt32LittleEndian(e[8..]), offset = (int)BinaryPrimitives.ReadUInt32LittleEndian(e[12..]);
+            if (offset < 6 + 16 * count || (long)offset + size > d.Length) throw new InvalidDataException(file + $": entry {i} lies outside the file");
+            entries.Add(((e[0] == 0 ? 256 : e[0]).ToString(System.Globalization.CultureInfo.InvariantCulture), d[offset..(offset + size)]));
+        }
+        return entries;
     }
 }

@@ -15,14 +15,15 @@ public readonly record struct DropShadow(float Dx, float Dy, float Blur, float A
 }
 
 /// <summary>
-/// Lays out equal cells on one transparent sheet, draws each in design coordinates (64 design
-/// pixels to a world unit, y up, origin at the pivot) and records the slices in index order.
+/// Lays out equal cells on one transparent sheet (a grid, by <see cref="ShelfPacker"/>), draws each
+/// in design coordinates (64 design pixels to a world unit, y up, origin at the pivot) and records
+/// the slices in index order.
 /// Cells are separated by a transparent gap so smooth sampling never bleeds between frames.
 /// </summary>
 public sealed class SheetBuilder : IDisposable
 {
     private readonly SliceInfo?[] _slices;
-    private readonly int _columns, _gap;
+    private readonly ShelfSlot[] _cells;
 
     /// <param name="cellW">Cell width in pixels.</param>
     /// <param name="cellH">Cell height in pixels.</param>
@@ -33,11 +34,12 @@ public sealed class SheetBuilder : IDisposable
         CellW = cellW;
         CellH = cellH;
         PixelsPerUnit = pixelsPerUnit;
-        _gap = gap;
-        _columns = columns > 0 ? columns : Math.Min(count, Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(count * (float)cellH / cellW))));
-        int rows = (count + _columns - 1) / _columns;
+        if (columns <= 0) columns = Math.Min(count, Math.Max(1, (int)MathF.Ceiling(MathF.Sqrt(count * (float)cellH / cellW))));
+        // A page exactly as wide as the columns and their gaps: the cells come out as a grid.
+        var layout = new ShelfPacker(columns * (cellW + gap) + gap, gap);
+        _cells = Enumerable.Range(0, count).Select(i => layout.Place(cellW, cellH, $"cell {i}")).ToArray();
         _slices = new SliceInfo?[count];
-        Bitmap = new SKBitmap(new SKImageInfo(_columns * (cellW + gap) + gap, rows * (cellH + gap) + gap, SKColorType.Rgba8888, SKAlphaType.Premul));
+        Bitmap = new SKBitmap(new SKImageInfo(layout.Width, layout.PageHeights[0], SKColorType.Rgba8888, SKAlphaType.Premul));
         Bitmap.Erase(SKColors.Transparent);
     }
 
@@ -53,7 +55,7 @@ public sealed class SheetBuilder : IDisposable
     /// <summary>Draws slice <paramref name="index"/>; the canvas origin is the pivot.</summary>
     public void Draw(int index, string name, Action<SKCanvas> draw, DropShadow shadow, float pivotX = 0.5f, float pivotY = 0.5f)
     {
-        int x = _gap + index % _columns * (CellW + _gap), y = _gap + index / _columns * (CellH + _gap);
+        var (_, x, y) = _cells[index];
         using var art = Render(CellW, CellH, Scale, pivotX, pivotY, draw);
         using var canvas = new SKCanvas(Bitmap);
         canvas.ClipRect(SKRect.Create(x, y, CellW, CellH));

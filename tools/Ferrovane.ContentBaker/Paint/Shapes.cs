@@ -140,7 +140,7 @@ public static class Shapes
     /// <summary>An irregular rounded rock from a seed.</summary>
     public static SKPath Rock(float cx, float cy, float r, int seed, int corners = 7, float jag = 0.22f)
     {
-        var rng = new Rand(seed);
+        var rng = Rng.Hashed(seed);
         var pts = new SKPoint[corners];
         float rot = rng.Next() * 360f;
         for (int i = 0; i < corners; i++)

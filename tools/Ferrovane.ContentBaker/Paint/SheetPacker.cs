@@ -3,8 +3,9 @@ using SkiaSharp;
 namespace Ferrovane.ContentBaker.Paint;
 
 /// <summary>
-/// Packs named pictures into one sheet, row by row in the order they were added (the slice order is
-/// that order), with transparent padding so filtering never bleeds between neighbours.
+/// Puts named pictures on one sheet, laid out by <see cref="ShelfPacker"/> in the order they were
+/// added (the slice order is that order), with transparent padding so filtering never bleeds
+/// between neighbours.
 /// </summary>
 public sealed class SheetPacker : IDisposable
 {
@@ -21,22 +22,9 @@ public sealed class SheetPacker : IDisposable
     /// <summary>Lays the pictures out on rows of the given width; the height is rounded up to a multiple of 4.</summary>
     public (SKBitmap sheet, List<SliceInfo> slices) Pack(int width)
     {
-        var places = new List<(int x, int y)>();
-        int x = Padding, y = Padding, rowH = 0;
-        foreach (var it in _items)
-        {
-            if (it.bmp.Width + 2 * Padding > width) throw new InvalidOperationException($"{it.name} is wider than the sheet");
-            if (x + it.bmp.Width + Padding > width)
-            {
-                x = Padding;
-                y += rowH + Padding;
-                rowH = 0;
-            }
-            places.Add((x, y));
-            x += it.bmp.Width + Padding;
-            rowH = Math.Max(rowH, it.bmp.Height);
-        }
-        int height = (y + rowH + Padding + 3) / 4 * 4;
+        var layout = new ShelfPacker(width, Padding);
+        var places = _items.Select(it => layout.Place(it.bmp.Width, it.bmp.Height, it.name)).ToList();
+        int height = (layout.PageHeights[0] + 3) / 4 * 4;
         var sheet = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
         sheet.Erase(SKColors.Transparent);
         var slices = new List<SliceInfo>();
@@ -46,8 +34,8 @@ public sealed class SheetPacker : IDisposable
             {
                 var it = _items[i];
                 using (var img = SKImage.FromBitmap(it.bmp))
-                    canvas.DrawImage(img, places[i].x, places[i].y, new SKSamplingOptions(SKFilterMode.Nearest), null);
-                slices.Add(new SliceInfo(it.name, places[i].x, places[i].y, it.bmp.Width, it.bmp.Height, it.px, it.py, it.border));
+                    canvas.DrawImage(img, places[i].X, places[i].Y, new SKSamplingOptions(SKFilterMode.Nearest), null);
+                slices.Add(new SliceInfo(it.name, places[i].X, places[i].Y, it.bmp.Width, it.bmp.Height, it.px, it.py, it.border));
             }
         }
         return (sheet, slices);

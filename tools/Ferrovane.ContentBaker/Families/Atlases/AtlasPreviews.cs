@@ -14,7 +14,7 @@ internal static class AtlasPreviews
         var outBmp = new SKBitmap(cols * t * scale, rows * t * scale);
         using var c = new SKCanvas(outBmp);
         using var img = SKImage.FromBitmap(atlas);
-        var rnd = new Rand(7);
+        var rnd = Rng.Hashed(7);
         for (int row = 0; row < rows; row++)
         for (int col = 0; col < cols; col++)
         {
@@ -109,7 +109,7 @@ internal static class AtlasPreviews
         for (int p = 0; p < 16; p++) pics[LayerAtlas.Masks[p]] = p;
         for (int layer = 0; layer < 5; layer++)
         {
-            var rnd = new Rand(layer);
+            var rnd = Rng.Hashed(layer);
             for (int c = 0; c < n; c++)
             for (int r = 0; r < n; r++)
             {

@@ -8,7 +8,7 @@ internal static class LandDecor
 {
     public static void Draw(SKCanvas c, int biome, int kind, int look, int seed)
     {
-        var r = new Rand(seed);
+        var r = Rng.Hashed(seed);
         var spots = Spots(r, kind == 1 ? 2 : 4);
         switch (biome)
         {
@@ -66,7 +66,7 @@ internal static class LandDecor
     }
 
     /// <summary>Spread positions inside the 32 px tile, away from its border.</summary>
-    public static List<SKPoint> Spots(Rand r, int n)
+    public static List<SKPoint> Spots(Rng r, int n)
     {
         var quads = new[] { (9.5f, 10f), (22.5f, 10.5f), (10f, 22f), (22f, 21.5f) };
         int start = r.Int(0, 4);
@@ -88,7 +88,7 @@ internal static class LandDecor
         Art.Fill(c, Shapes.Circle(x - rad * 0.4f, y - rad * 0.35f, rad * 0.35f), new SKColor(255, 255, 255, 90));
     }
 
-    public static void Tuft(SKCanvas c, float x, float y, float h, SKColor col, SKColor dark, Rand r)
+    public static void Tuft(SKCanvas c, float x, float y, float h, SKColor col, SKColor dark, Rng r)
     {
         int blades = 4;
         for (int i = 0; i < blades; i++)
@@ -100,7 +100,7 @@ internal static class LandDecor
         }
     }
 
-    public static void Flower(SKCanvas c, float x, float y, SKColor petal, Rand r)
+    public static void Flower(SKCanvas c, float x, float y, SKColor petal, Rng r)
     {
         float rot = r.Range(0, 72);
         for (int i = 0; i < 5; i++)
@@ -111,7 +111,7 @@ internal static class LandDecor
         Art.Fill(c, Shapes.Circle(x, y, 0.9f), Pal.Hex(0xf29e38));
     }
 
-    public static void Bush(SKCanvas c, float x, float y, float s, Rand r)
+    public static void Bush(SKCanvas c, float x, float y, float s, Rng r)
     {
         Art.Fill(c, Shapes.Ellipse(x + 1, y + s * 0.55f, s * 1.1f, s * 0.45f), new SKColor(0, 0, 0, 50));
         var col = Pal.Hex(0x5aa238);
@@ -124,7 +124,7 @@ internal static class LandDecor
         Art.Fill(c, Shapes.Circle(x - s * 0.2f, y - s * 0.5f, s * 0.22f), Pal.Hex(0x9be06a));
     }
 
-    public static void Ripple(SKCanvas c, Rand r, int biome, int count)
+    public static void Ripple(SKCanvas c, Rng r, int biome, int count)
     {
         for (int i = 0; i < count; i++)
         {
@@ -140,7 +140,7 @@ internal static class LandDecor
         }
     }
 
-    public static void LavaCrack(SKCanvas c, Rand r)
+    public static void LavaCrack(SKCanvas c, Rng r)
     {
         var pts = new List<SKPoint>();
         float x = r.Range(7, 10), y = r.Range(7, 10);
@@ -172,7 +172,7 @@ internal static class LandDecor
         Art.Fill(c, Shapes.Circle(x, y, 1.1f), Pal.Hex(0xffd36b));
     }
 
-    public static void AshSpot(SKCanvas c, float x, float y, Rand r)
+    public static void AshSpot(SKCanvas c, float x, float y, Rng r)
     {
         using var p = Shapes.Rock(x, y, 3.2f, r.Int(0, 9999), 6, 0.3f);
         Art.Fill(c, p, Pal.Hex(0x8d8692).WithA(0.6f));
@@ -186,7 +186,7 @@ internal static class LandDecor
         Art.Stroke(c, p, Pal.Hex(0xb8c4ea), 0.7f);
     }
 
-    public static void IcePatch(SKCanvas c, float x, float y, Rand r)
+    public static void IcePatch(SKCanvas c, float x, float y, Rng r)
     {
         using var p = Shapes.Rock(x, y, 7.5f, r.Int(0, 9999), 7, 0.18f);
         Art.Fill(c, p, Pal.Hex(0xcfe4fb));
@@ -195,7 +195,7 @@ internal static class LandDecor
         Art.Line(c, x + 0.5f, y + 3f, x + 3.5f, y, new SKColor(255, 255, 255, 150), 0.9f);
     }
 
-    public static void IceCrystal(SKCanvas c, float x, float y, float h, Rand r)
+    public static void IceCrystal(SKCanvas c, float x, float y, float h, Rng r)
     {
         for (int i = -1; i <= 1; i++)
         {

@@ -16,7 +16,7 @@ internal static class LandResources
 
     public static void Draw(SKCanvas c, Kind kind, int level, int biome, int seed)
     {
-        var r = new Rand(seed);
+        var r = Rng.Hashed(seed);
         // The dug patch: bigger and darker with more left.
         float patch = level == 0 ? 7.5f : 6.5f + level * 2f;
         using (var soil = Shapes.Rock(16, 16, patch, seed, 9, 0.12f))
@@ -41,7 +41,7 @@ internal static class LandResources
         }
     }
 
-    private static void Piece(SKCanvas c, Kind kind, float x, float y, float s, Rand r)
+    private static void Piece(SKCanvas c, Kind kind, float x, float y, float s, Rng r)
     {
         const float ow = 1f;
         switch (kind)

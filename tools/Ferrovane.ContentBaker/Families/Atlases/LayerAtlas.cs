@@ -86,7 +86,7 @@ internal static class LayerAtlas
     /// <summary>Little marks inside the layer that make the four variants differ (waves, pebbles, tufts, embers, sparkles).</summary>
     private static List<(float x, float y, float r, SKColor c)> Decor(int band, int variant)
     {
-        var r = new Rand(90 + band * 10 + variant);
+        var r = Rng.Hashed(90 + band * 10 + variant);
         var list = new List<(float, float, float, SKColor)>();
         int n = band == 0 ? (variant >= 2 ? 1 : 0) : variant;
         for (int i = 0; i < n; i++)

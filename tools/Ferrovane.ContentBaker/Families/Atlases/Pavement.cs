@@ -25,7 +25,7 @@ internal static class Pavement
 
     public static void Fringe(SKCanvas c, int biome, int j, int seed)
     {
-        var r = new Rand(seed);
+        var r = Rng.Hashed(seed);
         var spots = LandDecor.Spots(r, 4);
         int n = 3 + (j % 2);
         var slab = Pal.Slab.Shade(biome == 3 ? 1.05f : 1f);

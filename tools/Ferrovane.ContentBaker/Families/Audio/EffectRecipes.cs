@@ -70,7 +70,7 @@ internal static class EffectRecipes
             float v = 0.9f * sub.Sine(Glide(t, 75f, 28f, 0.2f)) * Perc(t, 0.003f, 0.25f);
             roar.Process(n, 180f + 5000f * DMath.Exp(-t / 0.08f), 0.8f);
             v += 1.1f * roar.Low * Perc(t, 0.002f, 0.3f);
-            float spark = rng.Next01() < 0.004f * DMath.Exp(-t / 0.25f) ? rng.NextSigned() * 6f : 0f;
+            float spark = rng.Next() < 0.004f * DMath.Exp(-t / 0.25f) ? rng.NextSigned() * 6f : 0f;
             crackle.Process(spark, 3000f, 1.2f);
             v += 0.5f * crackle.Band;
             b[i] = v;
@@ -114,7 +114,7 @@ internal static class EffectRecipes
         {
             float t = Time(i);
             float n = rng.NextSigned();
-            float gate = rng.Next01() < 0.02f ? 1f : 0.08f;
+            float gate = rng.Next() < 0.02f ? 1f : 0.08f;
             hp.Process(n * gate, 4500f, 0.7f);
             b[i] += 0.6f * hp.High * Perc(t, 0.002f, 0.12f);
             whoosh.Process(n, Glide(t, 900f, 300f, 0.1f), 1.2f);

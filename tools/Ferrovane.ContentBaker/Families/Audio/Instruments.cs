@@ -27,10 +27,10 @@ internal sealed class Instruments
         foreach (float m in midi)
         {
             float hz = DMath.NoteHz(m);
-            var a = new Osc(_rate, _rng.Next01());
-            var b = new Osc(_rate, _rng.Next01());
+            var a = new Osc(_rate, _rng.Next());
+            var b = new Osc(_rate, _rng.Next());
             var f = new Svf(_rate);
-            float lfo = _rng.Next01();
+            float lfo = _rng.Next();
             for (int i = 0; i < n; i++)
             {
                 float t = T(i);

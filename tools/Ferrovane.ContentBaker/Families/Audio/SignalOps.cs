@@ -12,6 +12,14 @@ internal static class SignalOps
     /// <summary>Ceiling of every file, effects and music.</summary>
     public const float PeakCeilingDb = -1f;
 
+    /// <summary>16-bit samples, rounded to nearest (ties to even) after clamping to [-1, 1].</summary>
+    public static short[] Quantise(float[] samples)
+    {
+        var pcm = new short[samples.Length];
+        for (int i = 0; i < samples.Length; i++) pcm[i] = (short)MathF.Round(Math.Clamp(samples[i], -1f, 1f) * 32767f);
+        return pcm;
+    }
+
     public static float Peak(float[] x)
     {
         float p = 0f;

@@ -105,17 +105,15 @@ public sealed class SoundFamily : IContentFamily
         return x;
     }
 
-    private static void WriteEffect(BakeContext ctx, string assetPath, float[] samples)
-    {
-        var pcm = WavWriter.Quantise(FinishEffect(samples));
-        ctx.WriteBytes(ContentPaths.Sound(assetPath).Replace('\\', '/'), WavWriter.Encode(pcm, Fx.Rate));
-    }
+    private static void WriteEffect(BakeContext ctx, string assetPath, float[] samples) =>
+        WriteMono(ctx, assetPath, FinishEffect(samples), Fx.Rate);
 
-    private static void WriteMusic(BakeContext ctx, string assetPath, float[] samples)
-    {
-        var pcm = WavWriter.Quantise(samples);
-        ctx.WriteBytes(ContentPaths.Sound(assetPath).Replace('\\', '/'), WavWriter.Encode(pcm, MusicScores.Rate));
-    }
+    private static void WriteMusic(BakeContext ctx, string assetPath, float[] samples) =>
+        WriteMono(ctx, assetPath, samples, MusicScores.Rate);
+
+    /// <summary>A mono 16-bit file through the engine's own encoder, the one the game reads back with.</summary>
+    private static void WriteMono(BakeContext ctx, string assetPath, float[] samples, int rate) =>
+        ctx.WriteBytes(ContentPaths.Sound(assetPath).Replace('\\', '/'), Wav.Encode(rate, 1, SignalOps.Quantise(samples)));
 
     private static string Entry(string field, IEnumerable<string> clips, float baseVolume) =>
         "    {\"field\": \"" + field + "\", \"clips\": [" + string.Join(", ", clips.Select(c => "\"" + c + "\"")) +

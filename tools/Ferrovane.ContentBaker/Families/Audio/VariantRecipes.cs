@@ -27,7 +27,7 @@ internal static class VariantRecipes
         float[] amps = { 1f, 0.6f, 0.4f, 0.25f, 0.15f };
         for (int p = 0; p < ratios.Length; p++)
         {
-            var osc = new Osc(Rate, rng.Next01());
+            var osc = new Osc(Rate, rng.Next());
             float tau = 0.09f / (1f + 0.5f * p);
             float hz = f0 * ratios[p] * (1f + rng.Range(-0.01f, 0.01f));
             for (int i = 0; i < b.Length; i++)

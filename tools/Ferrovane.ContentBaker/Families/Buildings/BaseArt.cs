@@ -104,7 +104,7 @@ internal static class BaseArt
     public static SKBitmap LightningField() => Writes.Draw(ExtraSize, ExtraSize, c =>
     {
         float cc = ExtraSize / 2f;
-        var r = new Rand(5);
+        var r = Rng.Hashed(5);
         Art.Stroke(c, Circle(cc, cc, 196), Pal.Energy.WithA(0.25f), 16);
         for (int arc = 0; arc < 6; arc++)
         {

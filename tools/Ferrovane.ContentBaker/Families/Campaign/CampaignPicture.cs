@@ -16,29 +16,15 @@ public static class CampaignPicture
     public static byte[] Paint(IReadOnlyList<LevelPlacement> buttons)
     {
         var kinds = Kinds(buttons);
-        var rgba = new byte[Size * Size * 4];
-        for (int y = 0; y < Size; y++)
+        return RgbaGrid.Paint(Size, (x, y) => kinds[x, y] switch
         {
-            for (int x = 0; x < Size; x++)
-            {
-                var k = kinds[x, y];
-                if (k == Kind.Empty) continue;
-                var (r, g, b) = k switch
-                {
-                    Kind.Water => BiomeColors.CampaignWater,
-                    Kind.Sand => BiomeColors.CampaignSand,
-                    Kind.Grass => BiomeColors.CampaignGrass,
-                    Kind.Lava => BiomeColors.CampaignLava,
-                    _ => BiomeColors.CampaignIce,
-                };
-                int i = (y * Size + x) * 4;
-                rgba[i] = r;
-                rgba[i + 1] = g;
-                rgba[i + 2] = b;
-                rgba[i + 3] = 255;
-            }
-        }
-        return rgba;
+            Kind.Empty => null,
+            Kind.Water => BiomeColors.CampaignWater,
+            Kind.Sand => BiomeColors.CampaignSand,
+            Kind.Grass => BiomeColors.CampaignGrass,
+            Kind.Lava => BiomeColors.CampaignLava,
+            _ => BiomeColors.CampaignIce,
+        });
     }
 
     private static double Bump(double d, double radius)
@@ -269,17 +255,5 @@ public static class CampaignPicture
     }
 
     /// <summary>Layers of every pixel of an RGBA picture (rows bottom first), indexed [x, y].</summary>
-    public static MapLayers[,] Layers(byte[] rgbaBottomUp)
-    {
-        var layers = new MapLayers[Size, Size];
-        for (int y = 0; y < Size; y++)
-        {
-            for (int x = 0; x < Size; x++)
-            {
-                int i = (y * Size + x) * 4;
-                layers[x, y] = CampaignRules.LayersOf(rgbaBottomUp[i], rgbaBottomUp[i + 1], rgbaBottomUp[i + 2], rgbaBottomUp[i + 3]);
-            }
-        }
-        return layers;
-    }
+    public static MapLayers[,] Layers(byte[] rgbaBottomUp) => RgbaGrid.Read(rgbaBottomUp, Size, CampaignRules.LayersOf);
 }

@@ -48,7 +48,7 @@ internal sealed class FontBuild : IDisposable
     public long Write(BakeContext ctx, List<(string name, SkiaSharp.SKBitmap page)>? previews)
     {
         var glyphs = _glyphIds.Select(id => Rasterizer.Render((ushort)id)).ToList();
-        var packer = AtlasPacker.Pack(glyphs);
+        var packer = GlyphAtlas.Pack(glyphs);
         long bytes = 0;
         var pages = new List<string>();
         for (int p = 0; p < packer.Pages.Count; p++)
@@ -67,7 +67,7 @@ internal sealed class FontBuild : IDisposable
         return bytes + Encoding.UTF8.GetByteCount(json);
     }
 
-    private string Json(List<RenderedGlyph> glyphs, AtlasPacker packer, List<string> pages)
+    private string Json(List<RenderedGlyph> glyphs, GlyphAtlas packer, List<string> pages)
     {
         var ci = CultureInfo.InvariantCulture;
         string F(float v) => MathF.Round(v, 3).ToString("0.###", ci);
@@ -85,7 +85,7 @@ internal sealed class FontBuild : IDisposable
         for (int i = 0; i < glyphs.Count; i++)
         {
             var g = glyphs[i];
-            var slot = g.Width > 0 ? packer.Slots[g.Id] : new AtlasSlot(0, 0, 0);
+            var slot = g.Width > 0 ? packer.Slots[g.Id] : new ShelfSlot(0, 0, 0);
             sb.Append("    [").Append(g.Id).Append(", ").Append(slot.Page).Append(", ").Append(slot.X).Append(", ").Append(slot.Y)
               .Append(", ").Append(g.Width).Append(", ").Append(g.Height).Append(", ").Append(g.BearingX).Append(", ")
               .Append(g.BearingY).Append(", ").Append(F(g.Advance)).Append(i + 1 < glyphs.Count ? "],\n" : "]\n");

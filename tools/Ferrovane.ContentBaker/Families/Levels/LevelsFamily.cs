@@ -37,39 +37,11 @@ public sealed class LevelsFamily : IContentFamily
     }
 
     /// <summary>Biome grid [column, row] to RGBA, rows bottom first.</summary>
-    public static byte[] Encode(int[,] map)
-    {
-        int size = map.GetLength(0);
-        var rgba = new byte[size * size * 4];
-        for (int r = 0; r < size; r++)
-        {
-            for (int c = 0; c < size; c++)
-            {
-                var (cr, cg, cb) = BiomeColors.BiomeColor(map[c, r]);
-                int i = (r * size + c) * 4;
-                rgba[i] = cr;
-                rgba[i + 1] = cg;
-                rgba[i + 2] = cb;
-                rgba[i + 3] = 255;
-            }
-        }
-        return rgba;
-    }
+    public static byte[] Encode(int[,] map) =>
+        RgbaGrid.Paint(map.GetLength(0), (c, r) => BiomeColors.BiomeColor(map[c, r]));
 
     /// <summary>RGBA with rows bottom first to biome codes, as the game reads a map.</summary>
-    public static int[,] Decode(byte[] rgbaBottomUp, int size)
-    {
-        var map = new int[size, size];
-        for (int r = 0; r < size; r++)
-        {
-            for (int c = 0; c < size; c++)
-            {
-                int i = (r * size + c) * 4;
-                map[c, r] = BiomeColors.BiomeOf(rgbaBottomUp[i], rgbaBottomUp[i + 1], rgbaBottomUp[i + 2], rgbaBottomUp[i + 3]);
-            }
-        }
-        return map;
-    }
+    public static int[,] Decode(byte[] rgbaBottomUp, int size) => RgbaGrid.Read(rgbaBottomUp, size, BiomeColors.BiomeOf);
 
     private static string Summary(int id, int[,] map)
     {

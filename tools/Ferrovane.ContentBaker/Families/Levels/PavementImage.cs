@@ -19,22 +19,5 @@ public static class PavementImage
     }
 
     /// <summary>RGBA, rows bottom first.</summary>
-    public static byte[] Pixels()
-    {
-        var rgba = new byte[Size * Size * 4];
-        var (pr, pg, pb) = BiomeColors.Pavement;
-        for (int r = 0; r < Size; r++)
-        {
-            for (int c = 0; c < Size; c++)
-            {
-                if (!IsPaved(c, r)) continue;
-                int i = (r * Size + c) * 4;
-                rgba[i] = pr;
-                rgba[i + 1] = pg;
-                rgba[i + 2] = pb;
-                rgba[i + 3] = 255;
-            }
-        }
-        return rgba;
-    }
+    public static byte[] Pixels() => RgbaGrid.Paint(Size, (c, r) => IsPaved(c, r) ? BiomeColors.Pavement : null);
 }

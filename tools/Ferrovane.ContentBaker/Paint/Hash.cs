@@ -1,25 +1,5 @@
 namespace Ferrovane.ContentBaker.Paint;
 
-/// <summary>A small deterministic generator (xorshift) so pictures never depend on the platform's random.</summary>
-public sealed class Rand
-{
-    private uint _s;
-
-    public Rand(int seed) => _s = Hash.Mix((uint)seed * 2654435761u + 0x9e3779b9u) | 1u;
-
-    /// <summary>Uniform in [0, 1).</summary>
-    public float Next()
-    {
-        _s ^= _s << 13;
-        _s ^= _s >> 17;
-        _s ^= _s << 5;
-        return (_s >> 8) / 16777216f;
-    }
-
-    public float Range(float lo, float hi) => lo + (hi - lo) * Next();
-    public int Int(int lo, int hiExclusive) => lo + (int)(Next() * (hiExclusive - lo));
-}
-
 /// <summary>Integer hashing and tileable value noise.</summary>
 public static class Hash
 {
