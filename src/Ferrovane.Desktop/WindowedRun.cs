@@ -10,10 +10,6 @@ internal static class WindowedRun
     {
         var host = new RaylibHost(new RaylibHostOptions(options.Width, options.Height, options.Fullscreen, "Ferrovane",
             options.Frames, options.Seconds, options.Screenshot));
-        return host.Run(() =>
-        {
-            GameBootstrap.BuildScene(settings);
-            ScreenOrientationSetter.RequestWindowSize = host.RequestWindowSize;
-        });
+        return host.Run(() => GameBootstrap.BuildScene(settings));
     }
 }
