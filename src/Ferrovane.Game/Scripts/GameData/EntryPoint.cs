@@ -6,6 +6,9 @@ namespace Ferrovane.Game;
 public class EntryPoint : Behaviour
 {
     public GameDataSaveLoad gameDataSaveLoad = null!;
+    /// <summary>The music and sound managers, whose mixers take their volumes from the record (handed over by the start-up).</summary>
+    public MusicManager? musicManager;
+    public SoundManager? soundManager;
 
     protected override void OnCreated()
     {
@@ -22,7 +25,7 @@ public class EntryPoint : Behaviour
     protected override void OnFirstFrame()
     {
         // The music and sound managers set the two mixer volumes from the record here.
-        StartupHooks.ApplyMixers?.Invoke();
+        SoundAndMusicBuilder.ApplyMixers(musicManager, soundManager);
     }
 
     private static void ApplyLaunchLanguage()

@@ -11,6 +11,9 @@ namespace Ferrovane.Game;
 /// </summary>
 public static class BattleLevelSaver
 {
+    /// <summary>The save file of a level: "/levelProgress" + the level + ".dat" in the data folder.</summary>
+    public static string SaveFilePath(int levelID) => App.PersistentDataPath + "/levelProgress" + levelID + ".dat";
+
     /// <summary>Saves the current battle; any failure is logged and clears the level's save flag.</summary>
     public static void SaveCurretnLevelProgress()
     {
@@ -27,7 +30,7 @@ public static class BattleLevelSaver
             if (!LevelIdHasASaveSlot(levelID)) throw new InvalidOperationException("level " + levelID + " has no save slot");
             var copy = GetSerializedCopyOfBattleData();
             byte[] bytes = SaveFileFormat.Write(copy);
-            SafeFile.WriteAllBytesAtomic(LevelSaveReader.SaveFilePath(levelID), bytes);
+            SafeFile.WriteAllBytesAtomic(SaveFilePath(levelID), bytes);
             SetSaveFlag(levelID, true);
             GameDataSaveLoad.Instance?.SaveGameData1();
             Log.Info("Sucessfull level save " + levelID);

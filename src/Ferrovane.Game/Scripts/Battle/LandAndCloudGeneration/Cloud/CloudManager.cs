@@ -26,15 +26,13 @@ public class CloudManager : SingletonMono<CloudManager>
 
     /// <summary>
     /// Makes the cloud manager's object and the cloud mesh object under <paramref name="battleRoot"/>
-    /// (not under a holder: holders are emptied when a battle is torn down), and lets level
-    /// creation show the clouds through it.
+    /// (not under a holder: holders are emptied when a battle is torn down).
     /// </summary>
     public static CloudManager CreateInScene(Transform? battleRoot)
     {
         var obj = Scene.NewObject("CloudManager");
         var manager = obj.AddComponent<CloudManager>();
         manager.cloudUVGeneratorScript = CloudMeshAndUVGenerator.CreateCloudObject(battleRoot);
-        BattleLevelCreator.InitiateAndShowClouds = battle => Instance?.InitiateAndShowCloudsWhenDataIsFilled(battle);
         return manager;
     }
 

@@ -21,6 +21,7 @@ public class LoadOrNewGamePanel : Behaviour
     private SerializedBattleData? loadedData;
 
     public int Level => level;
+    public LandType LandType => landType;
     public SerializedBattleData? LoadedData => loadedData;
 
     public void ShowPanel(int level, LandType landType)
@@ -35,16 +36,12 @@ public class LoadOrNewGamePanel : Behaviour
         this.landType = landType;
         if (levelText != null)
             levelText.Text = TranslationData.GetTextBasedOnTextID("level") + " " + (level + 1).ToString(CultureInfo.InvariantCulture);
-        loadedData = LevelSaveReader.GetThisLevelSerializedSaveData(level);
+        // A save that cannot be read loses its flag in the reader.
+        loadedData = BattleLevelLoader.GetThisLevelSerializedSaveData(level);
         bool readable = loadedData != null;
         saveFileIsCorruptedGroup?.SetActive(!readable);
         loadGameButton?.SetActive(readable);
         savedBattleGroup?.SetActive(readable);
-        if (!readable)
-        {
-            var saved = GameData.Instance?.gameDataValues?.hasSaveForThisLevel;
-            if (saved != null && level < saved.Length) saved[level] = false;
-        }
     }
 
     public void ClickLoadGame()

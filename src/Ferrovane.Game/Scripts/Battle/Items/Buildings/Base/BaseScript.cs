@@ -54,8 +54,6 @@ public partial class BaseScript : Building, IShowsReceivedResource
             Log.Error("ERROR! the record of the base is not a base record");
             return;
         }
-        // Dead robots are paid from the base's table.
-        Unit.OreForDeadRobotsAtUpgradeLevel = OreForDeadRobotsAtUpgradeLevel;
         base.InitiateWhenDataIsFilled();
         if (baseData == null) return;
         UpdateBaseParametersAccordingToUpgradeLevels();

@@ -22,14 +22,6 @@ public partial class Bug : FighterUnit
     /// <summary>Target kinds in the order the bug looks for them. Set in the template.</summary>
     public List<BUG_PRIORITY> listOfPriorities = new();
 
-    /// <summary>
-    /// The level-outcome check run first when a bug dies (a dead boss wins the level). Set by the
-    /// level outcome once it exists; while it is none no check runs.
-    /// </summary>
-    public static Action<Bug, BattleData?>? DoCheckWhenBugDies { get; set; }
-
-    static Bug() => StaticStateRegistry.Register(() => DoCheckWhenBugDies = null);
-
     private bool bugDeathHandled;
 
     /// <summary>The battle's base: the registered one, or while none has registered itself the first live base building.</summary>
@@ -67,7 +59,7 @@ public partial class Bug : FighterUnit
         if (bugDeathHandled) return;
         bugDeathHandled = true;
         var battle = battleData ?? BattleData.Instance;
-        DoCheckWhenBugDies?.Invoke(this, battle);
+        LevelCompletedChecker.DoCheckWhenBugDies(this, battle);
         PlayBugDeathSound();
         Graphics1.Instance?.ShowBugExplosion(Transform.LocalPosition);
         ExplodeUnitAndDealDamageOrHealingToEnemies();

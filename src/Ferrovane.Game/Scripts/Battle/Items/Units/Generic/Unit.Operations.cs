@@ -167,8 +167,8 @@ public partial class Unit
         const int oreForDeadRobots = 8;
         if (levels == null || levels.Length <= oreForDeadRobots) return;
         int level = levels[oreForDeadRobots];
-        if (level <= 0 || OreForDeadRobotsAtUpgradeLevel == null) return;
-        float ore = OreForDeadRobotsAtUpgradeLevel(level);
+        if (level <= 0) return;
+        float ore = BaseScript.OreForDeadRobotsAtUpgradeLevel(level);
         if (float.IsFinite(ore)) battle.resourceData?.ChangeResourceByThisAmount((int)ore, ResourceType.ORE);
     }
 }

@@ -52,15 +52,6 @@ public partial class Unit : Item, IUnitWaypointSource
     /// <summary>The target item, as the waypoint finder reads it.</summary>
     public virtual Item? TargetItemOfUnit => targetItem;
 
-    /// <summary>
-    /// The ore a dead robot earns at a level of the base's ORE_FOR_DEAD_ROBOTS upgrade (row 8 of
-    /// the base's characteristics table). Set by the base's tables once they exist; while it is
-    /// none no ore is given.
-    /// </summary>
-    public static Func<int, float>? OreForDeadRobotsAtUpgradeLevel;
-
-    static Unit() => StaticStateRegistry.Register(() => OreForDeadRobotsAtUpgradeLevel = null);
-
     private bool initiated;
     private bool deathHandled;
     /// <summary>The level the unit was initiated in; its delayed calls run only while it is still the battle's.</summary>
