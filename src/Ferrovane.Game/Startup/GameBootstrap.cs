@@ -85,6 +85,8 @@ public static class GameBootstrap
         // 6. The battle camera's sizing and zoom, the field's input area, the speed and pause controls.
         BattleControlsBuilder.Build(cameraHolder, camera, battleRoot, uiManager);
         screens.cameraAspectScript = Required(cameraObject.GetComponent<CameraAspectScript>(), "the battle camera's sizing");
+        // The battle's root record exists from here on (the camera listens to its zoom).
+        var battle = Required(BattleData.Instance, "the battle's records");
 
         // 7. The battle's top bar, health bars, reward texts and markers.
         var topPanel = Required(HudBuilder.Build(uiManager, BattleLevelCreator.LevelCreatedOrLoadedEvent), "the battle's top bar");
@@ -97,19 +99,28 @@ public static class GameBootstrap
         screens.tutorialManager = TutorialSetup.Build(skipForThisRun: settings.StartLevel != null && !settings.StartTutorial);
 
         // 7c. The game-over, level-completed and quit panels and the battle statistics.
-        OutcomePanelsBuilder.Build(uiManager);
+        var statistics = Required(OutcomePanelsBuilder.Build(uiManager), "the battle statistics");
         topPanel.quitToMenuPanel = Required(uiManager.quitBattlePanel?.GetComponent<QuitToMenuPanel>(), "the quit confirmation");
 
         // 8. Level creation and loading, reached through the screen switcher.
         (screens.battleLevelCreator, screens.battleLevelLoader) = BuildLevelLifecycle(battleRoot, clouds);
+        Required(uiManager.gameOverPanel?.GetComponent<GameOverPanel>(), "the game-over panel").battleLevelCreator = screens.battleLevelCreator;
 
-        // 9. Developer switches of the command line.
-        BuildDeveloperTools(settings);
+        // 9. Developer switches of the command line; the report keeps what it reads at quit.
+        var report = BuildDeveloperTools(settings);
+        if (report != null)
+        {
+            report.battleData = battle;
+            report.gameScreens = screens;
+            report.ui = uiManager;
+            report.gameData = gameData;
+            report.statistics = statistics;
+        }
     }
 
-    private static void BuildDeveloperTools(LaunchSettings settings)
+    private static BattleReport? BuildDeveloperTools(LaunchSettings settings)
     {
-        if (settings.StartLevel == null && settings.ReportPath == null) return;
+        if (settings.StartLevel == null && settings.ReportPath == null) return null;
         var tools = new SceneObject("DeveloperTools");
         if (settings.StartLevel is int level)
         {
@@ -122,7 +133,7 @@ public static class GameBootstrap
                 continueSavedBattle = settings.StartContinue,
             });
         }
-        if (settings.ReportPath != null) tools.AddComponent(new BattleReport { path = settings.ReportPath });
+        return settings.ReportPath != null ? tools.AddComponent(new BattleReport { path = settings.ReportPath }) : null;
     }
 
     /// <summary>
@@ -132,8 +143,8 @@ public static class GameBootstrap
     /// </summary>
     private static CloudManager BuildBattleRoot(SceneObject root)
     {
-        BattleHolders.Build(root.Transform);
-        LandMeshAndUV.CreateLandObject(root.Transform);
+        var screen = Required(BattleHolders.Build(root.Transform), "the battle screen");
+        screen.landMeshAndUV = LandMeshAndUV.CreateLandObject(root.Transform);
         var clouds = CloudManager.CreateInScene(root.Transform);
         root.SetActive(false);
         return clouds;

@@ -97,7 +97,7 @@ public sealed class LevelCreationTests : StartedGameTestBase
     public void The_report_has_the_members_the_tools_read()
     {
         EnterBattle(5, 2, LandType.GRASS);
-        using var doc = JsonDocument.Parse(BattleReport.ToJson(Battle, 2.0));
+        using var doc = JsonDocument.Parse(ReportFixture.Json(Battle, 2.0));
         var root = doc.RootElement;
         Assert.Equal(5, root.GetProperty("level").GetInt32());
         Assert.Equal(2, root.GetProperty("difficulty").GetInt32());

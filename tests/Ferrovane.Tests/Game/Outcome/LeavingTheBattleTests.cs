@@ -111,7 +111,7 @@ public sealed class LeavingTheBattleTests : OutcomeFixture
         Assert.False(Completed.ActiveSelf);
         Assert.False(Record.thisLevelIsCompleted[4]);
         Assert.Equal(stars, Record.starsInPosession);
-        Assert.Equal("lost", BattleOutcomeReport.Result());
+        Assert.Equal("lost", BattleOutcomeReport.Result(UIManager1.Instance));
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public sealed class LeavingTheBattleTests : OutcomeFixture
         Assert.True(Completed.ActiveSelf);
         Assert.False(GameOver.ActiveSelf);
         Assert.True(Record.thisLevelIsCompleted[4]);
-        Assert.Equal("won", BattleOutcomeReport.Result());
+        Assert.Equal("won", BattleOutcomeReport.Result(UIManager1.Instance));
         Assert.Empty(Errors());
     }
 

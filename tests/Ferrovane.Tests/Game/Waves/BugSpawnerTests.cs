@@ -120,7 +120,7 @@ public sealed class BugSpawnerTests : WavesTestBase
         EnterBattle(0);
         Generator.CreateWave(true);
         SetSecondsLeft(100.4f);
-        using var json = JsonDocument.Parse(BattleReport.ToJson(Battle, 1));
+        using var json = JsonDocument.Parse(ReportFixture.Json(Battle, 1));
         var waves = json.RootElement.GetProperty("waves");
         Assert.Equal(1, waves.GetProperty("currentWave").GetInt32());
         Assert.Equal(100, waves.GetProperty("secondsToNextWave").GetInt32());

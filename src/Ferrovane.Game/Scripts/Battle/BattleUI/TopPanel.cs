@@ -196,19 +196,18 @@ public class TopPanel : Behaviour
     protected override void OnAppFocus(bool focused)
     {
         if (focused || App.IsEditor) return;
-        var screens = Scene.FindFirstActive<GameScreens>();
+        var screens = GameScreens.Instance;
         if (screens == null || screens.activeScreen != ScreenName.BattleScreen) return;
         var ui = UIManager1.Instance;
         if (ui?.gameOverPanel?.ActiveSelf == true || ui?.levelCompletedPanel?.ActiveSelf == true) return;
         ClickPauseButton();
     }
 
-    // Looked up without the accessors, which would create empty managers outside a battle.
-    private static BattleData? Battle() => Scene.FindFirstActive<BattleData>();
+    private static BattleData? Battle() => BattleData.Instance;
 
     private static GameDataSaveLoad? Saver()
     {
-        var saver = Scene.FindFirstActive<GameDataSaveLoad>();
+        var saver = GameDataSaveLoad.Instance;
         if (saver == null) Log.Error("ERROR! no progress record saver");
         return saver;
     }

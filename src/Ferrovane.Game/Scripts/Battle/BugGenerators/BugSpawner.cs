@@ -30,10 +30,12 @@ public class BugSpawner : SingletonMono<BugSpawner>
         Array.Clear(numberOfBugsCreatedInEachWave);
     });
 
-    /// <summary>Subscribed as the component first becomes active, before the first wave can come.</summary>
-    protected override void OnCreated() => BugWaveGenerator.WaveCreatedEvent.Add(this, GenerateWave);
-
-    protected override void OnFirstFrame() => battleData ??= BattleData.Instance;
+    /// <summary>The battle is taken and the waves are listened to as the component first becomes active, before the first wave can come.</summary>
+    protected override void OnCreated()
+    {
+        battleData = BattleData.Instance;
+        BugWaveGenerator.WaveCreatedEvent.Add(this, GenerateWave);
+    }
 
     protected override void OnDestroyed()
     {
@@ -155,5 +157,5 @@ public class BugSpawner : SingletonMono<BugSpawner>
         return unit;
     }
 
-    private BattleData? Battle() => battleData ??= BattleData.Instance;
+    private BattleData? Battle() => battleData;
 }

@@ -59,7 +59,6 @@ public class BugWaveGenerator : SingletonMono<BugWaveGenerator>
     /// </summary>
     public void DoWhenBattleStartsOrLoads()
     {
-        battleData ??= BattleData.Instance;
         startedRecord = battleData?.bugWaveGeneratorData;
         battleIsOn = true;
         RefreshSecondsText();
@@ -113,7 +112,7 @@ public class BugWaveGenerator : SingletonMono<BugWaveGenerator>
 
     protected override void OnFrame()
     {
-        var current = (battleData ??= BattleData.Instance)?.bugWaveGeneratorData;
+        var current = battleData?.bugWaveGeneratorData;
         if (current != null && !ReferenceEquals(current, startedRecord))
         {
             Object.GetComponent<BugSpawner>()?.CreateSpawnPoints();
@@ -188,7 +187,7 @@ public class BugWaveGenerator : SingletonMono<BugWaveGenerator>
         label.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
     }
 
-    private BattleData? Battle() => battleData ??= BattleData.Instance;
+    private BattleData? Battle() => battleData;
 
     /// <summary>
     /// The battle's wave record. A record read from a damaged save (a clock that is not a number or

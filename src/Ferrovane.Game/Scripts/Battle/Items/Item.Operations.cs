@@ -22,7 +22,7 @@ public partial class Item
     /// <summary>Clears the cloud cell over a local point, if it is cloudy, and lets the cover discover what it hid.</summary>
     public void CheckThisPositionForCloud(Vector3 localPosition)
     {
-        var battle = battleData ?? BattleData.Instance;
+        var battle = battleData;
         if (battle == null || !CloudCoverOfTheBattle.Exists(battle)) return;
         int columns = NumberOfColumns();
         int rows = NumberOfRows();
@@ -156,9 +156,9 @@ public partial class Item
     }
 
     // A level record not yet filled counts as the standard field.
-    private int NumberOfColumns() => FieldSize((battleData ?? BattleData.Instance)?.levelData?.numberOfColumns);
+    private int NumberOfColumns() => FieldSize(battleData?.levelData?.numberOfColumns);
 
-    private int NumberOfRows() => FieldSize((battleData ?? BattleData.Instance)?.levelData?.numberOfRows);
+    private int NumberOfRows() => FieldSize(battleData?.levelData?.numberOfRows);
 
     private static int FieldSize(int? cells) => cells is > 0 ? cells.Value : FieldCells;
 

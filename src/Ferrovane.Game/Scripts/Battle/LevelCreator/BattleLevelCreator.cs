@@ -69,7 +69,7 @@ public class BattleLevelCreator : SingletonMono<BattleLevelCreator>
         cloudManager?.InitiateAndShowCloudsWhenDataIsFilled(battle);
         LandAlphaBlender.Instance?.CreateAndAssignAlphaBuffer();
         // A missing land mesh is looked up again; the records are never made anew here.
-        LandMeshAndUV.GetForBattle()?.BuildWholeLand();
+        LandMeshAndUV.GetForBattle()?.BuildWholeLand(battle);
 
         FillFieldResourcesFromTempGrid(battle);
         var resources = ResourcesManager1.Instance;

@@ -84,7 +84,7 @@ public class BattleLevelLoader : SingletonMono<BattleLevelLoader>
 
         BattleLevelCreator.PlaceCamera(battle, CameraHolder());
         cloudManager?.InitiateAndShowCloudsWhenDataIsFilled(battle);
-        LandMeshAndUV.GetForBattle()?.BuildWholeLand();
+        LandMeshAndUV.GetForBattle()?.BuildWholeLand(battle);
         LandAlphaBlender.Instance?.CreateAndAssignAlphaBuffer();
         // The derived land grids are in the save as they were drawn; making them again would
         // draw new random decor and smooth the biome grid once more on every load.
@@ -190,9 +190,5 @@ public class BattleLevelLoader : SingletonMono<BattleLevelLoader>
         }
     }
 
-    private SceneObject? CameraHolder()
-    {
-        var input = battleInputAndMapMovementAndZoom ?? BattleLevelCreator.Instance?.battleInputAndMapMovementAndZoom;
-        return input?.cameraHolder ?? GameScreens.Instance?.cameraHolder;
-    }
+    private SceneObject? CameraHolder() => battleInputAndMapMovementAndZoom?.cameraHolder;
 }

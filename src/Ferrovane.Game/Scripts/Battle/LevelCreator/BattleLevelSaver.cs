@@ -17,8 +17,7 @@ public static class BattleLevelSaver
     /// <summary>Saves the current battle; any failure is logged and clears the level's save flag.</summary>
     public static void SaveCurretnLevelProgress()
     {
-        var battle = Scene.FindFirstActive<BattleData>();
-        var level = battle?.levelData;
+        var level = BattleData.Instance?.levelData;
         if (level == null)
         {
             Log.Error("ERROR: saving level progress failed, error code there is no battle to save");
@@ -50,7 +49,7 @@ public static class BattleLevelSaver
     public static SerializedBattleData GetSerializedCopyOfBattleData()
     {
         Log.Info("level saver creating serialized level data");
-        var battle = Scene.FindFirstActive<BattleData>() ?? throw new InvalidOperationException("there is no battle");
+        var battle = BattleData.Instance ?? throw new InvalidOperationException("there is no battle");
         var copy = new SerializedBattleData();
         copy.Initialize();
 
@@ -166,13 +165,11 @@ public static class BattleLevelSaver
 
     private static bool IsLiving(Behaviour? b) => b != null && b.IsAlive && !b.Object.IsBeingDestroyed;
 
+    /// <summary>The camera holder of the battle input the level creator was given.</summary>
     private static SceneObject? CameraHolder()
     {
-        var input = BattleLevelCreator.Instance?.battleInputAndMapMovementAndZoom
-            ?? Scene.FindFirstActive<BattleInputAndMapMovementAndZoom>();
-        var holder = input?.cameraHolder;
-        if (holder != null && holder.IsAlive) return holder;
-        return GameScreens.Instance?.cameraHolder;
+        var holder = BattleLevelCreator.Instance?.battleInputAndMapMovementAndZoom?.cameraHolder;
+        return holder != null && holder.IsAlive ? holder : null;
     }
 
     private static bool LevelIdHasASaveSlot(int levelID)

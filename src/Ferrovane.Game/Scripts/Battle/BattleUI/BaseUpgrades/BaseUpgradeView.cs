@@ -25,14 +25,12 @@ public static class BaseUpgradeView
     public static readonly Color PriceAffordable = new(1f, 1f, 1f, 1f);
     public static readonly Color PriceTooHigh = new(1f, 0f, 0f, 1f);
 
-    /// <summary>The battle, kept in <paramref name="cached"/> while it lives; none away from the battle screen.</summary>
+    /// <summary>The battle, kept in <paramref name="cached"/> once taken; none until the battle screen has been shown.</summary>
     public static BattleData? Battle(ref BattleData? cached)
     {
-        if (cached != null && cached.IsAlive) return cached;
-        cached = null;
-        var screens = Scene.FindFirstActive<GameScreens>();
-        if (screens != null && screens.activeScreen != ScreenName.BattleScreen) return null;
-        cached = Scene.FindFirstActive<BattleData>();
+        if (cached != null) return cached;
+        if (GameScreens.Instance?.activeScreen != ScreenName.BattleScreen) return null;
+        cached = BattleData.Instance;
         return cached;
     }
 

@@ -141,7 +141,7 @@ public class RobotProductionButton : Behaviour
 
     private void Fetch()
     {
-        if (battleData == null || !battleData.IsAlive) battleData = Scene.FindFirstActive<BattleData>();
+        battleData ??= BattleData.Instance;
         prefabsAndTextures ??= PrefabsAndTextures.Instance;
     }
 }

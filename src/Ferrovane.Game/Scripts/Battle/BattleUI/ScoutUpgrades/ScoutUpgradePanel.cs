@@ -155,7 +155,7 @@ public class ScoutUpgradePanel : Behaviour
 
     private void Fetch()
     {
-        if (battleData == null || !battleData.IsAlive) battleData = Scene.FindFirstActive<BattleData>();
+        battleData ??= BattleData.Instance;
         if (scoutScript == null || !scoutScript.IsAlive) scoutScript = battleData?.listsOfItems?.scoutScript;
     }
 

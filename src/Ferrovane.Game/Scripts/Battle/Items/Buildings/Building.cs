@@ -61,7 +61,7 @@ public class Building : Item
 
     public override void RegisterInListsOfItems()
     {
-        var lists = (battleData ?? BattleData.Instance)?.listsOfItems;
+        var lists = battleData?.listsOfItems;
         if (lists == null)
         {
             Log.Error("ERROR! no lists of items to register building " + Object.Name);
@@ -98,7 +98,7 @@ public class Building : Item
     /// </summary>
     public override void DoThisWhenHealthIsZero()
     {
-        (battleData ?? BattleData.Instance)?.listsOfItems?.RemoveBuilding(this);
+        battleData?.listsOfItems?.RemoveBuilding(this);
         StopListeningToSelection();
         if (buildingData != null)
         {

@@ -19,12 +19,12 @@ public static class BuildingDestroyer
         }
         Log.Info("Destroying building " + building.Object.Name);
         if (IsTheBase(building)) return;
-        (building.battleData ?? BattleData.Instance)?.listsOfItems?.RemoveBuilding(building);
+        building.battleData?.listsOfItems?.RemoveBuilding(building);
         building.StopListeningToSelection();
         Scene.Destroy(building.Object);
     }
 
     private static bool IsTheBase(Building building) =>
         building.buildingData?.buildingType == BuildingType.BASE
-        || ReferenceEquals((building.battleData ?? BattleData.Instance)?.listsOfItems?.baseScript, building);
+        || ReferenceEquals(building.battleData?.listsOfItems?.baseScript, building);
 }

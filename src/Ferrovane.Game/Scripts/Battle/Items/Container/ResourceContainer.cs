@@ -14,7 +14,7 @@ public class ResourceContainer : Container
         int amount = Rng.Range(MinAmount, MaxAmountExclusive);
         var type = ChooseResourceType(Rng.Value, Rng.Value, Rng.Value);
         ShowRewardText(amount, type);
-        (battleData ?? BattleData.Instance)?.resourceData.ChangeResourceByThisAmount(amount, type);
+        battleData?.resourceData.ChangeResourceByThisAmount(amount, type);
     }
 
     /// <summary>Energy with 0.6, ore 0.16, crystals 0.096, coal 0.144, from three uniform draws.</summary>

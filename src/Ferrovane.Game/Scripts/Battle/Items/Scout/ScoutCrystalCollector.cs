@@ -55,7 +55,6 @@ public class ScoutCrystalCollector : Behaviour
 
     protected override void OnFrame()
     {
-        battleData ??= BattleData.Instance;
         if (!(BattleSpeed() > 0f) || scoutScript == null || !scoutScript.IsVisible) return;
         if (!hasTargetCrystal)
         {
@@ -107,7 +106,7 @@ public class ScoutCrystalCollector : Behaviour
     public void CollectTargetResource()
     {
         timeTheTargetIsBeingCollected = 0f;
-        var battle = battleData ?? BattleData.Instance;
+        var battle = battleData;
         var resources = battle?.resourceData;
         var cell = targetCoordinatesV2;
         if (resources == null || CrystalsIn(cell) <= 0)
@@ -129,7 +128,7 @@ public class ScoutCrystalCollector : Behaviour
     public void ChangeCrystalSprite((int column, int row) coordinates)
     {
         if (crystalSpirte == null || CrystalsIn(coordinates) <= 0) return;
-        var function = (battleData ?? BattleData.Instance)?.landData?.landFunctionArray;
+        var function = battleData?.landData?.landFunctionArray;
         if (!OnGrid(function, coordinates)) return;
         int index = function![coordinates.column, coordinates.row] - 14;
         if (index >= 0 && index < crystalSprites.Length) crystalSpirte.Sprite = crystalSprites[index];
@@ -193,12 +192,12 @@ public class ScoutCrystalCollector : Behaviour
         reward.ShowRewardFloatingTextWithResourceSprite("1", ResourceType.CRYSTALLS);
     }
 
-    private float BattleSpeed() => (battleData ?? BattleData.Instance)?.levelData?.battleSpeed ?? 0f;
+    private float BattleSpeed() => battleData?.levelData?.battleSpeed ?? 0f;
 
     // The crystals left in a cell; 0 for a cell off the grids or of another resource.
     private int CrystalsIn((int column, int row) cell)
     {
-        var resources = (battleData ?? BattleData.Instance)?.resourceData;
+        var resources = battleData?.resourceData;
         if (resources == null || !OnGrid(resources.fieldResourceValue, cell) || !OnGrid(resources.fieldResourceTypeArray, cell)) return 0;
         if (resources.fieldResourceTypeArray[cell.column, cell.row] != ResourceType.CRYSTALLS) return 0;
         return resources.fieldResourceValue[cell.column, cell.row];

@@ -144,7 +144,7 @@ public class UnitWaypointFinder : Behaviour
 
     private (int columns, int rows) FieldSize()
     {
-        var level = (unitScript?.battleData ?? BattleData.Instance)?.levelData;
+        var level = unitScript?.battleData?.levelData;
         int columns = level?.numberOfColumns is > 0 ? level.numberOfColumns : StandardFieldCells;
         int rows = level?.numberOfRows is > 0 ? level.numberOfRows : StandardFieldCells;
         return (columns, rows);

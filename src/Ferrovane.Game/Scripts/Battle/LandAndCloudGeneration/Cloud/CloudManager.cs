@@ -50,7 +50,7 @@ public class CloudManager : SingletonMono<CloudManager>
     /// <summary>Draws the clouds of a new or loaded battle; its cloud grid must be filled.</summary>
     public void InitiateAndShowCloudsWhenDataIsFilled(BattleData? battleData)
     {
-        this.battleData = battleData ?? BattleData.Instance;
+        this.battleData = battleData;
         cloudEffectPrefab ??= PrefabsAndTextures.Instance?.GetCloudParticleEffectPrefab();
         CloudCurveDataGenerator.CalculateCloudDrawingDataAtStart();
         FindMeshGenerator();
@@ -129,7 +129,8 @@ public class CloudManager : SingletonMono<CloudManager>
         }
     }
 
-    private BattleData? Battle() => battleData ??= BattleData.Instance;
+    /// <summary>The battle whose clouds were last shown (level creation and loading hand it over).</summary>
+    private BattleData? Battle() => battleData;
 
     private CloudMeshAndUVGenerator? FindMeshGenerator()
     {

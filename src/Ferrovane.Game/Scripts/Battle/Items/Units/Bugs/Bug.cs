@@ -25,7 +25,7 @@ public partial class Bug : FighterUnit
     private bool bugDeathHandled;
 
     /// <summary>The battle's base: the registered one, or while none has registered itself the first live base building.</summary>
-    protected Building? BaseOfBattle => CollectorHomes.BaseOf((battleData ?? BattleData.Instance)?.listsOfItems);
+    protected Building? BaseOfBattle => CollectorHomes.BaseOf(battleData?.listsOfItems);
 
     // ---- overrides of Item and Unit ----
 
@@ -44,7 +44,7 @@ public partial class Bug : FighterUnit
     /// </summary>
     public override bool TryToTakeDamageAndReturnTrueIfDied(float damage, Item? itemThatTriedToDealDamage, Vector2 impactForce1, float freezingPercent)
     {
-        (battleData ?? BattleData.Instance)?.BugGetsDamageEvent.Raise((itemThatTriedToDealDamage, damage));
+        battleData?.BugGetsDamageEvent.Raise((itemThatTriedToDealDamage, damage));
         ChangeTargetToThisRobotThatDealdDamageIfCurrentlyAttackingBuilding(itemThatTriedToDealDamage);
         return base.TryToTakeDamageAndReturnTrueIfDied(damage, itemThatTriedToDealDamage, impactForce1, freezingPercent);
     }
@@ -58,7 +58,7 @@ public partial class Bug : FighterUnit
     {
         if (bugDeathHandled) return;
         bugDeathHandled = true;
-        var battle = battleData ?? BattleData.Instance;
+        var battle = battleData;
         LevelCompletedChecker.DoCheckWhenBugDies(this, battle);
         PlayBugDeathSound();
         Graphics1.Instance?.ShowBugExplosion(Transform.LocalPosition);
@@ -93,7 +93,6 @@ public partial class Bug : FighterUnit
     /// <summary>The unit's characteristics (with the bug's health), then the strength scaled by the difficulty.</summary>
     public override void AssignCharacteristicsAndSpriteFromLevel()
     {
-        battleData ??= BattleData.Instance;
         base.AssignCharacteristicsAndSpriteFromLevel();
         if (unitData == null) return;
         unitData.strength *= DifficultyStaticData.GetBugDamageDifficultyCoef(battleData?.levelData?.difficulty ?? 2);
@@ -105,7 +104,7 @@ public partial class Bug : FighterUnit
     /// </summary>
     public override int GetMaxHealthDependingOnCurrentLevelAndOtherParameters()
     {
-        var battle = battleData ?? BattleData.Instance;
+        var battle = battleData;
         if (battle == null || BaseOfBattle == null || unitData == null) return 1;
         int h = UnitStaticData.PerTypeAndLevel(UnitStaticData.unitHealthArray, unitData.unitType, unitData.itemLevel, 0);
         float reduced = (1f - BaseStaticData.Value(BaseUpgradeType.LOWER_BUG_HEALTH, BaseUpgradeLevel(BaseUpgradeType.LOWER_BUG_HEALTH))) * h;

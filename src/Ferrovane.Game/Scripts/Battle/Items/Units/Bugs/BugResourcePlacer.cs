@@ -16,7 +16,7 @@ public static class BugResourcePlacer
     public static void PlaceResourceAfterBugDeath(Bug? bugScript, ResourceType resourceType)
     {
         if (resourceType == ResourceType.NULL || bugScript?.unitData == null) return;
-        var battle = bugScript.battleData ?? BattleData.Instance;
+        var battle = bugScript.battleData;
         var baseBuilding = CollectorHomes.BaseOf(battle?.listsOfItems);
         if (battle == null || baseBuilding == null) return;
         int waves = Math.Max(0, battle.bugWaveGeneratorData?.numberOfCreatedWaves ?? 0);
@@ -35,7 +35,7 @@ public static class BugResourcePlacer
     public static void DistributeResourceBetweenCells(int resourceValue, Bug? bugScript, bool trueIfShouldDistribute, ResourceType resourceType)
     {
         if (bugScript == null) return;
-        var battle = bugScript.battleData ?? BattleData.Instance;
+        var battle = bugScript.battleData;
         if (battle == null) return;
         var world = bugScript.Transform.Position;
         float a = world.X + HalfField;

@@ -29,7 +29,7 @@ public partial class FighterUnit : Unit
     /// <summary>Seconds of battle time the unit stays at a waypoint; 0 goes on at once. Set in the template.</summary>
     public float timeToStayAtWaypoint;
 
-    protected LevelData? BattleLevel => (battleData ?? BattleData.Instance)?.levelData;
+    protected LevelData? BattleLevel => battleData?.levelData;
 
     // ---- overrides of Unit ----
 

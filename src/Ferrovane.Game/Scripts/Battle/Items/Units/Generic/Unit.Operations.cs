@@ -54,10 +54,10 @@ public partial class Unit
     public virtual void CkeckIfTargetResourceStillExistsIfTimer()
     {
         if (targetResourceCell.column == NoCell.column) return;
-        timerToCheckIfResourceStillExists -= UnitBattleTime.Step((battleData ?? BattleData.Instance)?.levelData);
+        timerToCheckIfResourceStillExists -= UnitBattleTime.Step(battleData?.levelData);
         if (timerToCheckIfResourceStillExists > 0f) return;
         timerToCheckIfResourceStillExists = uniquePingTimerShift + ResourceCheckInterval;
-        var values = (battleData ?? BattleData.Instance)?.resourceData?.fieldResourceValue;
+        var values = battleData?.resourceData?.fieldResourceValue;
         var (column, row) = targetResourceCell;
         bool inField = values != null && column >= 0 && row >= 0 && column < values.GetLength(0) && row < values.GetLength(1);
         if (inField && values![column, row] > 0) return;
@@ -81,7 +81,7 @@ public partial class Unit
     /// </summary>
     public virtual void FindAndAssignClosestParentItem()
     {
-        var lists = (battleData ?? BattleData.Instance)?.listsOfItems;
+        var lists = battleData?.listsOfItems;
         if (unitData == null || lists == null) return;
         parentItem = UnitStaticData.PerType(UnitStaticData.parentItemIsBase, unitData.unitType, true) ? CollectorHomes.BaseOf(lists) : lists.scoutScript;
     }
@@ -144,7 +144,7 @@ public partial class Unit
         if (unitData == null) return;
         int strength = UnitStaticData.PerTypeAndLevel(UnitStaticData.unitExplosionStrengthArray, unitData.unitType, unitData.itemLevel, 0);
         if (strength == 0) return;
-        var lists = (battleData ?? BattleData.Instance)?.listsOfItems;
+        var lists = battleData?.listsOfItems;
         if (lists == null) return;
         DealExplosionDamageToMembersOfThisList(lists.GetListOfEnemyUnits(unitData.faction), strength, 0f, 3f, 0.1f);
     }
@@ -161,7 +161,7 @@ public partial class Unit
     /// <summary>A dead robot earns ore when the base has the ORE_FOR_DEAD_ROBOTS upgrade; a bug never does.</summary>
     private void GiveOreIfBaseHasCertainUpgrade()
     {
-        var battle = battleData ?? BattleData.Instance;
+        var battle = battleData;
         if (unitData == null || unitData.faction != Faction.ROBOT || battle == null) return;
         var levels = (battle.listsOfItems?.baseScript?.itemData as BaseData)?.levelOfBaseUpgradesArray;
         const int oreForDeadRobots = 8;

@@ -190,7 +190,7 @@ public partial class Unit
     private bool StillOnItsLevel()
     {
         if (!IsAlive || Object.IsBeingDestroyed || deathHandled) return false;
-        var battle = battleData ?? BattleData.Instance;
+        var battle = battleData;
         return battle != null && ReferenceEquals(battle.levelData, levelOfThisUnit);
     }
 

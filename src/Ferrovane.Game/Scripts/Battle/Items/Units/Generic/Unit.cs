@@ -60,7 +60,7 @@ public partial class Unit : Item, IUnitWaypointSource
     /// <summary>True once the initiation has run and until the unit dies.</summary>
     public bool IsInitiated => initiated && !deathHandled;
 
-    private LevelData? Level => (battleData ?? BattleData.Instance)?.levelData;
+    private LevelData? Level => battleData?.levelData;
 
     // ---- overrides of Item ----
 
@@ -124,7 +124,7 @@ public partial class Unit : Item, IUnitWaypointSource
         initiated = true;
         SetUnitStateToThis(UnitState.STARTING);
         SwitchStateBasedOnCurrentState();
-        (battleData ?? BattleData.Instance)?.listsOfItems?.AddToListOfUnitsOfThisFactionAndSetParentsAndShowText(this, unitData.faction);
+        battleData?.listsOfItems?.AddToListOfUnitsOfThisFactionAndSetParentsAndShowText(this, unitData.faction);
         UnitCreator.UnitWasRegistered(unitData.unitType);
         if (unitData.isCurrentlyVisibleByPlayer) DoStuffWhenItemBecomesVisibleToPlayer();
         AssignLevelFromData();
@@ -171,7 +171,7 @@ public partial class Unit : Item, IUnitWaypointSource
         deathHandled = true;
         movementInstructions = null;
         var faction = unitData?.faction ?? Faction.BUG;
-        (battleData ?? BattleData.Instance)?.listsOfItems?.RemoveFromListOfUnitsOfThisFaction(this, faction);
+        battleData?.listsOfItems?.RemoveFromListOfUnitsOfThisFaction(this, faction);
         ShowDisappearingDeadUnitRemains();
         GiveOreIfBaseHasCertainUpgrade();
         base.DoThisWhenHealthIsZero();

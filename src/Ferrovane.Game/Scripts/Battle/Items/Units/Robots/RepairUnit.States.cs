@@ -151,7 +151,7 @@ public partial class RepairUnit
     private bool CellHoldsResource((int column, int row) cell)
     {
         if (cell.column == NoCell.column) return false;
-        var values = (battleData ?? BattleData.Instance)?.resourceData?.fieldResourceValue;
+        var values = battleData?.resourceData?.fieldResourceValue;
         return values != null && cell.column >= 0 && cell.row >= 0 && cell.column < values.GetLength(0) && cell.row < values.GetLength(1)
             && values[cell.column, cell.row] > 0;
     }
