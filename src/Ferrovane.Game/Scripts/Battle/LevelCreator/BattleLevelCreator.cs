@@ -7,7 +7,7 @@ namespace Ferrovane.Game;
 /// Builds a new battle for a level, difficulty and land type, strictly in order: teardown, fresh
 /// records, camera, map and resources, land grids, starting stocks, clouds, alpha buffer, land
 /// mesh, field resources, scout, base, starting robots, foundations, patrolling boss, containers,
-/// then the start of the bug waves and <see cref="LevelCreatedOrLoadedEvent"/>.
+/// then <see cref="LevelCreatedOrLoadedEvent"/>, on which the spawner and the wave clock start.
 /// </summary>
 public class BattleLevelCreator : SingletonMono<BattleLevelCreator>
 {
@@ -23,7 +23,7 @@ public class BattleLevelCreator : SingletonMono<BattleLevelCreator>
     public static readonly UnitType[] StartingRobots =
         { UnitType.ROBOT_LOADER, UnitType.ROBOT_LOADER, UnitType.ROBOT_MINER, UnitType.ROBOT_DEFENDER, UnitType.ROBOT_DIGGER };
 
-    /// <summary>Fired at the end of every level creation and every level load.</summary>
+    /// <summary>Fired at the end of every level creation and every level load: the spawner chooses its points, the wave clock starts, the top bar and the statistics start over.</summary>
     public static readonly GameEvent LevelCreatedOrLoadedEvent = new();
 
     public BattleInputAndMapMovementAndZoom? battleInputAndMapMovementAndZoom;
@@ -87,7 +87,6 @@ public class BattleLevelCreator : SingletonMono<BattleLevelCreator>
         FillListOfPossiblePositionsForContainers(battle);
         PlaceContainers(ContainerType.RESOURCE, NumberOfContainers);
 
-        BugWaves.DoWhenLevelCreatedOrLoaded();
         LevelCreatedOrLoadedEvent.Raise();
     }
 

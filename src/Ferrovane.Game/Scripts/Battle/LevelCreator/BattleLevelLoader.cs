@@ -103,7 +103,6 @@ public class BattleLevelLoader : SingletonMono<BattleLevelLoader>
         LoadContainers(save);
         battle.levelData.counterToAssignEachItemUniqueNumber = counter;
 
-        BugWaves.DoWhenLevelCreatedOrLoaded();
         BattleLevelCreator.LevelCreatedOrLoadedEvent.Raise();
     }
 
