@@ -22,8 +22,6 @@ public partial class Bug : FighterUnit
     /// <summary>Target kinds in the order the bug looks for them. Set in the template.</summary>
     public List<BUG_PRIORITY> listOfPriorities = new();
 
-    private bool bugDeathHandled;
-
     /// <summary>The battle's base: the registered one, or while none has registered itself the first live base building.</summary>
     protected Building? BaseOfBattle => CollectorHomes.BaseOf(battleData?.listsOfItems);
 
@@ -34,7 +32,6 @@ public partial class Bug : FighterUnit
     {
         var record = itemData ?? unitData;
         if (record != null) record.visualScale *= Rng.Range(MinScaleVariation, MaxScaleVariation);
-        bugDeathHandled = false;
         base.InitiateWhenDataIsFilled();
     }
 
@@ -50,22 +47,17 @@ public partial class Bug : FighterUnit
     }
 
     /// <summary>
-    /// Death, once: the level-outcome check, the death sound, the explosion effect, the explosion
-    /// damage to robots within 3 units, the resource left behind, then the unit's death (off the
-    /// list of bugs, remains, destruction, the destroyed event).
+    /// A bug's death begins with the level-outcome check, the death sound, the explosion effect,
+    /// the explosion damage to robots within 3 units and the resource left behind; the unit's
+    /// death follows (off the list of bugs, remains, destruction, the destroyed event).
     /// </summary>
-    public override void DoThisWhenHealthIsZero()
+    protected override void DoWhenUnitDies()
     {
-        if (bugDeathHandled) return;
-        bugDeathHandled = true;
-        var battle = battleData;
-        LevelCompletedChecker.DoCheckWhenBugDies(this, battle);
+        LevelCompletedChecker.DoCheckWhenBugDies(this, battleData);
         PlayBugDeathSound();
         Graphics1.Instance?.ShowBugExplosion(Transform.LocalPosition);
         ExplodeUnitAndDealDamageOrHealingToEnemies();
         CreateResourceAfterDeath();
-        battle?.listsOfItems?.RemoveFromListOfUnitsOfThisFaction(this, Faction.BUG);
-        base.DoThisWhenHealthIsZero();
     }
 
     /// <summary>
@@ -78,7 +70,7 @@ public partial class Bug : FighterUnit
         {
             int spikes = (int)BaseStaticData.Value(BaseUpgradeType.SPIKES, BaseUpgradeLevel(BaseUpgradeType.SPIKES));
             if (spikes > 0 && TryToTakeDamageAndReturnTrueIfDied(spikes, null, Vector2.Zero, 0f)) return false;
-            if (bugDeathHandled) return false;
+            if (DeathIsHandled) return false;
         }
         return base.TryToDealDamageAndReturnTrueIfTargetDied(targetItem, impactForce1);
     }

@@ -60,6 +60,9 @@ public partial class Unit : Item, IUnitWaypointSource
     /// <summary>True once the initiation has run and until the unit dies.</summary>
     public bool IsInitiated => initiated && !deathHandled;
 
+    /// <summary>True from the moment the unit's death began.</summary>
+    protected bool DeathIsHandled => deathHandled;
+
     private LevelData? Level => battleData?.levelData;
 
     // ---- overrides of Item ----
@@ -162,13 +165,15 @@ public partial class Unit : Item, IUnitWaypointSource
     }
 
     /// <summary>
-    /// Death, once: off the list, remains, ore for a robot when the base has the upgrade, the
-    /// item's removal, then <see cref="UnitDestroyer.UnitWasDestroiedEvent"/>.
+    /// Death, once: what the unit's kind does as it dies (<see cref="DoWhenUnitDies"/>), off the
+    /// list, remains, ore for a robot when the base has the upgrade, the item's removal, then
+    /// <see cref="UnitDestroyer.UnitWasDestroiedEvent"/>.
     /// </summary>
     public override void DoThisWhenHealthIsZero()
     {
         if (deathHandled) return;
         deathHandled = true;
+        DoWhenUnitDies();
         movementInstructions = null;
         var faction = unitData?.faction ?? Faction.BUG;
         battleData?.listsOfItems?.RemoveFromListOfUnitsOfThisFaction(this, faction);
@@ -177,6 +182,9 @@ public partial class Unit : Item, IUnitWaypointSource
         base.DoThisWhenHealthIsZero();
         UnitDestroyer.DoWhenUnitIsDestroied(this);
     }
+
+    /// <summary>What the unit's kind does first when it dies, before it leaves the battle; nothing for most units.</summary>
+    protected virtual void DoWhenUnitDies() { }
 
     /// <summary>Robots are always seen; bugs only where no cloud covers them.</summary>
     public override bool ReturnTrueIfItemShouldBeVisibleByPlayer() =>
