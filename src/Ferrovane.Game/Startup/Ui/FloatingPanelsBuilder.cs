@@ -114,7 +114,7 @@ public static class FloatingPanelsBuilder
     }
 
     /// <summary>A low button of the panel header with the up icon and a translated label.</summary>
-    private static PanelParts.ButtonParts HeaderButton(Transform parent, string name, Vector3 position, float width, string textCode)
+    private static ButtonBuilder.Parts HeaderButton(Transform parent, string name, Vector3 position, float width, string textCode)
     {
         var size = new Vector2(width, HeaderButtonHeight);
         var parts = PanelParts.Button(parent, name, position, size);

@@ -15,32 +15,16 @@ internal static class PanelParts
 
     public static readonly Color PressedTint = new(0.85f, 0.85f, 0.85f, 1f);
 
-    public sealed record ButtonParts(SceneObject obj, SpriteDrawer face, TapArea area, UiButton button, AnimationPlayer animation);
-
     /// <summary>
-    /// A button face that takes presses; the animation player plays the click and cancel clips on
-    /// it. With <paramref name="faceChildName"/> the face sits on a child of that name, so it can be
-    /// hidden while the button's other contents stay.
+    /// A battle panel's button (see <see cref="ButtonBuilder"/>), tinted while pressed; the clip
+    /// player plays the click and cancel clips on it. With <paramref name="faceChildName"/> the
+    /// face sits on a child of that name, so it can be hidden while the button's other contents stay.
     /// </summary>
-    public static ButtonParts Button(Transform parent, string name, Vector3 localPosition, Vector2 size, string? faceChildName = null)
+    public static ButtonBuilder.Parts Button(Transform parent, string name, Vector3 localPosition, Vector2 size, string? faceChildName = null)
     {
         var obj = MenuUi.Node(parent, name, localPosition);
-        var faceHolder = faceChildName == null ? obj : MenuUi.Node(obj.Transform, faceChildName, Vector3.Zero);
-        var face = faceHolder.AddComponent<SpriteDrawer>();
-        face.Sprite = ButtonFaces.Get(ButtonFaces.Normal);
-        UiImage.SetSize(face, size);
-        var area = obj.AddComponent(new TapArea { Size = size });
-        var animation = obj.AddComponent<AnimationPlayer>();
-        var button = obj.AddComponent(new UiButton
-        {
-            Face = face,
-            Area = area,
-            NormalSprite = face.Sprite,
-            PressedSprite = ButtonFaces.Get(ButtonFaces.Pressed),
-            InactiveSprite = ButtonFaces.Get(ButtonFaces.Inactive),
-            PressedColor = PressedTint,
-        });
-        return new ButtonParts(obj, face, area, button, animation);
+        var faceHolder = faceChildName == null ? null : MenuUi.Node(obj.Transform, faceChildName, Vector3.Zero);
+        return ButtonBuilder.Dress(obj, size, faceHolder, pressedColor: PressedTint);
     }
 
     /// <summary>
