@@ -53,7 +53,7 @@ internal static class PanelParts
         UiImage.Create("Icon", ButtonFaces.Get(icon), button, new Vector3(-size.X / 2f + 0.85f, 0.05f, -0.03f), new Vector2(1.1f, 1.1f));
         var label = Text(button, "Label", new Vector3(-0.55f, 0.05f, -0.04f), 0.62f, Color.White);
         label.Object.AddComponent(new TextController111 { textCode = textCode });
-        label.Object.AddComponent(new TextWidthFitter { maxWidth = 3.4f });
+        label.Object.AddComponent(new FitTextToWidth { maxWidth = 3.4f });
         UiImage.Create("PriceIcon", ButtonFaces.Get(priceIcon), button, new Vector3(1.8f, 0.04f, -0.03f), new Vector2(0.8f, 0.8f));
         return Text(button, "PriceText", new Vector3(2.25f, 0.04f, -0.04f), 0.62f, priceColor, TextAnchor.MiddleLeft);
     }

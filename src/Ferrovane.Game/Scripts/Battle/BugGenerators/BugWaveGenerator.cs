@@ -180,11 +180,8 @@ public class BugWaveGenerator : SingletonMono<BugWaveGenerator>
     {
         if (label.Text == text) return;
         label.Text = text;
-        if (textMaxWidth <= 0f) return;
         // Long translations (the final-wave text in some languages) shrink rather than run out of the block.
-        float width = TextLayout.Measure(label).X;
-        float scale = width > textMaxWidth ? textMaxWidth / width : 1f;
-        label.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+        FitTextToWidth.Fit(label, textMaxWidth);
     }
 
     private BattleData? Battle() => battleData;

@@ -6,7 +6,6 @@ namespace Ferrovane.Game;
 // The operations an item offers to its subclasses and to other parts of the battle.
 public partial class Item
 {
-    private const int FieldCells = 112;
     private const float ZeroDistance = 0.00001f;
 
     /// <summary>
@@ -160,12 +159,12 @@ public partial class Item
 
     private int NumberOfRows() => FieldSize(battleData?.levelData?.numberOfRows);
 
-    private static int FieldSize(int? cells) => cells is > 0 ? cells.Value : FieldCells;
+    private static int FieldSize(int? cells) => cells is > 0 ? cells.Value : LandData.GridSize;
 
     private static int FieldCell(float value)
     {
         if (float.IsNaN(value)) return 0;
-        return (int)Math.Clamp(MathF.Truncate(value), 0f, FieldCells - 1);
+        return (int)Math.Clamp(MathF.Truncate(value), 0f, LandData.GridSize - 1);
     }
 
     // The cloud cell of a shifted coordinate: truncated, then divided by 4 unless already done,

@@ -11,10 +11,7 @@ public static class PanelTexts
     {
         if (label == null) return;
         label.Text = text;
-        if (maxWidth <= 0f) return;
-        float width = TextLayout.Measure(label).X;
-        float scale = width > maxWidth ? maxWidth / width : 1f;
-        label.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        FitTextToWidth.Fit(label, maxWidth);
     }
 
     public static string Translate(string key) => TranslationData.GetTextBasedOnTextID(key);
