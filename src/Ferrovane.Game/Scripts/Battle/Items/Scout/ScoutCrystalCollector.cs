@@ -173,24 +173,9 @@ public class ScoutCrystalCollector : Behaviour
         targetCoordinatesV2 = (0, 0);
     }
 
-    private void ShowReward((int column, int row) cell)
-    {
-        var pools = ObjectPools.Instance;
-        var text = pools?.GetResourceRewardFromQueue();
-        if (pools == null || text == null) return;
-        var holder = BattleScreen.Instance?.miscHolder;
-        if (holder != null) text.Transform.SetParent(holder.Transform, keepWorldPlacement: false);
-        text.Transform.LocalPosition = new Vector3(cell.column - 55.5f, cell.row - 55.5f, RewardZ + Rng.Value / 10000f);
-        text.Transform.LocalScale = Vector3.One;
-        var reward = text.GetComponent<IResourceRewardText>();
-        if (reward == null)
-        {
-            Log.Error("ERROR! the resource reward template has no reward text component");
-            pools.AddContainerRewardToQueue(text);
-            return;
-        }
-        reward.ShowRewardFloatingTextWithResourceSprite("1", ResourceType.CRYSTALLS);
-    }
+    private static void ShowReward((int column, int row) cell) =>
+        ReceivedResourceText.ShowAt(screen => screen.miscHolder,
+            () => new Vector3(cell.column - 55.5f, cell.row - 55.5f, RewardZ + Rng.Value / 10000f), "1", ResourceType.CRYSTALLS);
 
     private float BattleSpeed() => battleData?.levelData?.battleSpeed ?? 0f;
 

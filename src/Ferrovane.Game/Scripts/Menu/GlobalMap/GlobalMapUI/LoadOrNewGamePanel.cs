@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ferrovane.Engine;
 
 namespace Ferrovane.Game;
@@ -26,16 +25,9 @@ public class LoadOrNewGamePanel : Behaviour
 
     public void ShowPanel(int level, LandType landType)
     {
-        if (!LevelPanelRules.IsCampaignLevel(level))
-        {
-            Log.Error("ERROR! save panel asked for level " + level + ", outside the campaign");
-            LevelPanelRules.ClosePanelAndShowBackButton(Object);
-            return;
-        }
+        if (!LevelPanelRules.OpensForLevel(Object, "save panel", level, levelText)) return;
         this.level = level;
         this.landType = landType;
-        if (levelText != null)
-            levelText.Text = TranslationData.GetTextBasedOnTextID("level") + " " + (level + 1).ToString(CultureInfo.InvariantCulture);
         // A save that cannot be read loses its flag in the reader.
         loadedData = BattleLevelLoader.GetThisLevelSerializedSaveData(level);
         bool readable = loadedData != null;

@@ -156,6 +156,31 @@ public partial class Unit
     /// <summary>Nothing for a plain unit; collectors search here.</summary>
     public virtual void SearchForClosestResourceAndSwitchStateIfItIsFound() { }
 
+    // ---- collecting helpers ----
+
+    /// <summary>True when the cell lies on the field and holds some resource.</summary>
+    protected bool CellHoldsResource((int column, int row) cell)
+    {
+        if (cell.column == NoCell.column) return false;
+        var values = battleData?.resourceData?.fieldResourceValue;
+        return values != null && cell.column >= 0 && cell.row >= 0 && cell.column < values.GetLength(0) && cell.row < values.GetLength(1)
+            && values[cell.column, cell.row] > 0;
+    }
+
+    /// <summary>
+    /// Arrived at the target cell: when it still holds resource, the unit stops and picks for its
+    /// pick time, then switches on. Answers false, changing nothing, when the cell holds none.
+    /// </summary>
+    protected bool StartPickingWhenTheCellHoldsResource()
+    {
+        if (unitData == null || !CellHoldsResource(targetResourceCell)) return false;
+        StopAllRoutines();
+        SetUnitStateToThis(UnitState.COLLECTING_RESOURCE);
+        SetNewMovementInstructios(null);
+        StartDelayedStateSwitch(unitData.timeItTakesUnitToPickAResource);
+        return true;
+    }
+
     // ---- death helpers ----
 
     /// <summary>A dead robot earns ore when the base has the ORE_FOR_DEAD_ROBOTS upgrade; a bug never does.</summary>

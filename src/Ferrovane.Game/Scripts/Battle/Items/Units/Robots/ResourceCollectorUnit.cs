@@ -150,12 +150,4 @@ public partial class ResourceCollectorUnit : Unit
         else
             GiveWanderOrder();
     }
-
-    private bool CellHoldsResource((int column, int row) cell)
-    {
-        if (cell.column == NoCell.column) return false;
-        var values = Resources?.fieldResourceValue;
-        return values != null && cell.column >= 0 && cell.row >= 0 && cell.column < values.GetLength(0) && cell.row < values.GetLength(1)
-            && values[cell.column, cell.row] > 0;
-    }
 }
