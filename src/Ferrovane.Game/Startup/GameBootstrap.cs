@@ -21,7 +21,6 @@ public static class GameBootstrap
 
     public static void BuildScene(LaunchSettings settings)
     {
-        LaunchSettings.Current = settings;
         Log.Info("Ferrovane " + App.Version + " starting; data folder = " + App.PersistentDataPath);
         GameTemplates.RegisterAll();
 
@@ -29,7 +28,7 @@ public static class GameBootstrap
         var gameManager = new SceneObject("GameManager");
         var gameData = gameManager.AddComponent<GameData>();
         var saveLoad = gameManager.AddComponent(new GameDataSaveLoad { gameData = gameData });
-        var entryPoint = gameManager.AddComponent(new EntryPoint { gameDataSaveLoad = saveLoad });
+        var entryPoint = gameManager.AddComponent(new EntryPoint { gameDataSaveLoad = saveLoad, launchLanguageId = settings.LanguageId });
 
         // 2. The three screen roots, hidden until the switcher shows one.
         var menuRoot = ScreenRoot("MenuScreen", MenuRootPosition);
