@@ -14,7 +14,6 @@ internal static class WindowedRun
         {
             WindowIcon.Apply();
             GameBootstrap.BuildScene(settings);
-            ScreenOrientationSetter.RequestWindowSize = host.RequestWindowSize;
         });
     }
 }

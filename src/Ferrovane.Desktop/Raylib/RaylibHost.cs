@@ -10,8 +10,10 @@ namespace Ferrovane.Desktop.Raylib;
 /// plays audio, turns focus, minimise and close into the engine's app events, and saves
 /// screenshots (F12, or once with <see cref="RaylibHostOptions.ScreenshotPath"/>). F11 toggles
 /// fullscreen; Esc goes to the game as <see cref="Key.Escape"/> and never closes the window.
+/// While the window is open it is the engine's <see cref="Window.Service"/>, which takes the game's
+/// size requests.
 /// </summary>
-public sealed class RaylibHost
+public sealed class RaylibHost : IWindowService
 {
     /// <summary>Frames drawn before the picture of a screenshot run is taken.</summary>
     public const int ScreenshotFrame = 3;
@@ -86,6 +88,8 @@ public sealed class RaylibHost
         IAudioBackend previousAudio = Audio.Backend;
         if (audio != null) Audio.Backend = audio;
         App.UrlOpener = App.OpenWithSystemOpener;
+        IWindowService previousWindow = Window.Service;
+        Window.Service = this;
 
         var renderer = new RaylibRenderer();
         var input = new RaylibInput();
@@ -123,6 +127,7 @@ public sealed class RaylibHost
         }
         finally
         {
+            Window.Service = previousWindow;
             renderer.Dispose();
             if (audio != null)
             {

@@ -15,15 +15,20 @@ public sealed class BattleReport : Behaviour
     public string path = "";
     public double battleSeconds;
 
+    // What the report reads, handed over by the start-up: at quit the one-instance accessors
+    // already answer none.
+    public BattleData? battleData;
+    public GameScreens? gameScreens;
+    public UIManager1? ui;
+    public GameData? gameData;
+    public BattleStatisticsAnalyser? statistics;
+
     private bool _written;
-    private BattleData? _battle;
 
     protected override void OnFrame()
     {
-        // Kept here: at quit the one-instance accessors already answer none.
-        _battle = BattleData.Instance ?? _battle;
-        var level = _battle?.levelData;
-        if (level == null || GameScreens.Instance?.activeScreen != ScreenName.BattleScreen) return;
+        var level = battleData?.levelData;
+        if (level == null || gameScreens?.activeScreen != ScreenName.BattleScreen) return;
         battleSeconds += Time.Delta * Math.Max(0f, level.battleSpeed);
     }
 
@@ -40,7 +45,7 @@ public sealed class BattleReport : Behaviour
             var full = Path.GetFullPath(path);
             string? dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.WriteAllText(full, ToJson(_battle, battleSeconds), new UTF8Encoding(false));
+            File.WriteAllText(full, ToJson(battleData, battleSeconds, ui, gameData?.gameDataValues, statistics), new UTF8Encoding(false));
             Log.Info("battle report written to " + full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -67,7 +72,7 @@ public sealed class BattleReport : Behaviour
     private static readonly ResourceType[] StockOrder =
         { ResourceType.ENERGY, ResourceType.ORE, ResourceType.CRYSTALLS, ResourceType.IRON, ResourceType.COAL };
 
-    public static string ToJson(BattleData? battle, double battleSeconds)
+    public static string ToJson(BattleData? battle, double battleSeconds, UIManager1? ui, GameDataValues? record, BattleStatisticsAnalyser? statistics)
     {
         var level = battle?.levelData;
         var lists = battle?.listsOfItems;
@@ -139,7 +144,7 @@ public sealed class BattleReport : Behaviour
             w.WriteEndObject();
 
             // The outcome: won, lost or undecided, the stars earned, the level's progress, the damage statistics.
-            BattleOutcomeReport.Write(w, battle);
+            BattleOutcomeReport.Write(w, battle, ui, record, statistics);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray()) + "\n";

@@ -36,7 +36,7 @@ public sealed class DeveloperStart : Behaviour
 
     private void TakeTheSavedBattle(GameScreens screens)
     {
-        var save = LevelSaveReader.GetThisLevelSerializedSaveData(level);
+        var save = BattleLevelLoader.GetThisLevelSerializedSaveData(level);
         if (save == null)
         {
             Log.Warning("level " + level + " has no readable save to continue; starting it anew");

@@ -4,11 +4,14 @@ using Ferrovane.Engine;
 namespace Ferrovane.Game;
 
 /// <summary>
-/// Builds the scene the game starts with, in start-up order: the progress record's managers and
-/// the entry point first (the record is loaded before any screen reads it), then the screen roots,
-/// the camera and the panels, then the screen switcher (which shows the menu), then the panel
-/// registry (which hides the panels). The battle root stands at the world origin with an identity
-/// transform: battle code mixes world and local coordinates.
+/// The composition root. Builds the scene the game starts with, in start-up order: the progress
+/// record's managers and the entry point first (the record is loaded before any screen reads it),
+/// then the screen roots, the camera and the panels, then the screen switcher (which shows the
+/// menu), then the panel registry (which hides the panels), the battle's controls and panels, and
+/// the level creator and loader. Every part that calls another is handed it here, as a field; a
+/// part that cannot be found stops the start-up with an exception that names it. The battle root
+/// stands at the world origin with an identity transform: battle code mixes world and local
+/// coordinates.
 /// </summary>
 public static class GameBootstrap
 {
@@ -18,7 +21,6 @@ public static class GameBootstrap
 
     public static void BuildScene(LaunchSettings settings)
     {
-        LaunchSettings.Current = settings;
         Log.Info("Ferrovane " + App.Version + " starting; data folder = " + App.PersistentDataPath);
         GameTemplates.RegisterAll();
 
@@ -26,15 +28,16 @@ public static class GameBootstrap
         var gameManager = new SceneObject("GameManager");
         var gameData = gameManager.AddComponent<GameData>();
         var saveLoad = gameManager.AddComponent(new GameDataSaveLoad { gameData = gameData });
-        gameManager.AddComponent(new EntryPoint { gameDataSaveLoad = saveLoad });
+        var entryPoint = gameManager.AddComponent(new EntryPoint { gameDataSaveLoad = saveLoad, launchLanguageId = settings.LanguageId });
 
         // 2. The three screen roots, hidden until the switcher shows one.
         var menuRoot = ScreenRoot("MenuScreen", MenuRootPosition);
         var mapRoot = ScreenRoot("GlobalMapScreen", GlobalMapRootPosition);
-        var battleRoot = BuildBattleRoot();
+        var battleRoot = new SceneObject("BattleScreen");
+        var clouds = BuildBattleRoot(battleRoot);
 
         // The music and sound managers with their mixers, and each screen's music track.
-        SoundAndMusicBuilder.Build(menuRoot, mapRoot, battleRoot);
+        (entryPoint.musicManager, entryPoint.soundManager) = SoundAndMusicBuilder.Build(menuRoot, mapRoot, battleRoot);
 
         // 3. The camera: holder (moved between screens) → animation holder (shakes) → camera (zoom scale).
         var cameraHolder = new SceneObject("CameraHolder");
@@ -56,17 +59,20 @@ public static class GameBootstrap
 
         // Screen contents that exist so far.
         MenuScene.Build(menuRoot, panels);
-        BuildCampaignMap(mapRoot, cameraHolder, panels);
+        var preferences = Required(Panel(panels, nameof(UIManager1.preferencesPanel)).GetComponent<PreferencesPanel>(), "the preferences panel");
+        Required(menuRoot.GetComponent<MenuScreen>(), "the main menu").preferencesPanel = preferences;
+        var map = BuildCampaignMap(mapRoot, cameraHolder, panels);
 
         // 4. The screen switcher shows the menu at once.
         var screensObject = new SceneObject("GameScreens");
-        screensObject.AddComponent(new GameScreens
+        var screens = screensObject.AddComponent(new GameScreens
         {
             menuScreen = menuRoot,
             globalMapScreen = mapRoot,
             battleScreen = battleRoot,
             cameraHolder = cameraHolder,
             screenTransitionAnimation = transition,
+            globalMap = map,
         });
 
         // 5. The panel registry hides the panels as it becomes active.
@@ -76,31 +82,44 @@ public static class GameBootstrap
         uiManagerObject.AddComponent(uiManager);
 
         // 6. The battle camera's sizing and zoom, the field's input area, the speed and pause controls.
-        BuildBattleCameraAndControls(cameraHolder, camera, battleRoot, uiManager);
+        BattleControlsBuilder.Build(cameraHolder, camera, battleRoot, uiManager);
+        screens.cameraAspectScript = Required(cameraObject.GetComponent<CameraAspectScript>(), "the battle camera's sizing");
+        // The battle's root record exists from here on (the camera listens to its zoom).
+        var battle = Required(BattleData.Instance, "the battle's records");
 
         // 7. The battle's top bar, health bars, reward texts and markers.
-        HudBuilder.Build(uiManager, BattleLevelCreator.LevelCreatedOrLoadedEvent);
-        TopPanelTexts.GetTextBasedOnTextID = TranslationData.GetTextBasedOnTextID;
+        var topPanel = Required(HudBuilder.Build(uiManager, BattleLevelCreator.LevelCreatedOrLoadedEvent), "the battle's top bar");
+        topPanel.preferencesPanel = preferences;
         FloatingPanelsBuilder.Build(uiManager);
         BuildingConstructionPanelsBuilder.Build(uiManager);
 
         // 7b. The message queue with its panel, and the first-battle tutorial.
-        MessagePanelBuilder.Build(uiManager);
-        TutorialSetup.Build(skipForThisRun: settings.StartLevel != null && !settings.StartTutorial);
+        screens.messageManager = Required(MessagePanelBuilder.Build(uiManager), "the message queue");
+        screens.tutorialManager = TutorialSetup.Build(skipForThisRun: settings.StartLevel != null && !settings.StartTutorial);
 
-        // 7c. The game-over, level-completed and quit panels, the win check and the battle statistics.
-        OutcomePanelsBuilder.Build(uiManager);
+        // 7c. The game-over, level-completed and quit panels and the battle statistics.
+        var statistics = Required(OutcomePanelsBuilder.Build(uiManager), "the battle statistics");
+        topPanel.quitToMenuPanel = Required(uiManager.quitBattlePanel?.GetComponent<QuitToMenuPanel>(), "the quit confirmation");
 
-        // 8. Level creation, reached through the screen switcher.
-        BuildLevelLifecycle(battleRoot);
+        // 8. Level creation and loading, reached through the screen switcher.
+        (screens.battleLevelCreator, screens.battleLevelLoader) = BuildLevelLifecycle(battleRoot, clouds);
+        Required(uiManager.gameOverPanel?.GetComponent<GameOverPanel>(), "the game-over panel").battleLevelCreator = screens.battleLevelCreator;
 
-        // 9. Developer switches of the command line.
-        BuildDeveloperTools(settings);
+        // 9. Developer switches of the command line; the report keeps what it reads at quit.
+        var report = BuildDeveloperTools(settings);
+        if (report != null)
+        {
+            report.battleData = battle;
+            report.gameScreens = screens;
+            report.ui = uiManager;
+            report.gameData = gameData;
+            report.statistics = statistics;
+        }
     }
 
-    private static void BuildDeveloperTools(LaunchSettings settings)
+    private static BattleReport? BuildDeveloperTools(LaunchSettings settings)
     {
-        if (settings.StartLevel == null && settings.ReportPath == null) return;
+        if (settings.StartLevel == null && settings.ReportPath == null) return null;
         var tools = new SceneObject("DeveloperTools");
         if (settings.StartLevel is int level)
         {
@@ -113,61 +132,54 @@ public static class GameBootstrap
                 continueSavedBattle = settings.StartContinue,
             });
         }
-        if (settings.ReportPath != null) tools.AddComponent(new BattleReport { path = settings.ReportPath });
+        return settings.ReportPath != null ? tools.AddComponent(new BattleReport { path = settings.ReportPath }) : null;
     }
 
     /// <summary>
-    /// The battle root at the world origin with its ten holders and the land. It is built while
-    /// active, so the battle screen's one-instance lookup finds it, and then hidden.
+    /// The battle root at the world origin with its ten holders, the land, the clouds and their
+    /// manager (not under a holder: holders are emptied when a battle is torn down). It is built
+    /// while active, so the battle screen's one-instance lookup finds it, and then hidden.
     /// </summary>
-    private static SceneObject BuildBattleRoot()
+    private static CloudManager BuildBattleRoot(SceneObject root)
     {
-        var root = new SceneObject("BattleScreen");
-        BattleHolders.Build(root.Transform);
-        LandMeshAndUV.CreateLandObject(root.Transform);
-        BuildClouds(root);
+        var screen = Required(BattleHolders.Build(root.Transform), "the battle screen");
+        screen.landMeshAndUV = LandMeshAndUV.CreateLandObject(root.Transform);
+        var clouds = CloudManager.CreateInScene(root.Transform);
         root.SetActive(false);
-        return root;
+        return clouds;
     }
 
-    /// <summary>The cloud manager and the cloud mesh under the battle root; level creation shows the clouds through it.</summary>
-    private static void BuildClouds(SceneObject battleRoot) => CloudManager.CreateInScene(battleRoot.Transform);
-
-    private static void BuildLevelLifecycle(SceneObject battleRoot)
+    /// <summary>The level destroyer, the lightning, and the level creator and loader with what they draw on.</summary>
+    private static (BattleLevelCreator creator, BattleLevelLoader loader) BuildLevelLifecycle(SceneObject battleRoot, CloudManager clouds)
     {
         var lifecycle = new SceneObject("LevelLifecycle");
         lifecycle.AddComponent<BattleLevelDestroyer>();
         lifecycle.AddComponent<LightningController>();
         // The battle input sits under the hidden battle root, where the one-instance lookup cannot see it.
-        var input = battleRoot.GetComponentInChildren<BattleInputAndMapMovementAndZoom>(includeInactive: true);
-        lifecycle.AddComponent(new BattleLevelCreator { battleInputAndMapMovementAndZoom = input });
-        lifecycle.AddComponent(new BattleLevelLoader { battleInputAndMapMovementAndZoom = input });
-        GameScreens.CreateLevel = (level, difficulty, land) => BattleLevelCreator.Instance?.CreateLevel(level, difficulty, land);
+        var input = Required(battleRoot.GetComponentInChildren<BattleInputAndMapMovementAndZoom>(includeInactive: true), "the battle input");
+        var creator = lifecycle.AddComponent(new BattleLevelCreator { battleInputAndMapMovementAndZoom = input, cloudManager = clouds });
+        var loader = lifecycle.AddComponent(new BattleLevelLoader { battleInputAndMapMovementAndZoom = input, cloudManager = clouds });
+        return (creator, loader);
     }
 
-    /// <summary>
-    /// Battle camera and input: sizing and zoom on the camera, the field's input area under the
-    /// battle root, the speed, pause and zoom buttons in the top panel, the pause panel's content.
-    /// </summary>
-    private static void BuildBattleCameraAndControls(SceneObject cameraHolder, Camera camera, SceneObject battleRoot, UIManager1 uiManager) =>
-        BattleControlsBuilder.Build(cameraHolder, camera, battleRoot, uiManager);
-
-    /// <summary>The campaign map screen, its level button template, and the switcher's hook into it.</summary>
-    private static void BuildCampaignMap(SceneObject mapRoot, SceneObject cameraHolder, Dictionary<string, SceneObject> panels)
+    /// <summary>The campaign map screen, its level button template, and the level panels a tap on a level fills.</summary>
+    private static GlobalMap BuildCampaignMap(SceneObject mapRoot, SceneObject cameraHolder, Dictionary<string, SceneObject> panels)
     {
         LevelButtonTemplate.Register();
-        panels.TryGetValue(nameof(UIManager1.globalMapBackButton), out var backButtonPanel);
-        var map = GlobalMapScreen.Build(mapRoot.Transform, cameraHolder, LevelPlacements.Load(), backButtonPanel);
-        GameScreens.CreateMapAndRefreshButtons = () =>
-        {
-            if (map.IsAlive) map.CreateMapAndRefreshButtons();
-        };
-        // A tap on an open level opens the level panel (or the continue-or-new panel) shown for it.
-        panels.TryGetValue(nameof(UIManager1.newGamePanel), out var newGame);
-        panels.TryGetValue(nameof(UIManager1.loadOrNewGamePanel), out var loadOrNew);
-        GlobalMap.ShowNewGamePanel = (level, land) => newGame?.GetComponentInChildren<NewGamePanel>(includeInactive: true)?.ShowPanel(level, land);
-        GlobalMap.ShowLoadOrNewGamePanel = (level, land) => loadOrNew?.GetComponentInChildren<LoadOrNewGamePanel>(includeInactive: true)?.ShowPanel(level, land);
+        var map = GlobalMapScreen.Build(mapRoot.Transform, cameraHolder, LevelPlacements.Load(), Panel(panels, nameof(UIManager1.globalMapBackButton)));
+        map.newGamePanel = Required(Panel(panels, nameof(UIManager1.newGamePanel)).GetComponentInChildren<NewGamePanel>(includeInactive: true),
+            "the level panel");
+        map.loadOrNewGamePanel = Required(Panel(panels, nameof(UIManager1.loadOrNewGamePanel)).GetComponentInChildren<LoadOrNewGamePanel>(includeInactive: true),
+            "the continue-or-new panel");
+        return map;
     }
+
+    private static SceneObject Panel(Dictionary<string, SceneObject> panels, string name) =>
+        Required(panels.GetValueOrDefault(name), "the panel object " + name);
+
+    /// <summary>A part the game cannot run without: a missing one stops the start-up, naming it.</summary>
+    private static T Required<T>(T? part, string what) where T : class =>
+        part ?? throw new InvalidOperationException("start-up: " + what + " is missing");
 
     private static SceneObject ScreenRoot(string name, Vector3 position)
     {

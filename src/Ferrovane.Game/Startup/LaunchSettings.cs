@@ -25,9 +25,4 @@ public sealed class LaunchSettings
 
     /// <summary>Where to write the JSON snapshot of the battle when the program ends.</summary>
     public string? ReportPath { get; set; }
-
-    /// <summary>The settings of the running program (defaults when started by tests).</summary>
-    public static LaunchSettings Current { get; set; } = new();
-
-    static LaunchSettings() => StaticStateRegistry.Register(() => Current = new LaunchSettings());
 }

@@ -23,9 +23,6 @@ public static class CollectorTemplates
         Register<RepairUnit>(UnitType.ROBOT_BUILDER);
         GiveResourceFinder(BuildingType.BASE);
         GiveResourceFinder(BuildingType.STORAGE_HUB);
-        // The starting robots now have their behaviour, so level creation places them. The
-        // defender stands as a plain unit until its fighter class registers its template.
-        BattleLevelCreator.PlaceUnits = true;
     }
 
     private static void Register<TUnit>(UnitType type) where TUnit : Unit, new() =>

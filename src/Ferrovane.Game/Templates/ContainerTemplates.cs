@@ -6,8 +6,7 @@ namespace Ferrovane.Game;
 
 /// <summary>
 /// The two container templates: the crate picture with its idle clip, the pop-in holder, the
-/// selection brackets and the tap area that opens it. Registering them also lets level creation
-/// place containers.
+/// selection brackets and the tap area that opens it.
 /// </summary>
 public static class ContainerTemplates
 {
@@ -25,7 +24,6 @@ public static class ContainerTemplates
     {
         Assets.RegisterTemplate(ResourceContainerPath, () => Build<ResourceContainer>("ResourceContainer", ResourceContainerSheet));
         Assets.RegisterTemplate(RobotContainerPath, () => Build<RobotContainer>("RobotContainer", RobotContainerSheet));
-        BattleLevelCreator.TryToCreateContainerHere = (type, column, row) => ContainerCreator.TryToCreateContainerHere(type, column, row);
     }
 
     /// <summary>Root (container, tap area) → PopInHolder (pop clip) → Picture (idle and fade clips) and Brackets.</summary>

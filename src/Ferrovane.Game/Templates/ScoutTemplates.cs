@@ -62,7 +62,6 @@ public static class ScoutTemplates
     public static void RegisterAll()
     {
         Assets.RegisterTemplate(ScoutPath, Build);
-        BattleLevelCreator.CreateScout = coordinates => ScoutCreator.CreateNewScoutWithoutInitiating(coordinates)?.InitiateWhenDataIsFilled();
     }
 
     public static SceneObject Build()

@@ -116,6 +116,25 @@ public sealed class WindowTests : EngineTestBase
         Assert.Equal(0, new RaylibHost(new RaylibHostOptions(120, 160, MaxFrames: 2)).Run(() => { }));
     }
 
+    [DisplayFact]
+    public void The_open_window_is_the_window_service_and_takes_a_size_request_then_hands_the_service_back()
+    {
+        var host = new RaylibHost(new RaylibHostOptions(120, 160, MaxFrames: 30));
+        IWindowService? during = null;
+
+        int code = host.Run(() =>
+        {
+            during = Window.Service;
+            Window.Service.RequestWindowSize(200, 140);
+        });
+
+        Assert.Equal(0, code);
+        Assert.Same(host, during);
+        Assert.NotNull(Window.Recorder);
+        Assert.Empty(Window.Recorder!.Requests); // the request went to the window, not to the recorder
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
+    }
+
     /// <summary>Quits on its second frame and records the app events it gets.</summary>
     private sealed class Recorder : Behaviour
     {

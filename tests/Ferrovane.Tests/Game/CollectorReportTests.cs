@@ -19,7 +19,7 @@ public sealed class CollectorReportTests : CollectorTestBase
         Resources.ChangeResourceByThisAmount(7, ResourceType.ENERGY);
         Resources.ChangeResourceByThisAmount(-5, ResourceType.COAL);
 
-        using var doc = JsonDocument.Parse(BattleReport.ToJson(Battle, 12));
+        using var doc = JsonDocument.Parse(ReportFixture.Json(Battle, 12));
         var root = doc.RootElement;
 
         var states = root.GetProperty("unitStates");

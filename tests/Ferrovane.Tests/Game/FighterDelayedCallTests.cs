@@ -7,11 +7,11 @@ namespace Ferrovane.Tests.Game;
 
 /// <summary>
 /// A fighter that arrives where its target was, but finds it moved on, goes for it again after
-/// its stay at a waypoint through a later call by name.
+/// its stay at a waypoint through a delayed call of the engine.
 /// </summary>
 public sealed class FighterDelayedCallTests : FighterTestBase
 {
-    private const string GoName = nameof(FighterUnit.ChangeStateWhenTargetItemWasFound);
+    private const string StayName = nameof(FighterUnit.GoForTheTargetAgainAfterTheStay);
 
     private CountingDefender ArrivedShortOfItsTarget(Vector2 at)
     {
@@ -19,7 +19,7 @@ public sealed class FighterDelayedCallTests : FighterTestBase
         fighter.targetItem = NewBug(at + new Vector2(5f, 0f));
         fighter.SetUnitStateToThis(UnitState.MOVING_TO_TARGET_ITEM);
         fighter.SwitchStateBasedOnCurrentState();
-        Assert.True(fighter.IsCallByNamePending(GoName));
+        Assert.True(fighter.IsCallPending(StayName));
         Assert.Equal(0, fighter.GoCalls);
         return fighter;
     }
@@ -76,7 +76,7 @@ public sealed class FighterDelayedCallTests : FighterTestBase
         Host.StepSeconds(1.5f);
 
         Assert.Equal(0, onTornDownLevel.GoCalls);
-        Assert.False(onTornDownLevel.IsCallByNamePending(GoName));
+        Assert.False(onTornDownLevel.IsCallPending(StayName));
         Assert.Empty(Errors());
     }
 }

@@ -5,27 +5,20 @@ using Ferrovane.Game;
 namespace Ferrovane.Tests.Game;
 
 /// <summary>
-/// The whole start-up scene with the committed content, and a way onto the campaign map. The
-/// level panel hooks are recorded instead of opening panels.
+/// The whole start-up scene with the committed content, and a way onto the campaign map.
 /// </summary>
 public abstract class GlobalMapFixture : EngineTestBase
 {
     private readonly string _data = Path.Combine(Path.GetTempPath(), "fv-map-" + Guid.NewGuid().ToString("N"));
 
-    protected readonly List<(string hook, int level, LandType land)> PanelCalls = new();
-
     protected GlobalMapFixture()
     {
         App.PersistentDataPath = _data;
         GameBootstrap.BuildScene(new LaunchSettings());
-        GlobalMap.ShowNewGamePanel = (l, t) => PanelCalls.Add(("new", l, t));
-        GlobalMap.ShowLoadOrNewGamePanel = (l, t) => PanelCalls.Add(("load", l, t));
     }
 
     public override void Dispose()
     {
-        GlobalMap.ShowNewGamePanel = null;
-        GlobalMap.ShowLoadOrNewGamePanel = null;
         base.Dispose();
         try { Directory.Delete(_data, true); } catch (IOException) { }
     }
@@ -35,6 +28,22 @@ public abstract class GlobalMapFixture : EngineTestBase
     protected static GlobalMap Map => Scene.FindAll<GlobalMap>(includeInactive: true).Single();
 
     protected static UIManager1 Ui => UIManager1.Instance!;
+
+    /// <summary>The level panel open now and the level and land it was filled for; none while neither is open.</summary>
+    protected static (string panel, int level, LandType land)? OpenedPanel()
+    {
+        if (Ui.newGamePanel!.ActiveSelf)
+        {
+            var panel = Ui.newGamePanel.GetComponent<NewGamePanel>()!;
+            return ("new", panel.Level, panel.LandType);
+        }
+        if (Ui.loadOrNewGamePanel!.ActiveSelf)
+        {
+            var panel = Ui.loadOrNewGamePanel.GetComponent<LoadOrNewGamePanel>()!;
+            return ("load", panel.Level, panel.LandType);
+        }
+        return null;
+    }
 
     /// <summary>Switches from the menu to the campaign map and waits until the switch is over.</summary>
     protected void OpenMap()

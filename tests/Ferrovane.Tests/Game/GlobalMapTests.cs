@@ -73,7 +73,7 @@ public sealed class GlobalMapTests : GlobalMapFixture
         OpenMap();
         Assert.True(Ui.globalMapBackButton!.ActiveSelf);
         Host.TapWorld(WorldXY(Button(0).Transform));
-        Assert.Equal(new[] { ("new", 0, LandType.GRASS) }, PanelCalls);
+        Assert.Equal(("new", 0, LandType.GRASS), OpenedPanel());
         Assert.True(Ui.newGamePanel!.ActiveSelf);
         Assert.False(Ui.loadOrNewGamePanel!.ActiveSelf);
         Assert.False(Ui.globalMapBackButton.ActiveSelf);
@@ -87,7 +87,7 @@ public sealed class GlobalMapTests : GlobalMapFixture
         Record.hasSaveForThisLevel[0] = true;
         OpenMap();
         Host.TapWorld(WorldXY(Button(0).Transform)); // completed levels open too
-        Assert.Equal(new[] { ("load", 0, LandType.GRASS) }, PanelCalls);
+        Assert.Equal(("load", 0, LandType.GRASS), OpenedPanel());
         Assert.True(Ui.loadOrNewGamePanel!.ActiveSelf);
         Assert.False(Ui.newGamePanel!.ActiveSelf);
     }
@@ -101,16 +101,16 @@ public sealed class GlobalMapTests : GlobalMapFixture
         var camera = CameraHolder;
         Host.TapWorld(WorldXY(locked.Transform));
         locked.ClickOnButton(); // and from code
-        Assert.Empty(PanelCalls);
+        Assert.Null(OpenedPanel());
         Assert.True(Ui.globalMapBackButton!.ActiveSelf);
         Assert.False(Ui.newGamePanel!.ActiveSelf || Ui.loadOrNewGamePanel!.ActiveSelf);
         Assert.Equal(camera, CameraHolder);
     }
 
     [Fact]
-    public void Without_the_panel_hooks_a_tap_warns_instead_of_failing()
+    public void Without_its_level_panel_the_map_warns_on_a_tap_instead_of_failing()
     {
-        GlobalMap.ShowNewGamePanel = null;
+        Map.newGamePanel = null;
         OpenMap();
         Host.TapWorld(WorldXY(Button(0).Transform));
         Assert.True(Ui.newGamePanel!.ActiveSelf);
@@ -174,10 +174,10 @@ public sealed class GlobalMapTests : GlobalMapFixture
         Host.Step();
         Host.Up();
         Host.Step();
-        Assert.Empty(PanelCalls);
+        Assert.Null(OpenedPanel());
         Assert.Equal(start, CameraHolder);
         Host.TapWorld(WorldXY(Button(0).Transform)); // a plain tap still opens it
-        Assert.Single(PanelCalls);
+        Assert.NotNull(OpenedPanel());
     }
 
     [Fact]
@@ -206,7 +206,7 @@ public sealed class GlobalMapTests : GlobalMapFixture
         Host.Step();
         Button(0).ClickOnButton();
         Host.StepSeconds(0.5f);
-        Assert.Empty(PanelCalls);
+        Assert.Null(OpenedPanel());
         Assert.False(Ui.loadOrNewGamePanel!.ActiveSelf);
         Assert.True(GameScreens.Instance!.menuScreen.ActiveSelf);
     }

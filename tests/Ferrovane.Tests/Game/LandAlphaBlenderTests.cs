@@ -118,6 +118,7 @@ public class LandAlphaBlenderTests : EngineTestBase
     public void WithoutAMaterialOfItsOwnTheBlenderBindsToTheLandObjects()
     {
         var land = LandMeshAndUV.CreateLandObject(null);
+        BattleScreen.Instance!.landMeshAndUV = land;
         var blender = LandAlphaBlender.Instance!;
 
         blender.CreateAndAssignAlphaBuffer();

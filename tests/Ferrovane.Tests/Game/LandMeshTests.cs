@@ -184,13 +184,13 @@ public class LandMeshTests : EngineTestBase
         battle.CreateData();
         var level = battle.levelData;
         var land = LandMeshAndUV.CreateLandObject(null);
+        land.battleData = battle; // as level creation hands it over
 
         land.GenerateAndShowLandMesh();
         land.CalculateFinalCoordinateArrayBasedOnLocalArrays();
         land.ChangeUVsAtEntireFieldAtStart();
         land.AssignNewUVsAtStart();
 
-        Assert.Same(battle, land.battleData);
         Assert.Same(level, battle.levelData);
         Assert.Null(battle.landData.landFunctionArray);
         Assert.Single(ErrorLines(), e => e.Contains("land grids"));
@@ -220,6 +220,7 @@ public class LandMeshTests : EngineTestBase
         Assert.Null(LandMeshAndUV.GetForBattle());
         Assert.Single(ErrorLines());
         var land = LandMeshAndUV.CreateLandObject(null);
+        BattleScreen.Instance!.landMeshAndUV = land;
         Assert.Same(land, LandMeshAndUV.GetForBattle());
     }
 }

@@ -38,7 +38,6 @@ public sealed class LevelCreationTests : StartedGameTestBase
     [Fact]
     public void With_units_placed_the_base_gets_its_five_robots_in_order()
     {
-        BattleLevelCreator.PlaceUnits = true;
         EnterBattle(5, 2, LandType.GRASS);
         var robots = Battle.listsOfItems.listOfRobots.Select(r => ((UnitData)r.itemData!).unitType).ToArray();
         Assert.Equal(BattleLevelCreator.StartingRobots, robots);
@@ -51,7 +50,6 @@ public sealed class LevelCreationTests : StartedGameTestBase
     [InlineData(65, 4)]
     public void A_sand_level_gets_one_patrolling_mantis_whose_level_follows_the_level_id(int levelId, int mantisLevel)
     {
-        BattleLevelCreator.PlaceUnits = true;
         EnterBattle(levelId, 0, LandType.SAND);
         var bug = Assert.Single(Battle.listsOfItems.listOfBugs);
         Assert.Equal(UnitType.MANTIS, ((UnitData)bug.itemData!).unitType);
@@ -74,10 +72,11 @@ public sealed class LevelCreationTests : StartedGameTestBase
             var corner = new Vector3(4 * i - 56, 4 * j - 56, 0);
             Assert.All(Battle.listsOfItems.listOfBuildings, b => Assert.True(Vector3.Distance(b.Transform.LocalPosition, corner) >= 9f));
         }
-        var placed = new List<(int, int)>();
-        BattleLevelCreator.TryToCreateContainerHere = (_, c, r) => placed.Add((c / 4, r / 4));
-        try { creator.PlaceContainers(ContainerType.RESOURCE, 40); }
-        finally { BattleLevelCreator.TryToCreateContainerHere = null; }
+        var before = Battle.listsOfItems.listOfContainers.ToList();
+        creator.PlaceContainers(ContainerType.RESOURCE, 40);
+        var placed = Battle.listsOfItems.listOfContainers.Except(before)
+            .Select(c => ((int)(c.Transform.LocalPosition.X + 55.5f) / 4, (int)(c.Transform.LocalPosition.Y + 55.5f) / 4)).ToList();
+        Assert.Equal(40, placed.Count);
         Assert.Equal(40, placed.Distinct().Count());
     }
 
@@ -98,7 +97,7 @@ public sealed class LevelCreationTests : StartedGameTestBase
     public void The_report_has_the_members_the_tools_read()
     {
         EnterBattle(5, 2, LandType.GRASS);
-        using var doc = JsonDocument.Parse(BattleReport.ToJson(Battle, 2.0));
+        using var doc = JsonDocument.Parse(ReportFixture.Json(Battle, 2.0));
         var root = doc.RootElement;
         Assert.Equal(5, root.GetProperty("level").GetInt32());
         Assert.Equal(2, root.GetProperty("difficulty").GetInt32());

@@ -19,13 +19,11 @@ public sealed class MenuLanguageAndLayoutTests : MenuTestBase
     private void VisitEverything(Action<SceneObject> check)
     {
         SwitchTo(ScreenName.MenuScreen, ScreenName.GlobalMap);
-        Record.hasSaveForThisLevel[1] = true;
-        LevelSaveReader.Reader = _ => RecordFixtures.Battle(3);
+        LevelSaveFixtures.WriteFlaggedSave(1, LevelSaveFixtures.PlausibleBattle(1));
         OpenLevel(1);
         check(Ui.loadOrNewGamePanel!);
         SavePanel.ClickClosePanel();
-        Record.hasSaveForThisLevel[5] = true;
-        LevelSaveReader.Reader = null; // no file: the corrupted-save notice
+        Record.hasSaveForThisLevel[5] = true; // no file: the corrupted-save notice
         OpenLevel(5);
         check(Ui.loadOrNewGamePanel!);
         SavePanel.ClickClosePanel();
@@ -157,8 +155,7 @@ public sealed class MenuLanguageAndLayoutTests : MenuTestBase
         OpenLevel(0);
         AssertFits(Ui.newGamePanel!, "level panel");
         LevelPanel.ClickCancel();
-        Record.hasSaveForThisLevel[0] = true;
-        LevelSaveReader.Reader = _ => RecordFixtures.Battle(2);
+        LevelSaveFixtures.WriteFlaggedSave(0, LevelSaveFixtures.PlausibleBattle(0));
         OpenLevel(0);
         AssertFits(Ui.loadOrNewGamePanel!, "continue panel");
     }

@@ -52,12 +52,13 @@ public sealed class MenuScreenTests : MenuTestBase
     [Fact]
     public void Preferences_open_over_the_backdrop_and_closing_before_any_battle_makes_no_battle_records()
     {
-        int highlighted = 0;
-        MenuScreen.ShowSelectedScreenOrienation = () => highlighted++;
+        Record.screenOrientation = ScreenOrient.LANDSCAPE_TO_LEFT;
         Tap(Button(Screens.menuScreen, "PreferencesButton"));
         Assert.True(Ui.uiBackground!.ActiveSelf);
         Assert.True(Ui.preferencesPanel!.ActiveSelf);
-        Assert.Equal(1, highlighted);
+        // The stored orientation is the one highlighted.
+        var backgrounds = Ui.preferencesPanel.GetComponent<PreferencesPanel>()!.rotationButtonBackgroundSprieArray;
+        Assert.Equal(2, Array.FindIndex(backgrounds, b => b!.Color == Color.White));
 
         // The backdrop takes taps meant for the menu behind it.
         Tap(Button(Screens.menuScreen, "PlayButton"));

@@ -19,10 +19,6 @@ public abstract class MenuTestBase : EngineTestBase
 
     public override void Dispose()
     {
-        GameScreens.CreateLevel = null;
-        GameScreens.LoadLevel = null;
-        LevelSaveReader.Reader = null;
-        MenuScreen.ShowSelectedScreenOrienation = null;
         base.Dispose();
         try { Directory.Delete(_data, true); } catch (IOException) { }
     }

@@ -77,8 +77,6 @@ public sealed class NewGamePanelTests : MenuTestBase
     [Fact]
     public void Play_fills_the_switcher_and_lands_in_the_battle_of_that_level()
     {
-        (int, int, LandType)? created = null;
-        GameScreens.CreateLevel = (l, d, t) => created = (l, d, t);
         Screens.trueIfNewLevelFalseIfLoad = false;
         OpenLevel(4, LandType.LAVA);
         Tap(Button(Ui.newGamePanel!, "PreviousDifficulty"));
@@ -86,7 +84,8 @@ public sealed class NewGamePanelTests : MenuTestBase
         Assert.Equal((4, 1, LandType.LAVA, true), (Screens.selectedLevel, Screens.selectedDifficulty, Screens.selectedLandType, Screens.trueIfNewLevelFalseIfLoad));
         Assert.Equal(ScreenName.BattleScreen, Screens.activeScreen);
         Host.StepSeconds(0.5f);
-        Assert.Equal((4, 1, LandType.LAVA), created);
+        var created = BattleData.Instance!.levelData;
+        Assert.Equal((4, 1, LandType.LAVA), (created.levelID, created.difficulty, created.landType));
         Assert.True(Screens.battleScreen.ActiveSelf);
         Assert.False(Screens.globalMapScreen.ActiveSelf);
         Assert.False(Ui.newGamePanel!.ActiveSelf);
@@ -103,39 +102,29 @@ public sealed class NewGamePanelTests : MenuTestBase
         Assert.True(Ui.globalMapBackButton!.ActiveSelf);
     }
 
-    private static SerializedBattleData SaveAtDifficulty(int difficulty)
-    {
-        var save = RecordFixtures.Battle(7);
-        save.levelData.difficulty = difficulty;
-        return save;
-    }
-
     [Fact]
     public void Continue_shows_only_when_the_save_can_be_read_and_continuing_keeps_the_saved_difficulty()
     {
-        SerializedBattleData? loaded = null;
-        GameScreens.LoadLevel = d => loaded = d;
-        var save = SaveAtDifficulty(5);
-        LevelSaveReader.Reader = level => level == 8 ? save : null;
-        Record.hasSaveForThisLevel[8] = true;
+        LevelSaveFixtures.WriteFlaggedSave(8, LevelSaveFixtures.PlausibleBattle(8, difficulty: 5));
         OpenLevel(8, LandType.SNOW);
         Assert.True(Ui.loadOrNewGamePanel!.ActiveSelf);
         Assert.True(SavePanel.loadGameButton!.ActiveSelf);
         Assert.False(SavePanel.saveFileIsCorruptedGroup!.ActiveSelf);
 
+        var save = SavePanel.LoadedData!;
         Tap(Button(Ui.loadOrNewGamePanel, "LoadGameButton"));
         Assert.False(Ui.loadOrNewGamePanel.ActiveSelf);
         Assert.Equal((8, 5, LandType.SNOW, false), (Screens.selectedLevel, Screens.selectedDifficulty, Screens.selectedLandType, Screens.trueIfNewLevelFalseIfLoad));
         Assert.Same(save, Screens.serializedBattleData);
         Host.StepSeconds(0.5f);
-        Assert.Same(save, loaded);
+        Assert.Same(save.levelData, BattleData.Instance!.levelData); // the battle goes on with the saved records
     }
 
     [Fact]
     public void An_unreadable_save_shows_the_notice_without_continue_and_clears_the_flag()
     {
         Record.hasSaveForThisLevel[3] = true;
-        File.WriteAllBytes(LevelSaveReader.SaveFilePath(3), new byte[] { 1, 2, 3, 4, 5 });
+        File.WriteAllBytes(BattleLevelSaver.SaveFilePath(3), new byte[] { 1, 2, 3, 4, 5 });
         OpenLevel(3);
         Assert.True(SavePanel.saveFileIsCorruptedGroup!.ActiveSelf);
         Assert.False(SavePanel.loadGameButton!.ActiveSelf);
@@ -160,7 +149,7 @@ public sealed class NewGamePanelTests : MenuTestBase
     public void A_save_written_to_disk_is_read_back_for_continuing()
     {
         var save = LevelSaveFixtures.PlausibleBattle(12, difficulty: 4);
-        File.WriteAllBytes(LevelSaveReader.SaveFilePath(12), SaveFileFormat.Write(save));
+        File.WriteAllBytes(BattleLevelSaver.SaveFilePath(12), SaveFileFormat.Write(save));
         Record.hasSaveForThisLevel[12] = true;
         OpenLevel(12);
         Assert.True(SavePanel.loadGameButton!.ActiveSelf);
@@ -171,8 +160,7 @@ public sealed class NewGamePanelTests : MenuTestBase
     [Fact]
     public void Closing_the_continue_panel_shows_the_back_button()
     {
-        LevelSaveReader.Reader = _ => SaveAtDifficulty(1);
-        Record.hasSaveForThisLevel[2] = true;
+        LevelSaveFixtures.WriteFlaggedSave(2, LevelSaveFixtures.PlausibleBattle(2, difficulty: 1));
         OpenLevel(2);
         Tap(Button(Ui.loadOrNewGamePanel!, "CloseButton"));
         Assert.False(Ui.loadOrNewGamePanel!.ActiveSelf);

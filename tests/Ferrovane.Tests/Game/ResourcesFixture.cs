@@ -27,6 +27,7 @@ internal sealed class ResourcesFixture
         land.landVisualStyle = Grid(0);
         land.landFunctionArray = Grid(0);
         Land = LandMeshAndUV.CreateLandObject(null);
+        BattleScreen.Instance!.landMeshAndUV = Land;
         Land.battleData = Battle;
         Land.BuildWholeLand();
         Manager = ResourcesManager1.Instance!;

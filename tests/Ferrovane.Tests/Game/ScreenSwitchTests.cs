@@ -78,27 +78,18 @@ public sealed class ScreenSwitchTests : EngineTestBase
     [Fact]
     public void Entering_a_battle_creates_a_level_unless_a_save_is_set_and_load_is_asked()
     {
-        var calls = new List<string>();
-        GameScreens.CreateLevel = (l, d, t) => calls.Add($"create {l} {d} {t}");
-        GameScreens.LoadLevel = s => calls.Add("load");
-        try
-        {
-            Screens.selectedLevel = 5;
-            Screens.selectedDifficulty = 2;
-            Screens.trueIfNewLevelFalseIfLoad = false; // but no save set: a new level
-            Screens.SwitchScreenToThisAndDoAllTheWork(ScreenName.GlobalMap, ScreenName.BattleScreen);
-            Host.StepSeconds(0.5f);
-            Screens.serializedBattleData = new SerializedBattleData();
-            Screens.SwitchScreenToThisAndDoAllTheWork(ScreenName.BattleScreen, ScreenName.BattleScreen);
-            Host.StepSeconds(0.5f);
-            Assert.Equal(new[] { "create 5 2 GRASS", "load" }, calls);
-            Assert.True(UIManager1.Instance!.topBattlePanel!.ActiveSelf);
-        }
-        finally
-        {
-            GameScreens.CreateLevel = null;
-            GameScreens.LoadLevel = null;
-        }
+        GameData.Instance!.gameDataValues.tutorialWasShown = true;
+        Screens.selectedLevel = 5;
+        Screens.selectedDifficulty = 2;
+        Screens.trueIfNewLevelFalseIfLoad = false; // but no save set: a new level
+        Screens.SwitchScreenToThisAndDoAllTheWork(ScreenName.GlobalMap, ScreenName.BattleScreen);
+        Host.StepSeconds(0.5f);
+        Screens.serializedBattleData = new SerializedBattleData(); // an empty save: the loader refuses it
+        Screens.SwitchScreenToThisAndDoAllTheWork(ScreenName.BattleScreen, ScreenName.BattleScreen);
+        Host.StepSeconds(0.5f);
+        var steps = Log.Entries.Select(e => e.Message).Where(m => m.StartsWith("creating level") || m == "loading level").ToArray();
+        Assert.Equal(new[] { "creating level 5, difficulty 2", "loading level" }, steps);
+        Assert.True(UIManager1.Instance!.topBattlePanel!.ActiveSelf);
     }
 
     [Fact]

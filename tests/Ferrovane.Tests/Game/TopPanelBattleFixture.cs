@@ -21,8 +21,9 @@ public abstract class TopPanelBattleFixture : EngineTestBase
         GameBootstrap.BuildScene(new LaunchSettings());
         GameTemplates.RegisterAll();
         // The start-up scene builds the bar on the level creator's event; these tests raise that
-        // event themselves and keep the field empty, so entering a battle creates no level.
-        GameScreens.CreateLevel = null;
+        // event themselves and keep the field empty: the switcher is given no level creator, so
+        // entering a battle creates no level.
+        GameScreens.Instance!.battleLevelCreator = null;
         LevelEvent = BattleLevelCreator.LevelCreatedOrLoadedEvent;
         Panel = UIManager1.Instance!.topBattlePanel!.GetComponentInChildren<TopPanel>(includeInactive: true)!;
         Battle = BattleData.Instance!;

@@ -6,16 +6,9 @@ namespace Ferrovane.Tests.Game;
 
 public sealed class TopPanelTests : TopPanelBattleFixture
 {
-    private int _levelSaves;
-    private int _quitPanelShown;
-    private int _preferencesRefreshed;
-
-    public TopPanelTests()
-    {
-        TopPanel.SaveCurretnLevelProgress = () => _levelSaves++;
-        TopPanel.ShowQuitPanel = () => _quitPanelShown++;
-        TopPanel.RefreshPreferencesPanel = () => _preferencesRefreshed++;
-    }
+    /// <summary>The level saves tried so far (this battle has no scout, so each one fails and says so).</summary>
+    private static int LevelSaves => Log.Entries.Count(e => e.Message.StartsWith("Sucessfull level save ", StringComparison.Ordinal)
+        || e.Message.StartsWith("ERROR: saving level", StringComparison.Ordinal));
 
     private string Counter(ResourceType type) => Panel.CounterOf(type)!.Text;
 
@@ -84,14 +77,15 @@ public sealed class TopPanelTests : TopPanelBattleFixture
     }
 
     [Fact]
-    public void The_level_and_difficulty_words_come_from_the_translation_lookup()
+    public void The_level_and_difficulty_words_come_from_the_translation_table_in_the_players_language()
     {
-        TopPanelTexts.GetTextBasedOnTextID = key => key switch { "level" => "Poziom", "difficulty" => "Poziom trudności", _ => "?" };
+        GameData.Instance!.gameDataValues.languageID = 13;
         Level.levelID = 4;
         Level.difficulty = 2;
         LevelEvent.Raise();
-        Assert.Equal("Poziom 5", Panel.levelText!.Text);
-        Assert.Equal("Poziom trudności: 2", Panel.difficultyText!.Text);
+        Assert.Equal(TranslationData.GetTextBasedOnTextIDAndLanguageID("level", 13) + " 5", Panel.levelText!.Text);
+        Assert.Equal(TranslationData.GetTextBasedOnTextIDAndLanguageID("difficulty", 13) + ": 2", Panel.difficultyText!.Text);
+        Assert.NotEqual("Level 5", Panel.levelText.Text);
     }
 
     [Fact]
@@ -129,7 +123,7 @@ public sealed class TopPanelTests : TopPanelBattleFixture
         TapObject(Find("TopPauseButton"));
 
         Assert.Equal(0f, Level.battleSpeed);
-        Assert.Equal(1, _levelSaves);
+        Assert.Equal(1, LevelSaves);
         Assert.True(File.Exists(SaveFile(GameDataSaveLoad.FirstFileName)));
         Assert.True(File.Exists(SaveFile(GameDataSaveLoad.SecondFileName)));
         Assert.True(Ui.pausePanel!.ActiveInHierarchy);
@@ -144,13 +138,14 @@ public sealed class TopPanelTests : TopPanelBattleFixture
     [Fact]
     public void Quit_saves_the_level_and_the_first_progress_file_then_opens_the_quit_panel()
     {
+        Level.battleSpeed = 2f;
         TapObject(Find("QuitButton"));
 
-        Assert.Equal(1, _levelSaves);
+        Assert.Equal(1, LevelSaves);
         Assert.True(File.Exists(SaveFile(GameDataSaveLoad.FirstFileName)));
         Assert.False(File.Exists(SaveFile(GameDataSaveLoad.SecondFileName)));
         Assert.True(Ui.quitBattlePanel!.ActiveSelf);
-        Assert.Equal(1, _quitPanelShown);
+        Assert.Equal(0f, Level.battleSpeed); // the quit question holds the battle while it is open
         Assert.Contains(AnimationPlayer.History, h => h.ObjectName == "QuitButton" && h.Clip == "ButtonClick");
     }
 
@@ -162,12 +157,14 @@ public sealed class TopPanelTests : TopPanelBattleFixture
 
         Assert.Equal(2f, Level.savedSpeed);
         Assert.Equal(0f, Level.battleSpeed);
-        Assert.Equal(0, _levelSaves);
+        Assert.Equal(0, LevelSaves);
         Assert.True(File.Exists(SaveFile(GameDataSaveLoad.FirstFileName)));
         Assert.True(File.Exists(SaveFile(GameDataSaveLoad.SecondFileName)));
         Assert.True(Ui.preferencesPanel!.ActiveSelf);
         Assert.True(Ui.uiBackground!.ActiveSelf);
-        Assert.Equal(1, _preferencesRefreshed);
+        // Refreshed once shown: the stored orientation is the highlighted one.
+        var backgrounds = Ui.preferencesPanel.GetComponent<PreferencesPanel>()!.rotationButtonBackgroundSprieArray;
+        Assert.Equal(0, Array.FindIndex(backgrounds, b => b!.Color == Color.White));
     }
 
     [Fact]
@@ -178,7 +175,7 @@ public sealed class TopPanelTests : TopPanelBattleFixture
         Host.Step();
 
         Assert.Equal(0f, Level.battleSpeed);
-        Assert.Equal(1, _levelSaves);
+        Assert.Equal(1, LevelSaves);
         Assert.True(File.Exists(SaveFile(GameDataSaveLoad.SecondFileName)));
         Assert.True(Ui.pausePanel!.ActiveInHierarchy);
     }
@@ -191,26 +188,27 @@ public sealed class TopPanelTests : TopPanelBattleFixture
         Host.Step();
         Host.SetFocus(true);
         Host.Step();
-        Assert.Equal(0, _levelSaves);
+        Assert.Equal(0, LevelSaves);
         Assert.False(Ui.pausePanel!.ActiveSelf);
 
         Ui.levelCompletedPanel.SetActive(false);
         LeaveBattle();
         Host.SetFocus(false);
         Host.Step();
-        Assert.Equal(0, _levelSaves);
+        Assert.Equal(0, LevelSaves);
         Assert.False(Ui.pausePanel.ActiveSelf);
     }
 
     [Fact]
     public void The_buttons_outside_a_battle_report_and_change_nothing()
     {
+        int errorsBefore = Log.Entries.Count(e => e.Level == LogLevel.Error);
         Battle.levelData = null!;
         Panel.ClickPauseButton();
         Panel.ClickOnQuitButton();
         Panel.ClickPreferencesButton();
-        Assert.Equal(0, _levelSaves);
-        Assert.Equal(3, Log.Entries.Count(e => e.Level == LogLevel.Error));
+        Assert.Equal(0, LevelSaves);
+        Assert.Equal(errorsBefore + 3, Log.Entries.Count(e => e.Level == LogLevel.Error));
         Assert.False(Ui.pausePanel!.ActiveSelf);
         Assert.False(Ui.quitBattlePanel!.ActiveSelf);
         Assert.False(File.Exists(SaveFile(GameDataSaveLoad.SecondFileName)));

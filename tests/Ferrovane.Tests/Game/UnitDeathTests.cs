@@ -88,18 +88,10 @@ public sealed class UnitDeathTests : UnitTestBase
     {
         var baseBuilding = Create(BuildingType.BASE, 55, 55);
         Lists.baseScript = (BaseScript)baseBuilding;
-        Unit.OreForDeadRobotsAtUpgradeLevel = level => 10f * level;
-        try
-        {
-            int ore = Battle.resourceData.GetResourceValue(ResourceType.ORE);
-            NewScripted(UnitType.ROBOT_LOADER, Vector2.Zero).TryToTakeDamageAndReturnTrueIfDied(100f, null, Vector2.Zero, 0f);
-            NewScripted(UnitType.BUG_ACID, Vector2.Zero).TryToTakeDamageAndReturnTrueIfDied(100f, null, Vector2.Zero, 0f);
-            Assert.Equal(ore, Battle.resourceData.GetResourceValue(ResourceType.ORE));
-        }
-        finally
-        {
-            Unit.OreForDeadRobotsAtUpgradeLevel = null;
-        }
+        int ore = Battle.resourceData.GetResourceValue(ResourceType.ORE);
+        NewScripted(UnitType.ROBOT_LOADER, Vector2.Zero).TryToTakeDamageAndReturnTrueIfDied(100f, null, Vector2.Zero, 0f);
+        NewScripted(UnitType.BUG_ACID, Vector2.Zero).TryToTakeDamageAndReturnTrueIfDied(100f, null, Vector2.Zero, 0f);
+        Assert.Equal(ore, Battle.resourceData.GetResourceValue(ResourceType.ORE));
     }
 
     [Fact]

@@ -67,50 +67,6 @@ public sealed class UnitStateSwitchTests : UnitTestBase
     }
 
     [Fact]
-    public void A_delayed_call_by_name_survives_a_state_change_and_runs_once()
-    {
-        var unit = NewScripted(UnitType.BUG_COMMON, Vector2.Zero);
-        unit.CallByNameAfterDelay(nameof(ScriptedUnit.ChangeStateWhenTargetItemWasFound), 0.5f);
-        unit.CallByNameAfterDelay(nameof(ScriptedUnit.ChangeStateWhenTargetItemWasFound), 0.25f);
-        unit.SetUnitStateToThis(UnitState.ATTACKING_TARGET_ITEM);
-
-        Host.Step(20);
-        Assert.Equal(1, unit.NamedCalls);
-        Host.Step(20);
-        Assert.Equal(2, unit.NamedCalls);
-        Assert.False(unit.IsCallByNamePending(nameof(ScriptedUnit.ChangeStateWhenTargetItemWasFound)));
-        Host.Step(60);
-        Assert.Equal(2, unit.NamedCalls);
-    }
-
-    [Fact]
-    public void A_delayed_call_by_name_never_runs_after_its_object_is_destroyed_the_unit_died_or_the_level_is_replaced()
-    {
-        var destroyed = NewScripted(UnitType.BUG_COMMON, Vector2.Zero);
-        var died = NewScripted(UnitType.BUG_COMMON, Vector2.Zero);
-        var onOldLevel = NewScripted(UnitType.BUG_COMMON, Vector2.Zero);
-        foreach (var u in new[] { destroyed, died, onOldLevel })
-            u.CallByNameAfterDelay(nameof(ScriptedUnit.ChangeStateWhenTargetItemWasFound), 0.2f);
-
-        Scene.Destroy(destroyed.Object);
-        died.TryToTakeDamageAndReturnTrueIfDied(1000f, null, Vector2.Zero, 0f);
-        Battle.CreateData();
-        Battle.levelData.CreateData();
-        Host.Step(30);
-
-        Assert.Equal(0, destroyed.NamedCalls + died.NamedCalls + onOldLevel.NamedCalls);
-    }
-
-    [Fact]
-    public void A_delayed_call_of_an_unknown_name_is_reported_and_dropped()
-    {
-        var unit = NewScripted(UnitType.BUG_COMMON, Vector2.Zero);
-        unit.CallByNameAfterDelay("NoSuchMethod", 0.1f);
-        Host.Step(10);
-        Assert.Single(Errors(), e => e.Message == "ERROR! unit " + unit.Object.Name + " has no method to call later: NoSuchMethod");
-    }
-
-    [Fact]
     public void An_arrival_switches_the_state_only_while_the_object_is_active()
     {
         var unit = NewScripted(UnitType.ROBOT_LOADER, Vector2.Zero);

@@ -70,7 +70,6 @@ public class ScriptedUnit : Unit
     public int Starts;
     public int Arrivals;
     public int Waits;
-    public int NamedCalls;
     public List<UnitState> StatesSeen = new();
 
     public override void SwitchStateWhenStarting()
@@ -92,8 +91,6 @@ public class ScriptedUnit : Unit
     }
 
     public override void SwitchStateWhenCollectingResource() => StatesSeen.Add(UnitState.COLLECTING_RESOURCE);
-
-    public void ChangeStateWhenTargetItemWasFound() => NamedCalls++;
 
     /// <summary>Sends the unit to a point in the patrolling state.</summary>
     public void GoTo(Vector2 point, float stoppingDistance = 0.3f)

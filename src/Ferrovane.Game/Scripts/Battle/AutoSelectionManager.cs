@@ -24,14 +24,13 @@ public class AutoSelectionManager : SingletonMono<AutoSelectionManager>
     public BattleData? battleData;
     public readonly List<Item> listOfItems = new();
 
-    protected override void OnCreated() => battleData = Scene.FindFirstActive<BattleData>();
+    protected override void OnCreated() => battleData = BattleData.Instance;
 
     protected override void OnFrame() => SelectItemInFocus();
 
     /// <summary>One selection step (the per-frame work), callable from tests.</summary>
     public void SelectItemInFocus()
     {
-        if (battleData == null || !battleData.IsAlive) battleData = Scene.FindFirstActive<BattleData>();
         if (battleData == null || !battleData.battleIsActive) return;
         var candidates = GetListOfScoutsAndBuildings();
         if (candidates == null)

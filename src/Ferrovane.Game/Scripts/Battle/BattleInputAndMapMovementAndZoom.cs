@@ -253,11 +253,8 @@ public class BattleInputAndMapMovementAndZoom : SingletonMono<BattleInputAndMapM
         return gameScreens != null && gameScreens.activeScreen == ScreenName.BattleScreen;
     }
 
-    private BattleData? Battle()
-    {
-        if (battleData == null || !battleData.IsAlive) battleData = BattleData.Instance;
-        return battleData;
-    }
+    /// <summary>The battle, taken when the input was created.</summary>
+    private BattleData? Battle() => battleData;
 
     private LevelData? Level() => Battle()?.levelData;
 

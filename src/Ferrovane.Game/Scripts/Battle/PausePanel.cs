@@ -31,7 +31,7 @@ public class PausePanel : Behaviour
 
     private LevelData? Level()
     {
-        if (battleData == null || !battleData.IsAlive) battleData = BattleData.Instance;
+        battleData ??= BattleData.Instance;
         return battleData?.levelData;
     }
 }

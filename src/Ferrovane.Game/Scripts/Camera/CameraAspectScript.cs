@@ -18,16 +18,9 @@ public class CameraAspectScript : SingletonMono<CameraAspectScript>
 
     private float _appliedZoom = 1f;
     private BattleData? _subscribedTo;
-    private Action<float>? _switcherHook;
 
     /// <summary>The zoom last applied to the camera (1 until a zoom arrives).</summary>
     public float AppliedZoom => _appliedZoom;
-
-    static CameraAspectScript() => StaticStateRegistry.Register(() =>
-    {
-        // A reset engine forgets its objects without destroying them: drop hooks that point at them.
-        if (GameScreens.ZoomCamera?.Target is CameraAspectScript) GameScreens.ZoomCamera = null;
-    });
 
     protected override void OnCreated()
     {
@@ -39,15 +32,11 @@ public class CameraAspectScript : SingletonMono<CameraAspectScript>
         }
         SetCorrectCameraSize();
         SubscribeToZoomChanges();
-
-        _switcherHook = ZoomCamera;
-        GameScreens.ZoomCamera = _switcherHook;
         Screen.Resized.Add(this, OnScreenResized);
     }
 
     protected override void OnDestroyed()
     {
-        if (_switcherHook != null && GameScreens.ZoomCamera == _switcherHook) GameScreens.ZoomCamera = null;
         _subscribedTo?.CameraZoomChangedToThisEvent.RemoveOwner(this);
         base.OnDestroyed();
     }

@@ -6,6 +6,11 @@ namespace Ferrovane.Game;
 public class EntryPoint : Behaviour
 {
     public GameDataSaveLoad gameDataSaveLoad = null!;
+    /// <summary>The command line's language id 1..20 for this run, if it asked for one.</summary>
+    public int? launchLanguageId;
+    /// <summary>The music and sound managers, whose mixers take their volumes from the record (handed over by the start-up).</summary>
+    public MusicManager? musicManager;
+    public SoundManager? soundManager;
 
     protected override void OnCreated()
     {
@@ -22,12 +27,12 @@ public class EntryPoint : Behaviour
     protected override void OnFirstFrame()
     {
         // The music and sound managers set the two mixer volumes from the record here.
-        StartupHooks.ApplyMixers?.Invoke();
+        SoundAndMusicBuilder.ApplyMixers(musicManager, soundManager);
     }
 
-    private static void ApplyLaunchLanguage()
+    private void ApplyLaunchLanguage()
     {
-        int? id = LaunchSettings.Current.LanguageId;
+        int? id = launchLanguageId;
         var values = GameData.Instance?.gameDataValues;
         if (id is >= 1 and <= 20 && values != null) values.languageID = id.Value;
     }

@@ -29,32 +29,26 @@ public class GameScreens : SingletonMono<GameScreens>
     public bool trueIfNewLevelFalseIfLoad;
     public SerializedBattleData? serializedBattleData;
 
-    private bool switchUnderWay;
+    // ---- the parts a switch calls; the start-up (GameBootstrap) hands them over and stops
+    // with an error when one is missing, so a scene without one is a test's partial scene ----
 
-    static GameScreens() => StaticStateRegistry.Register(() =>
-    {
-        ZoomCamera = null;
-        RemoveAllMessagesFromQueue = null;
-        RefreshMenuScreen = null;
-        CreateMapAndRefreshButtons = null;
-        LoadLevel = null;
-        CreateLevel = null;
-        ShowTutorial = null;
-    });
+    /// <summary>The battle camera, whose zoom every switch sets back to 1.</summary>
+    public CameraAspectScript? cameraAspectScript;
+    /// <summary>The message queue, emptied at every switch.</summary>
+    public MessageManager? messageManager;
+    /// <summary>The campaign map, built and refreshed when its screen opens.</summary>
+    public GlobalMap? globalMap;
+    /// <summary>Creates a new level when the battle screen opens for one.</summary>
+    public BattleLevelCreator? battleLevelCreator;
+    /// <summary>Rebuilds a saved battle when the battle screen opens for one.</summary>
+    public BattleLevelLoader? battleLevelLoader;
+    /// <summary>Shows the first-battle tutorial until it has been completed once.</summary>
+    public TutorialManager? tutorialManager;
+
+    private bool switchUnderWay;
 
     /// <summary>True from the start of a switch until its last delayed call has run.</summary>
     public bool SwitchUnderWay => switchUnderWay;
-
-    // ---- the parts a switch calls; each registers itself when it exists ----
-
-    /// <summary>Sets the camera zoom (the battle camera registers it).</summary>
-    public static Action<float>? ZoomCamera { get; set; }
-    public static Action? RemoveAllMessagesFromQueue { get; set; }
-    public static Action? RefreshMenuScreen { get; set; }
-    public static Action? CreateMapAndRefreshButtons { get; set; }
-    public static Action<SerializedBattleData>? LoadLevel { get; set; }
-    public static Action<int, int, LandType>? CreateLevel { get; set; }
-    public static Action? ShowTutorial { get; set; }
 
     protected override void OnCreated()
     {
@@ -71,13 +65,13 @@ public class GameScreens : SingletonMono<GameScreens>
             return;
         }
         switchUnderWay = true;
-        ZoomCamera?.Invoke(1f);
+        cameraAspectScript?.ZoomCamera(1f);
         activeScreen = targetScreenName;
         screenBeforeTransition = currentScreenName;
         screenAfterTransition = targetScreenName;
         targetScreen = GetScreenObjectFromScreenName(targetScreenName);
         ShowCameraFadeEffect();
-        RemoveAllMessagesFromQueue?.Invoke();
+        messageManager?.RemoveAllMessagesFromQueue();
         CallLater(nameof(MoveCameraWhenFadeEffectReachesMiddle), CameraMoveDelay);
         CallLater(nameof(DisableOldScreenWhenCameraFadeEffectReachedMiddle), DisableDelay);
         CallLater(nameof(ActivateTargetScreenAndStartItsScripts), ActivateDelay);
@@ -128,11 +122,11 @@ public class GameScreens : SingletonMono<GameScreens>
         }
     }
 
-    public void ActivateMenuScreen() => RefreshMenuScreen?.Invoke();
+    public void ActivateMenuScreen() => menuScreen?.GetComponent<MenuScreen>()?.Refresh();
 
     public void ActivateGlobalMapScreen()
     {
-        CreateMapAndRefreshButtons?.Invoke();
+        if (globalMap != null && globalMap.IsAlive) globalMap.CreateMapAndRefreshButtons();
         Panels()?.globalMapBackButton?.SetActive(true);
     }
 
@@ -144,10 +138,10 @@ public class GameScreens : SingletonMono<GameScreens>
             foreach (var panel in new[] { ui.battleUI, ui.topBattlePanel, ui.baseFloatingPanel, ui.buildingFoundationFloatingPanel, ui.buildingFloatingPanel, ui.scoutFloatingPanel })
                 panel?.SetActive(true);
         }
-        if (!trueIfNewLevelFalseIfLoad && serializedBattleData != null) LoadLevel?.Invoke(serializedBattleData);
-        else CreateLevel?.Invoke(selectedLevel, selectedDifficulty, selectedLandType);
+        if (!trueIfNewLevelFalseIfLoad && serializedBattleData != null) battleLevelLoader?.LoadLevel(serializedBattleData);
+        else battleLevelCreator?.CreateLevel(selectedLevel, selectedDifficulty, selectedLandType);
         var record = GameData.Instance?.gameDataValues;
-        if (record != null && !record.tutorialWasShown) ShowTutorial?.Invoke();
+        if (record != null && !record.tutorialWasShown) tutorialManager?.ShowTutorial();
     }
 
     public void DisactivateMenuScreen() => Panels()?.newGamePanel?.SetActive(false);

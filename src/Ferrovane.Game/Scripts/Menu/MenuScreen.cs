@@ -17,18 +17,8 @@ public class MenuScreen : Behaviour
     public TextLabel? starsText;
     public TextLabel? starsTextShadow;
 
-    /// <summary>Highlights the stored screen orientation on the preferences panel (the preferences panel registers it).</summary>
-    public static Action? ShowSelectedScreenOrienation { get; set; }
-
-    static MenuScreen() => StaticStateRegistry.Register(() => ShowSelectedScreenOrienation = null);
-
-    /// <summary>Refreshes the menu component of the switcher's menu screen (the switcher's menu hook).</summary>
-    public static void RefreshTheMenuOfTheScreenSwitcher()
-    {
-        var menu = GameScreens.Instance?.menuScreen?.GetComponent<MenuScreen>();
-        if (menu == null) Log.Error("ERROR! the menu screen has no MenuScreen component");
-        else menu.Refresh();
-    }
+    /// <summary>The preferences the gear button opens, whose orientation it highlights (handed over by the start-up).</summary>
+    public PreferencesPanel? preferencesPanel;
 
     public void Refresh()
     {
@@ -62,7 +52,7 @@ public class MenuScreen : Behaviour
         if (ui == null) return;
         ui.uiBackground?.SetActive(true);
         ui.preferencesPanel?.SetActive(true);
-        ShowSelectedScreenOrienation?.Invoke();
+        if (preferencesPanel != null && preferencesPanel.IsAlive) preferencesPanel.ShowSelectedScreenOrienation();
     }
 
     public void ClickQuit()

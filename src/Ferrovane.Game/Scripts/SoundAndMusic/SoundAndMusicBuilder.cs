@@ -20,8 +20,6 @@ public static class SoundAndMusicBuilder
 
     private const int VariantCount = 4;
 
-    static SoundAndMusicBuilder() => StaticStateRegistry.Register(() => StartupHooks.ApplyMixers = null);
-
     /// <summary>
     /// The base volume of every effect (all at their recorded pitch). Frequent sounds (hits,
     /// deliveries, shots) sit low; rare events (a lost building, the outcome, an opened container)
@@ -54,19 +52,19 @@ public static class SoundAndMusicBuilder
     };
 
     /// <summary>
-    /// Builds both managers and the three tracks, sets the start-up hook that applies the mixer
-    /// volumes, and applies them at once when the progress record is already loaded (so the first
-    /// notes of the menu track play at the player's volume).
+    /// Builds both managers and the three tracks, and applies the mixer volumes at once when the
+    /// progress record is already loaded (so the first notes of the menu track play at the
+    /// player's volume). The entry point applies them again before the first frame.
     /// </summary>
-    public static void Build(SceneObject menuRoot, SceneObject globalMapRoot, SceneObject battleRoot)
+    public static (MusicManager music, SoundManager sound) Build(SceneObject menuRoot, SceneObject globalMapRoot, SceneObject battleRoot)
     {
         var sound = BuildSoundManager();
         var music = BuildMusicManager();
         AddMusic(menuRoot, MenuMusicPath, MenuMusicVolume);
         AddMusic(globalMapRoot, MenuMusicPath, MenuMusicVolume);
         AddMusic(battleRoot, BattleMusicPath, BattleMusicVolume);
-        StartupHooks.ApplyMixers = () => ApplyMixers(music, sound);
         if (GameData.Instance?.gameDataValues != null) ApplyMixers(music, sound);
+        return (music, sound);
     }
 
     /// <summary>Music first, then sound, as at start-up; managers that are gone are skipped.</summary>

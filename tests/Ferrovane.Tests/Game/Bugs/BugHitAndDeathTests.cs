@@ -50,8 +50,6 @@ public sealed class BugHitAndDeathTests : BugTestBase
     [Fact]
     public void A_dying_bug_runs_its_death_once_leaves_the_list_and_leaves_remains_and_an_explosion()
     {
-        var checks = new List<Bug>();
-        Bug.DoCheckWhenBugDies = (b, battle) => { Assert.Same(Battle, battle); checks.Add(b); };
         var destroyed = new List<UnitType>();
         UnitDestroyer.UnitWasDestroiedEvent.Add(destroyed.Add);
         var bug = NewQuietBug(UnitType.BUG_COMMON, new Vector2(20f, 20f));
@@ -62,7 +60,6 @@ public sealed class BugHitAndDeathTests : BugTestBase
         Host.Step();
         Host.Step();
 
-        Assert.Equal(new[] { bug }, checks);
         Assert.Equal(new[] { UnitType.BUG_COMMON }, destroyed);
         Assert.Equal(new Unit[] { other }, Lists.listOfBugs);
         Assert.False(bug.IsAlive);

@@ -93,10 +93,10 @@ public sealed class PatrollingBugTests : BugTestBase
     }
 
     [Fact]
-    public void Killing_the_mantis_before_the_first_wave_leaves_120_iron_and_runs_the_level_check()
+    public void Killing_the_mantis_before_the_first_wave_leaves_120_iron_and_does_not_win_the_level()
     {
         var dead = new List<UnitType>();
-        Bug.DoCheckWhenBugDies = (b, _) => dead.Add(b.unitData!.unitType);
+        UnitDestroyer.UnitWasDestroiedEvent.Add(dead.Add);
         var mantis = NewMantis();
         var (column, row) = (mantis.GetColumnBasedOnTransformLocalPos(), mantis.GetRowBasedOnTransformLocalPos());
 
@@ -106,5 +106,6 @@ public sealed class PatrollingBugTests : BugTestBase
         Assert.Equal(ResourceType.IRON, Battle.resourceData.fieldResourceTypeArray[column, row]);
         Assert.Equal(120, Battle.resourceData.fieldResourceValue[column, row]);
         Assert.Empty(Lists.listOfBugs);
+        Assert.DoesNotContain(Log.Entries, e => e.Message.Contains("boss died"));
     }
 }

@@ -44,7 +44,7 @@ public sealed class DeveloperContinueTests : EngineTestBase
     {
         WriteProgressWithTheLevelFlagged();
         var save = LevelSaveFixtures.PlausibleBattle(Level, difficulty: 5);
-        File.WriteAllBytes(LevelSaveReader.SaveFilePath(Level), SaveFileFormat.Write(save));
+        File.WriteAllBytes(BattleLevelSaver.SaveFilePath(Level), SaveFileFormat.Write(save));
 
         GameBootstrap.BuildScene(new LaunchSettings { StartLevel = Level, StartContinue = true });
         Host.StepSeconds(1f);
@@ -60,7 +60,7 @@ public sealed class DeveloperContinueTests : EngineTestBase
     public void Without_a_readable_save_the_start_creates_the_level_anew()
     {
         WriteProgressWithTheLevelFlagged();
-        File.WriteAllBytes(LevelSaveReader.SaveFilePath(Level), new byte[] { 1, 2, 3 });
+        File.WriteAllBytes(BattleLevelSaver.SaveFilePath(Level), new byte[] { 1, 2, 3 });
 
         GameBootstrap.BuildScene(new LaunchSettings { StartLevel = Level, StartDifficulty = 1, StartContinue = true });
         Host.StepSeconds(1f);

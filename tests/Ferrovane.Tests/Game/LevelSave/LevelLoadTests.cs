@@ -96,7 +96,7 @@ public sealed class LevelLoadTests : StartedGameTestBase
     {
         Host.StepSeconds(1f);
         BattleLevelSaver.SaveCurretnLevelProgress();
-        byte[] bytes = File.ReadAllBytes(LevelSaveReader.SaveFilePath(Level));
+        byte[] bytes = File.ReadAllBytes(BattleLevelSaver.SaveFilePath(Level));
         Assert.True(SaveFileFormat.TryRead<SerializedBattleData>(bytes, out var original, out string error), error);
 
         BattleLevelLoader.Instance!.LoadLevel(BattleLevelLoader.GetThisLevelSerializedSaveData(Level)!);

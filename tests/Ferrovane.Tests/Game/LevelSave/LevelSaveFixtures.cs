@@ -28,6 +28,13 @@ internal static class LevelSaveFixtures
 
     public static byte[] PlausibleBattleBytes(int levelID, int seed = 7) => SaveFileFormat.Write(PlausibleBattle(levelID, seed));
 
+    /// <summary>Writes <paramref name="save"/> as the level's save file and flags the level as saved in the progress record.</summary>
+    public static void WriteFlaggedSave(int levelID, SerializedBattleData save)
+    {
+        File.WriteAllBytes(BattleLevelSaver.SaveFilePath(levelID), SaveFileFormat.Write(save));
+        GameData.Instance!.gameDataValues.hasSaveForThisLevel[levelID] = true;
+    }
+
     /// <summary>Makes every atomic write fail after <paramref name="bytesBeforeFailure"/> bytes until disposed.</summary>
     public static IDisposable FailWritesAfter(int bytesBeforeFailure)
     {

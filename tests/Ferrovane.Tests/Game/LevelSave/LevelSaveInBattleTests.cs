@@ -11,7 +11,7 @@ public sealed class LevelSaveInBattleTests : StartedGameTestBase
     private const int Level = 3;
 
     private static GameDataValues Record => GameData.Instance!.gameDataValues;
-    private static string SaveFile => LevelSaveReader.SaveFilePath(Level);
+    private static string SaveFile => BattleLevelSaver.SaveFilePath(Level);
     private static TopPanel Bar => Scene.FindFirstActive<TopPanel>()!;
     private static SceneObject CameraHolder => BattleLevelCreator.Instance!.battleInputAndMapMovementAndZoom!.cameraHolder!;
 
@@ -144,7 +144,7 @@ public sealed class LevelSaveInBattleTests : StartedGameTestBase
         Assert.False(Record.hasSaveForThisLevel[Level]);
         Assert.Equal(before, File.ReadAllBytes(SaveFile));
         Assert.True(Log.Contains(LogLevel.Error, "ERROR: saving level 3 progress file failed, error code the battle has no scout"));
-        Assert.Null(LevelSaveReader.GetThisLevelSerializedSaveData(Level));
+        Assert.Null(BattleLevelLoader.GetThisLevelSerializedSaveData(Level));
     }
 
     [Fact]

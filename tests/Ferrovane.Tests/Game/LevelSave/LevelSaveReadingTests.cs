@@ -10,7 +10,7 @@ public sealed class LevelSaveReadingTests : StartedGameTestBase
     private const int Level = 5;
 
     private static GameDataValues Record => GameData.Instance!.gameDataValues;
-    private static string SaveFile => LevelSaveReader.SaveFilePath(Level);
+    private static string SaveFile => BattleLevelSaver.SaveFilePath(Level);
 
     private static void WriteAndFlag(byte[] bytes)
     {
@@ -30,9 +30,14 @@ public sealed class LevelSaveReadingTests : StartedGameTestBase
     {
         WriteAndFlag(LevelSaveFixtures.PlausibleBattleBytes(Level));
 
-        Assert.Equal(new Func<int, SerializedBattleData?>(BattleLevelLoader.GetThisLevelSerializedSaveData), LevelSaveReader.Reader);
-        Assert.NotNull(LevelSaveReader.GetThisLevelSerializedSaveData(Level));
-        Assert.True(Log.Contains(LogLevel.Info, "Level save file 5 load successfull"));
+        var panelObject = UIManager1.Instance!.loadOrNewGamePanel!;
+        panelObject.SetActive(true);
+        var panel = panelObject.GetComponent<LoadOrNewGamePanel>()!;
+        panel.ShowPanel(Level, LandType.GRASS);
+
+        Assert.NotNull(panel.LoadedData);
+        Assert.Equal(Level, panel.LoadedData!.levelData.levelID);
+        Assert.Single(Log.Entries, e => e.Message == "Level save file 5 load successfull");
         Assert.True(Record.hasSaveForThisLevel[Level]);
     }
 

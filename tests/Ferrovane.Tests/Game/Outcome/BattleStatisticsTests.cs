@@ -75,7 +75,7 @@ public sealed class BattleStatisticsTests : OutcomeFixture
     {
         EnterBattle(3, 2);
         Battle.BugGetsDamageEvent.Raise((Robot(UnitType.ROBOT_DEFENDER), 11f));
-        using (var before = JsonDocument.Parse(BattleReport.ToJson(Battle, 1)))
+        using (var before = JsonDocument.Parse(ReportFixture.Json(Battle, 1)))
         {
             var o = before.RootElement.GetProperty("outcome");
             Assert.Equal("undecided", o.GetProperty("result").GetString());
@@ -85,7 +85,7 @@ public sealed class BattleStatisticsTests : OutcomeFixture
 
         KillBoss();
 
-        using var after = JsonDocument.Parse(BattleReport.ToJson(Battle, 1));
+        using var after = JsonDocument.Parse(ReportFixture.Json(Battle, 1));
         var outcome = after.RootElement.GetProperty("outcome");
         Assert.Equal("won", outcome.GetProperty("result").GetString());
         Assert.Equal(2, outcome.GetProperty("starsEarned").GetInt32());

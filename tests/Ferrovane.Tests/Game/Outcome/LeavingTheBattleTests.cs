@@ -111,7 +111,7 @@ public sealed class LeavingTheBattleTests : OutcomeFixture
         Assert.False(Completed.ActiveSelf);
         Assert.False(Record.thisLevelIsCompleted[4]);
         Assert.Equal(stars, Record.starsInPosession);
-        Assert.Equal("lost", BattleOutcomeReport.Result());
+        Assert.Equal("lost", BattleOutcomeReport.Result(UIManager1.Instance));
     }
 
     [Fact]
@@ -125,7 +125,7 @@ public sealed class LeavingTheBattleTests : OutcomeFixture
         Assert.True(Completed.ActiveSelf);
         Assert.False(GameOver.ActiveSelf);
         Assert.True(Record.thisLevelIsCompleted[4]);
-        Assert.Equal("won", BattleOutcomeReport.Result());
+        Assert.Equal("won", BattleOutcomeReport.Result(UIManager1.Instance));
         Assert.Empty(Errors());
     }
 
@@ -143,7 +143,7 @@ public sealed class LeavingTheBattleTests : OutcomeFixture
         top.ClickOnQuitButton();
         Assert.True(Quit.ActiveSelf);
         Assert.Equal(0f, Level.battleSpeed);
-        TopPanel.ShowQuitPanel!(); // shown twice: the first speed is kept
+        top.quitToMenuPanel!.ShowPanel(); // shown twice: the first speed is kept
         Host.Step();
         Tap(Button(Quit, "CancelButton"));
 
@@ -156,19 +156,13 @@ public sealed class LeavingTheBattleTests : OutcomeFixture
     public void Confirming_the_quit_keeps_the_save_and_goes_to_the_menu()
     {
         EnterBattle(6, 2);
-        int saves = 0;
-        TopPanel.SaveCurretnLevelProgress = () =>
-        {
-            saves++;
-            Record.hasSaveForThisLevel[6] = true;
-        };
         Ui.topBattlePanel!.GetComponentInChildren<TopPanel>()!.ClickOnQuitButton();
         Host.Step();
 
         Tap(Button(Quit, "OkButton"));
         Host.StepSeconds(0.5f);
 
-        Assert.Equal(1, saves);
+        Assert.Equal(1, LevelSaves());
         Assert.False(Quit.ActiveSelf);
         Assert.True(Record.hasSaveForThisLevel[6]);
         Assert.Equal(0, ItemsOnTheField());
@@ -181,11 +175,15 @@ public sealed class LeavingTheBattleTests : OutcomeFixture
     {
         EnterBattle(0, 1);
         KillBoss();
-        int saves = 0;
-        TopPanel.SaveCurretnLevelProgress = () => saves++;
+        int saves = LevelSaves();
         var quit = Ui.topBattlePanel!.GetComponentsInChildren<UiButton>().Single(b => b.Object.Name == "QuitButton");
         Tap(quit);
-        Assert.Equal(0, saves);
+        Assert.Equal(saves, LevelSaves());
         Assert.False(Quit.ActiveSelf);
     }
+
+    /// <summary>The level saves tried so far, successful or not.</summary>
+    private static int LevelSaves() =>
+        Log.Entries.Count(e => e.Message.StartsWith("Sucessfull level save ", StringComparison.Ordinal)
+            || e.Message.StartsWith("ERROR: saving level", StringComparison.Ordinal));
 }

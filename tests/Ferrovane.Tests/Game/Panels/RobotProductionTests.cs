@@ -55,6 +55,27 @@ public sealed class RobotProductionTests : PanelsFixture
     }
 
     [Fact]
+    public void A_purchase_redraws_its_button_once_when_the_robot_is_counted_and_the_others_once_for_the_price()
+    {
+        var button = ProductionButtonOf(Loader);
+        var other = ProductionButtonOf(UnitType.ROBOT_MINER);
+        var sentinel = new Color(0.1f, 0.2f, 0.3f, 1f);
+        button.resourcePriceText!.Color = sentinel;
+        other.resourcePriceText!.Color = sentinel;
+        // Listeners added after the buttons': what the buttons have drawn by the end of the purchase's events.
+        bool boughtRedrawnMidway = false, otherRedrawnForThePrice = false;
+        ResourceData.ResourceChangedToThisValueEvent.Add(_ => otherRedrawnForThePrice = other.resourcePriceText.Color != sentinel);
+        UnitCreator.UnitWasRegisteredEvent.Add(_ => boughtRedrawnMidway = button.resourcePriceText.Color != sentinel);
+
+        button.ClickOnProductionButton();
+
+        Assert.False(boughtRedrawnMidway);
+        Assert.True(otherRedrawnForThePrice);
+        Assert.NotEqual(sentinel, button.resourcePriceText.Color);
+        Assert.Equal(Fmt.Int(RobotsOf(Loader)) + "/20", button.robotCountText!.Text);
+    }
+
+    [Fact]
     public void A_purchase_short_of_the_price_is_refused_with_the_cancel_clip_and_changes_nothing()
     {
         int before = RobotsOf(Loader);

@@ -7,10 +7,9 @@ namespace Ferrovane.Tests.Game.Preferences;
 /// <summary>The four orientation buttons: the stored choice, its highlight, and what the window is asked to become.</summary>
 public sealed class PreferencesOrientationTests : PreferencesTestBase
 {
-    private readonly List<(int w, int h)> _requests = new();
+    public PreferencesOrientationTests() : base(1080, 1920) { }
 
-    public PreferencesOrientationTests() : base(1080, 1920) =>
-        ScreenOrientationSetter.RequestWindowSize = (w, h) => _requests.Add((w, h));
+    private static IReadOnlyList<(int width, int height)> Requests => Window.Recorder!.Requests;
 
     private static int Highlighted()
     {
@@ -52,12 +51,12 @@ public sealed class PreferencesOrientationTests : PreferencesTestBase
     {
         OpenFromMenu();
         Tap(Button(Ui.preferencesPanel!, "LandscapeLeftButton"));
-        Assert.Equal(new[] { (1920, 1080) }, _requests);
+        Assert.Equal(new[] { (1920, 1080) }, Requests);
         Screen.SetSize(1920, 1080);
         Tap(Button(Ui.preferencesPanel!, "LandscapeRightButton")); // already wide: nothing to ask
         Tap(Button(Ui.preferencesPanel!, "AutoRotationButton"));    // keeps whatever shape the player gives it
         Tap(Button(Ui.preferencesPanel!, "PortraitButton"));
-        Assert.Equal(new[] { (1920, 1080), (1080, 1920) }, _requests);
+        Assert.Equal(new[] { (1920, 1080), (1080, 1920) }, Requests);
     }
 
     [Theory]
@@ -82,10 +81,22 @@ public sealed class PreferencesOrientationTests : PreferencesTestBase
     [Fact]
     public void A_failing_window_request_is_reported_and_the_choice_still_stands()
     {
-        ScreenOrientationSetter.RequestWindowSize = (_, _) => throw new InvalidOperationException("no window");
-        OpenFromMenu();
-        Tap(Button(Ui.preferencesPanel!, "LandscapeLeftButton"));
+        Window.Service = new FailingWindow();
+        try
+        {
+            OpenFromMenu();
+            Tap(Button(Ui.preferencesPanel!, "LandscapeLeftButton"));
+        }
+        finally
+        {
+            Window.Service = null!;
+        }
         Assert.Equal(ScreenOrient.LANDSCAPE_TO_LEFT, Record.screenOrientation);
         Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("no window"));
+    }
+
+    private sealed class FailingWindow : IWindowService
+    {
+        public void RequestWindowSize(int width, int height) => throw new InvalidOperationException("no window");
     }
 }

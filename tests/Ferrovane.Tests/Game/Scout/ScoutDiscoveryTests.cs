@@ -159,7 +159,7 @@ public sealed class ScoutDiscoveryTests : ScoutBattleFixture
     [Fact]
     public void The_battle_report_tells_whether_the_scout_was_discovered_and_its_health_and_place()
     {
-        string Report() => BattleReport.ToJson(Battle, 1.0);
+        string Report() => ReportFixture.Json(Battle, 1.0);
         using (var doc = System.Text.Json.JsonDocument.Parse(Report()))
         {
             var scout = doc.RootElement.GetProperty("scout");

@@ -23,10 +23,25 @@ public sealed class BugSpawnerTests : WavesTestBase
 
         // A battle started or loaded again starts with an empty list and gets new points.
         Battle.bugSpawnerData = new BugSpawnerData();
-        BugWaves.DoWhenLevelCreatedOrLoaded();
+        BattleLevelCreator.LevelCreatedOrLoadedEvent.Raise();
         var second = Battle.bugSpawnerData.listOfSpawnPoints;
         Assert.Equal(BugSpawner.NumberOfSpawnPoints, second.Count);
         Assert.NotEqual(first, second);
+    }
+
+    [Fact]
+    public void Only_the_level_event_gives_a_battle_its_spawn_points()
+    {
+        EnterBattle(3);
+        var spawner = Scene.FindFirstActive<BugSpawner>()!;
+        BattleLevelCreator.LevelCreatedOrLoadedEvent.RemoveOwner(spawner);
+
+        BattleLevelCreator.Instance!.CreateLevel(3, 0, LandType.GRASS);
+        Host.Step(2);
+        Generator.CreateWave(true);
+
+        Assert.Empty(Battle.bugSpawnerData.listOfSpawnPoints);
+        Assert.Contains(Errors(), e => e.Message.StartsWith("ERROR! no spawn point for the roster entry 0", StringComparison.Ordinal));
     }
 
     [Theory]
@@ -120,7 +135,7 @@ public sealed class BugSpawnerTests : WavesTestBase
         EnterBattle(0);
         Generator.CreateWave(true);
         SetSecondsLeft(100.4f);
-        using var json = JsonDocument.Parse(BattleReport.ToJson(Battle, 1));
+        using var json = JsonDocument.Parse(ReportFixture.Json(Battle, 1));
         var waves = json.RootElement.GetProperty("waves");
         Assert.Equal(1, waves.GetProperty("currentWave").GetInt32());
         Assert.Equal(100, waves.GetProperty("secondsToNextWave").GetInt32());

@@ -129,7 +129,7 @@ public sealed class WaveClockTests : WavesTestBase
         EnterBattle(3);
         Waves.numberOfCreatedWaves = 8;
         Waves.timeSinceLastWaveWasCrated = 300f;
-        BugWaves.DoWhenLevelCreatedOrLoaded();
+        BattleLevelCreator.LevelCreatedOrLoadedEvent.Raise();
         Assert.True(Generator.TimerIsWorking);
         Assert.Equal("0", Generator.waveTimeText!.Text);
         Host.Step();
@@ -184,7 +184,7 @@ public sealed class WaveClockTests : WavesTestBase
     }
 
     [Fact]
-    public void Battle_records_replaced_without_the_start_call_are_picked_up_on_the_next_frame()
+    public void Battle_records_replaced_and_announced_by_the_level_event_get_the_clock_and_fresh_spawn_points()
     {
         EnterBattle(3);
         Generator.CreateWave(false);

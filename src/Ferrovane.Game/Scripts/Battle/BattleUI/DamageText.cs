@@ -7,7 +7,7 @@ namespace Ferrovane.Game;
 /// A floating damage or healing number. It flies up and falls back on the frame's own clock
 /// (so it moves while the battle is paused) and returns to its pool after 1.5 s.
 /// </summary>
-public class DamageText : Behaviour
+public class DamageText : FloatingText
 {
     public const float LifeTime = 1.5f;
     public static readonly Color DamageOutline = Color.FromBytes(240, 240, 240);
@@ -18,16 +18,6 @@ public class DamageText : Behaviour
     /// <summary>Plays "DamageText" on the number; set in the template.</summary>
     public AnimationPlayer? textObjectAnimation;
     public Transform? textObjectTransform;
-    /// <summary>The outlined text that shows the number; set in the template.</summary>
-    public TextLabel? textMesh;
-
-    public float xPos;
-    public float xSpeed;
-    public float xAcceleration;
-    public float yPos;
-    public float ySpeed;
-    public float yAcceleration;
-    public float destructionTimer;
 
     private bool isShowing;
 
@@ -40,12 +30,7 @@ public class DamageText : Behaviour
         destructionTimer = 0f;
         if (textObjectTransform != null) textObjectTransform.LocalScale = Vector3.One;
         textObjectAnimation?.Play("DamageText");
-        xPos = 0f;
-        yPos = 0f;
-        xSpeed = (Rng.Value - 0.5f) * 2f;
-        yAcceleration = -4f - 1.5f * Rng.Value;
-        ySpeed = 3f;
-        xAcceleration = 0f;
+        Launch(-4f);
         if (textMesh != null)
         {
             textMesh.Text = Fmt.DamageText(damage);
@@ -62,10 +47,7 @@ public class DamageText : Behaviour
     {
         if (!isShowing) return;
         float dt = Time.Delta;
-        xSpeed += xAcceleration * dt;
-        ySpeed += yAcceleration * dt;
-        xPos += xSpeed * dt;
-        yPos += ySpeed * dt;
+        Fly(dt);
         PlaceText();
         destructionTimer += dt;
         if (destructionTimer > LifeTime)

@@ -8,7 +8,7 @@ namespace Ferrovane.Game;
 /// pops up from half size, flies up and falls back on the frame's own clock, and returns to its
 /// pool after 0.8 s.
 /// </summary>
-public class ResourceRewardText : Behaviour, IResourceRewardText
+public class ResourceRewardText : FloatingText, IResourceRewardText
 {
     public const float LifeTime = 0.8f;
     public static readonly Color OreColor = Color.FromBytes(255, 239, 93);
@@ -24,16 +24,6 @@ public class ResourceRewardText : Behaviour, IResourceRewardText
     /// <summary>Grows with the text's age.</summary>
     public Transform? scaleHolder;
     public SpriteDrawer? spriteObject;
-    /// <summary>The outlined text that shows the amount; set in the template.</summary>
-    public TextLabel? textMesh;
-
-    public float xPos;
-    public float xSpeed;
-    public float xAcceleration;
-    public float yPos;
-    public float ySpeed;
-    public float yAcceleration;
-    public float destructionTimer;
     public bool isInitiated;
     public float existenceTime;
 
@@ -52,12 +42,7 @@ public class ResourceRewardText : Behaviour, IResourceRewardText
         isInitiated = false;
         destructionTimer = 0f;
         existenceTime = 0f;
-        xPos = 0f;
-        yPos = 0f;
-        xSpeed = (Rng.Value - 0.5f) * 2f;
-        yAcceleration = -4.5f - 1.5f * Rng.Value;
-        ySpeed = 3f;
-        xAcceleration = 0f;
+        Launch(-4.5f);
         if (textMesh != null)
         {
             textMesh.Text = rewardText ?? "";
@@ -75,10 +60,7 @@ public class ResourceRewardText : Behaviour, IResourceRewardText
     {
         if (!isInitiated) return;
         float dt = Time.Delta;
-        xSpeed += xAcceleration * dt;
-        ySpeed += yAcceleration * dt;
-        xPos += xSpeed * dt;
-        yPos += ySpeed * dt;
+        Fly(dt);
         existenceTime += dt;
         destructionTimer += dt;
         if (shiftHolder != null) shiftHolder.LocalPosition = new Vector3(xPos, yPos, shiftHolder.LocalPosition.Z);

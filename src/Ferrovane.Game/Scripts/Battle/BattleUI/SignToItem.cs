@@ -59,7 +59,7 @@ public class SignToItem : Behaviour
             Log.Error("ERROR! sign target object is null");
             return;
         }
-        battleData = Scene.FindFirstActive<BattleData>();
+        battleData = BattleData.Instance;
         cameraTransform = Camera.Main?.Transform;
         targetItem = targetItem1;
         targetItemTransform = targetItem1.Transform;
@@ -124,7 +124,7 @@ public class SignToItem : Behaviour
     public void ClickOnThisSign()
     {
         if (targetItem == null || !targetItem.IsAlive) return;
-        var input = Scene.FindFirstActive<BattleInputAndMapMovementAndZoom>();
+        var input = BattleInputAndMapMovementAndZoom.Instance;
         if (input == null)
         {
             Log.Error("ERROR! no battle input to move the view to the sign's target");

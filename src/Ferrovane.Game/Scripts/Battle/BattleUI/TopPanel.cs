@@ -24,23 +24,12 @@ public class TopPanel : Behaviour
     private bool subscribedToStocks;
     private GameEvent? subscribedLevelEvent;
 
-    // ---- the parts the buttons call; each registers itself when it exists ----
+    // ---- the parts the buttons open; the start-up (GameBootstrap) hands them over ----
 
-    /// <summary>Writes the level's save file (the level saver registers it).</summary>
-    public static Action? SaveCurretnLevelProgress { get; set; }
-
-    /// <summary>Fills and opens the quit confirmation once its panel is shown (the quit panel registers it).</summary>
-    public static Action? ShowQuitPanel { get; set; }
-
-    /// <summary>Refreshes the preferences panel once it is shown (the preferences panel registers it).</summary>
-    public static Action? RefreshPreferencesPanel { get; set; }
-
-    static TopPanel() => StaticStateRegistry.Register(() =>
-    {
-        SaveCurretnLevelProgress = null;
-        ShowQuitPanel = null;
-        RefreshPreferencesPanel = null;
-    });
+    /// <summary>The quit confirmation, filled and opened once its panel is shown.</summary>
+    public QuitToMenuPanel? quitToMenuPanel;
+    /// <summary>The preferences, refreshed once their panel is shown.</summary>
+    public PreferencesPanel? preferencesPanel;
 
     /// <summary>The wave clock stands under the bar and lives with it.</summary>
     protected override void OnCreated() => BugWaveDisplay.BuildInto(Object);
@@ -148,7 +137,7 @@ public class TopPanel : Behaviour
             Log.Error("ERROR! quit pressed outside a battle");
             return;
         }
-        SaveCurretnLevelProgress?.Invoke();
+        BattleLevelSaver.SaveCurretnLevelProgress();
         Saver()?.SaveGameData1();
         var ui = UIManager1.Instance;
         if (ui?.quitBattlePanel == null)
@@ -157,7 +146,7 @@ public class TopPanel : Behaviour
             return;
         }
         ui.quitBattlePanel.SetActive(true);
-        ShowQuitPanel?.Invoke();
+        if (quitToMenuPanel != null && quitToMenuPanel.IsAlive) quitToMenuPanel.ShowPanel();
     }
 
     /// <summary>Stops the battle, saves the level and both progress files, and shows the pause panel.</summary>
@@ -170,7 +159,7 @@ public class TopPanel : Behaviour
             return;
         }
         level.battleSpeed = 0f;
-        SaveCurretnLevelProgress?.Invoke();
+        BattleLevelSaver.SaveCurretnLevelProgress();
         var saver = Saver();
         saver?.SaveGameData1();
         saver?.SaveGameData2();
@@ -196,7 +185,7 @@ public class TopPanel : Behaviour
         var ui = UIManager1.Instance;
         ui?.preferencesPanel?.SetActive(true);
         ui?.uiBackground?.SetActive(true);
-        RefreshPreferencesPanel?.Invoke();
+        if (preferencesPanel != null && preferencesPanel.IsAlive) preferencesPanel.Refresh();
     }
 
     /// <summary>
@@ -207,19 +196,18 @@ public class TopPanel : Behaviour
     protected override void OnAppFocus(bool focused)
     {
         if (focused || App.IsEditor) return;
-        var screens = Scene.FindFirstActive<GameScreens>();
+        var screens = GameScreens.Instance;
         if (screens == null || screens.activeScreen != ScreenName.BattleScreen) return;
         var ui = UIManager1.Instance;
         if (ui?.gameOverPanel?.ActiveSelf == true || ui?.levelCompletedPanel?.ActiveSelf == true) return;
         ClickPauseButton();
     }
 
-    // Looked up without the accessors, which would create empty managers outside a battle.
-    private static BattleData? Battle() => Scene.FindFirstActive<BattleData>();
+    private static BattleData? Battle() => BattleData.Instance;
 
     private static GameDataSaveLoad? Saver()
     {
-        var saver = Scene.FindFirstActive<GameDataSaveLoad>();
+        var saver = GameDataSaveLoad.Instance;
         if (saver == null) Log.Error("ERROR! no progress record saver");
         return saver;
     }

@@ -4,7 +4,7 @@ using Ferrovane.Engine;
 namespace Ferrovane.Game;
 
 /// <summary>
-/// Chooses ten spawn points outside the field when a level starts or loads and, for each wave,
+/// Chooses ten spawn points outside the field on the level's created-or-loaded event and, for each wave,
 /// creates the bugs of the level's roster there: the roster entry at position k comes from spawn
 /// point k (the boss from point 0, the land's bug from point 1, the two common bugs from points 2
 /// and 3), as many as the wave table gives times the difficulty's factor, at the wave's level.
@@ -30,15 +30,23 @@ public class BugSpawner : SingletonMono<BugSpawner>
         Array.Clear(numberOfBugsCreatedInEachWave);
     });
 
-    /// <summary>Subscribed as the component first becomes active, before the first wave can come.</summary>
-    protected override void OnCreated() => BugWaveGenerator.WaveCreatedEvent.Add(this, GenerateWave);
-
-    protected override void OnFirstFrame() => battleData ??= BattleData.Instance;
+    /// <summary>
+    /// The battle is taken, and the level's event and the waves are listened to, as the component
+    /// first becomes active: it is made when the battle is first shown, in the very call that goes
+    /// on to create or load the level.
+    /// </summary>
+    protected override void OnCreated()
+    {
+        battleData = BattleData.Instance;
+        BattleLevelCreator.LevelCreatedOrLoadedEvent.Add(this, CreateSpawnPoints);
+        BugWaveGenerator.WaveCreatedEvent.Add(this, GenerateWave);
+    }
 
     protected override void OnDestroyed()
     {
         base.OnDestroyed();
         BugWaveGenerator.WaveCreatedEvent.RemoveOwner(this);
+        BattleLevelCreator.LevelCreatedOrLoadedEvent.RemoveOwner(this);
     }
 
     /// <summary>Ten fresh spawn points for a battle that has none (every new or loaded battle starts with none).</summary>
@@ -84,8 +92,6 @@ public class BugSpawner : SingletonMono<BugSpawner>
             roster.Add(UnitType.BUG_COMMON);
         }
         var points = battle.bugSpawnerData.listOfSpawnPoints;
-        // A battle whose points were never chosen (the spawner came after its start) gets them now.
-        if (points.Count == 0) CreateSpawnPoints();
         int bugLevel = UnitStaticData.levelOfUnitsInAWaveArray[waveNumber];
         for (int k = 0; k < roster.Count; k++)
         {
@@ -155,5 +161,5 @@ public class BugSpawner : SingletonMono<BugSpawner>
         return unit;
     }
 
-    private BattleData? Battle() => battleData ??= BattleData.Instance;
+    private BattleData? Battle() => battleData;
 }

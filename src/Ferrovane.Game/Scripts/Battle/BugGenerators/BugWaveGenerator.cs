@@ -3,11 +3,12 @@ using Ferrovane.Engine;
 namespace Ferrovane.Game;
 
 /// <summary>
-/// The wave clock of the battle. It runs on battle time (it stops while the battle is paused and
-/// runs faster at the higher speeds); every 240 s after the last wave, or when the player calls the
-/// next wave with the button, it fires <see cref="WaveCreatedEvent"/> (the spawner creates the bugs),
-/// counts the wave and announces it. After the eighth wave the countdown and the button go away and
-/// the wave text reads the final-wave text for the rest of the battle.
+/// The wave clock of the battle. It starts on the level's created-or-loaded event and runs on
+/// battle time (it stops while the battle is paused and runs faster at the higher speeds); every
+/// 240 s after the last wave, or when the player calls the next wave with the button, it fires
+/// <see cref="WaveCreatedEvent"/> (the spawner creates the bugs), counts the wave and announces it.
+/// After the eighth wave the countdown and the button go away and the wave text reads the
+/// final-wave text for the rest of the battle.
 /// </summary>
 public class BugWaveGenerator : SingletonMono<BugWaveGenerator>
 {
@@ -36,9 +37,6 @@ public class BugWaveGenerator : SingletonMono<BugWaveGenerator>
     private bool battleIsOn;
     private float timerToRefreshText;
     private bool timerIsWorking;
-    // The wave record the clock was started for; a battle whose records were replaced without
-    // the start being called (a load that only fires the level event) is started on its first frame.
-    private BugWaveGeneratorData? startedRecord;
 
     static BugWaveGenerator() => StaticStateRegistry.Register(() =>
     {
@@ -51,16 +49,23 @@ public class BugWaveGenerator : SingletonMono<BugWaveGenerator>
     /// <summary>True while waves remain in the current battle.</summary>
     public bool TimerIsWorking => timerIsWorking;
 
+    /// <summary>
+    /// Listens to the level's created-or-loaded event as soon as the clock exists: it is made when
+    /// the battle is first shown, in the very call that goes on to create or load the level.
+    /// </summary>
+    protected override void OnCreated() => BattleLevelCreator.LevelCreatedOrLoadedEvent.Add(this, DoWhenBattleStartsOrLoads);
+
     protected override void OnActivated() => battleData = BattleData.Instance;
 
-    /// <summary>
-    /// Starts the clock for the battle just created or loaded (<see cref="BugWaves"/> calls it as the
-    /// level is announced): from now on the waves of this battle's record come.
-    /// </summary>
+    protected override void OnDestroyed()
+    {
+        base.OnDestroyed();
+        BattleLevelCreator.LevelCreatedOrLoadedEvent.RemoveOwner(this);
+    }
+
+    /// <summary>Starts the clock for the battle just created or loaded: from now on the waves of this battle's record come.</summary>
     public void DoWhenBattleStartsOrLoads()
     {
-        battleData ??= BattleData.Instance;
-        startedRecord = battleData?.bugWaveGeneratorData;
         battleIsOn = true;
         RefreshSecondsText();
         timerToRefreshText = 0f;
@@ -113,12 +118,6 @@ public class BugWaveGenerator : SingletonMono<BugWaveGenerator>
 
     protected override void OnFrame()
     {
-        var current = (battleData ??= BattleData.Instance)?.bugWaveGeneratorData;
-        if (current != null && !ReferenceEquals(current, startedRecord))
-        {
-            Object.GetComponent<BugSpawner>()?.CreateSpawnPoints();
-            DoWhenBattleStartsOrLoads();
-        }
         if (!timerIsWorking) return;
         var record = WaveRecord();
         if (record == null) return;
@@ -181,14 +180,11 @@ public class BugWaveGenerator : SingletonMono<BugWaveGenerator>
     {
         if (label.Text == text) return;
         label.Text = text;
-        if (textMaxWidth <= 0f) return;
         // Long translations (the final-wave text in some languages) shrink rather than run out of the block.
-        float width = TextLayout.Measure(label).X;
-        float scale = width > textMaxWidth ? textMaxWidth / width : 1f;
-        label.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+        FitTextToWidth.Fit(label, textMaxWidth);
     }
 
-    private BattleData? Battle() => battleData ??= BattleData.Instance;
+    private BattleData? Battle() => battleData;
 
     /// <summary>
     /// The battle's wave record. A record read from a damaged save (a clock that is not a number or

@@ -6,7 +6,6 @@ namespace Ferrovane.Game;
 // The operations an item offers to its subclasses and to other parts of the battle.
 public partial class Item
 {
-    private const int FieldCells = 112;
     private const float ZeroDistance = 0.00001f;
 
     /// <summary>
@@ -22,7 +21,7 @@ public partial class Item
     /// <summary>Clears the cloud cell over a local point, if it is cloudy, and lets the cover discover what it hid.</summary>
     public void CheckThisPositionForCloud(Vector3 localPosition)
     {
-        var battle = battleData ?? BattleData.Instance;
+        var battle = battleData;
         if (battle == null || !CloudCoverOfTheBattle.Exists(battle)) return;
         int columns = NumberOfColumns();
         int rows = NumberOfRows();
@@ -156,16 +155,16 @@ public partial class Item
     }
 
     // A level record not yet filled counts as the standard field.
-    private int NumberOfColumns() => FieldSize((battleData ?? BattleData.Instance)?.levelData?.numberOfColumns);
+    private int NumberOfColumns() => FieldSize(battleData?.levelData?.numberOfColumns);
 
-    private int NumberOfRows() => FieldSize((battleData ?? BattleData.Instance)?.levelData?.numberOfRows);
+    private int NumberOfRows() => FieldSize(battleData?.levelData?.numberOfRows);
 
-    private static int FieldSize(int? cells) => cells is > 0 ? cells.Value : FieldCells;
+    private static int FieldSize(int? cells) => cells is > 0 ? cells.Value : LandData.GridSize;
 
     private static int FieldCell(float value)
     {
         if (float.IsNaN(value)) return 0;
-        return (int)Math.Clamp(MathF.Truncate(value), 0f, FieldCells - 1);
+        return (int)Math.Clamp(MathF.Truncate(value), 0f, LandData.GridSize - 1);
     }
 
     // The cloud cell of a shifted coordinate: truncated, then divided by 4 unless already done,

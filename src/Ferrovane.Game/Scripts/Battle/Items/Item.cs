@@ -16,7 +16,7 @@ public partial class Item : Behaviour
 
     /// <summary>The item's record; subclasses keep a typed reference to the same object.</summary>
     public ItemData? itemData;
-    /// <summary>The battle's root record, taken at initiation.</summary>
+    /// <summary>The battle's root record, taken once: the first time the object becomes active.</summary>
     public BattleData? battleData;
     /// <summary>The floating name-and-health panel shown over this item, if any.</summary>
     public SceneObject? nameAndHealthInfoPanel;
@@ -34,15 +34,17 @@ public partial class Item : Behaviour
     // The resource and unit finders of an item arrive with the finders themselves.
 
     /// <summary>
-    /// Whenever the object becomes active: a record if it has none, and a number from the level's
-    /// counter if the record has none. Objects made from templates start active, so this runs
-    /// inside the creator's instantiation and the counter grows by one per created item.
+    /// Whenever the object becomes active: the battle the first time, a record if it has none, and
+    /// a number from the level's counter if the record has none. Objects made from templates start
+    /// active, so this runs inside the creator's instantiation and the counter grows by one per
+    /// created item.
     /// </summary>
     protected override void OnActivated()
     {
+        battleData ??= BattleData.Instance;
         if (itemData == null) CreateItemDataAndSetItToDefaultValues();
         if (itemData == null || itemData.uniqueItemNumber != 0) return;
-        var level = BattleData.Instance?.levelData;
+        var level = battleData?.levelData;
         if (level == null)
         {
             Log.Error("ERROR! no level record to number the item " + Object.Name);
@@ -56,7 +58,6 @@ public partial class Item : Behaviour
     /// <summary>The initiation, once the record is filled: parent, register, place, visibility, timers.</summary>
     public virtual void InitiateWhenDataIsFilled()
     {
-        battleData = BattleData.Instance;
         if (itemData == null)
         {
             Log.Error("ERROR! entityData is null in InitiateWhenDataIsFilled");
@@ -249,7 +250,7 @@ public partial class Item : Behaviour
     /// <summary>Visible exactly when no cloud covers the item's cloud cell; hidden when there is no cloud cover at all.</summary>
     public virtual bool ReturnTrueIfItemShouldBeVisibleByPlayer()
     {
-        var battle = battleData ?? BattleData.Instance;
+        var battle = battleData;
         if (!CloudCoverOfTheBattle.Exists(battle)) return false;
         return !CloudCoverOfTheBattle.ThereisACloudInThisCloudCoordinate(battle!, GetCloudColumnBasedOnTransformPos(), GetCloudRowBasedOnTransformLocalPos());
     }

@@ -7,7 +7,7 @@ namespace Ferrovane.Game;
 /// Builds a new battle for a level, difficulty and land type, strictly in order: teardown, fresh
 /// records, camera, map and resources, land grids, starting stocks, clouds, alpha buffer, land
 /// mesh, field resources, scout, base, starting robots, foundations, patrolling boss, containers,
-/// then the start of the bug waves and <see cref="LevelCreatedOrLoadedEvent"/>.
+/// then <see cref="LevelCreatedOrLoadedEvent"/>, on which the spawner and the wave clock start.
 /// </summary>
 public class BattleLevelCreator : SingletonMono<BattleLevelCreator>
 {
@@ -23,33 +23,15 @@ public class BattleLevelCreator : SingletonMono<BattleLevelCreator>
     public static readonly UnitType[] StartingRobots =
         { UnitType.ROBOT_LOADER, UnitType.ROBOT_LOADER, UnitType.ROBOT_MINER, UnitType.ROBOT_DEFENDER, UnitType.ROBOT_DIGGER };
 
-    /// <summary>Fired at the end of every level creation and every level load.</summary>
+    /// <summary>Fired at the end of every level creation and every level load: the spawner chooses its points, the wave clock starts, the top bar and the statistics start over.</summary>
     public static readonly GameEvent LevelCreatedOrLoadedEvent = new();
 
-    // Parts of the battle that are placed by their own creators; each registers itself here when it
-    // exists. Until then level creation skips that step.
-    public static Action<BattleData>? InitiateAndShowClouds { get; set; }
-    public static Action<Vector2>? CreateScout { get; set; }
-
-    /// <summary>
-    /// Whether the starting robots and the patrolling boss are placed: they are units whose kinds
-    /// (collectors, defender, patrolling bug) register their behaviour classes with their templates;
-    /// until those exist a plain unit would only report that it has no state handling.
-    /// </summary>
-    public static bool PlaceUnits { get; set; }
-    public static Action<ContainerType, int, int>? TryToCreateContainerHere { get; set; }
-
     public BattleInputAndMapMovementAndZoom? battleInputAndMapMovementAndZoom;
+    /// <summary>Draws the clouds of the new level (handed over by the start-up).</summary>
+    public CloudManager? cloudManager;
     public List<(int column, int row)> listOfCoordinatesOf4by4BlocksThatCanBeFilledWIthContainer = new();
 
-    static BattleLevelCreator() => StaticStateRegistry.Register(() =>
-    {
-        LevelCreatedOrLoadedEvent.Clear();
-        InitiateAndShowClouds = null;
-        CreateScout = null;
-        TryToCreateContainerHere = null;
-        PlaceUnits = false;
-    });
+    static BattleLevelCreator() => StaticStateRegistry.Register(LevelCreatedOrLoadedEvent.Clear);
 
     public void CreateLevel(int levelID, int difficulty, LandType landType)
     {
@@ -84,10 +66,10 @@ public class BattleLevelCreator : SingletonMono<BattleLevelCreator>
         stocks.SetResourceToThisValue(30, ResourceType.CRYSTALLS);
         stocks.SetResourceToThisValue(20, ResourceType.COAL);
 
-        InitiateAndShowClouds?.Invoke(battle);
+        cloudManager?.InitiateAndShowCloudsWhenDataIsFilled(battle);
         LandAlphaBlender.Instance?.CreateAndAssignAlphaBuffer();
         // A missing land mesh is looked up again; the records are never made anew here.
-        LandMeshAndUV.GetForBattle()?.BuildWholeLand();
+        LandMeshAndUV.GetForBattle()?.BuildWholeLand(battle);
 
         FillFieldResourcesFromTempGrid(battle);
         var resources = ResourcesManager1.Instance;
@@ -97,15 +79,14 @@ public class BattleLevelCreator : SingletonMono<BattleLevelCreator>
 
         PlaceScout(levelID);
         var baseBuilding = BuildingCreator.CreateBuilding(0, BuildingType.BASE, Faction.ROBOT, BaseColumn, BaseRow);
-        if (baseBuilding != null && PlaceUnits)
+        if (baseBuilding != null)
             foreach (var type in StartingRobots)
                 UnitCreator.CreateUnitOfThisTypeAttachedToThisItemWithoutInitiation(Faction.ROBOT, type, baseBuilding)?.InitiateWhenDataIsFilled();
         PlaceFoundations();
-        if (landType == LandType.SAND && PlaceUnits) PlacePatrollingBoss(levelID);
+        if (landType == LandType.SAND) PlacePatrollingBoss(levelID);
         FillListOfPossiblePositionsForContainers(battle);
         PlaceContainers(ContainerType.RESOURCE, NumberOfContainers);
 
-        BugWaves.DoWhenLevelCreatedOrLoaded();
         LevelCreatedOrLoadedEvent.Raise();
     }
 
@@ -154,7 +135,7 @@ public class BattleLevelCreator : SingletonMono<BattleLevelCreator>
     {
         var d = HelperMethods.GetRandomVector2Normalized();
         float r = levelID / 70f * 35f + 12f;
-        CreateScout?.Invoke(new Vector2(r * d.X, r * d.Y));
+        ScoutCreator.CreateNewScoutWithoutInitiating(new Vector2(r * d.X, r * d.Y))?.InitiateWhenDataIsFilled();
     }
 
     private static void PlaceFoundations()
@@ -205,7 +186,7 @@ public class BattleLevelCreator : SingletonMono<BattleLevelCreator>
             var (bc, br) = blocks[index];
             int columnOffset = Rng.Range(1, 3);
             int rowOffset = Rng.Range(1, 3);
-            TryToCreateContainerHere?.Invoke(containerType, 4 * bc + columnOffset, 4 * br + rowOffset);
+            ContainerCreator.TryToCreateContainerHere(containerType, 4 * bc + columnOffset, 4 * br + rowOffset);
             blocks.RemoveAt(index);
         }
     }

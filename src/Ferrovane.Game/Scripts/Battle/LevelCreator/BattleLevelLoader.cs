@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Ferrovane.Engine;
 
 namespace Ferrovane.Game;
@@ -7,7 +8,8 @@ namespace Ferrovane.Game;
 /// Reads a level's save file and rebuilds the battle from it: the saved records become the
 /// battle's records, the camera, clouds, land and field resources are drawn from them, and the
 /// scout, buildings, units and containers are made anew with their saved records. Unlike level
-/// creation nothing is placed anew: everything comes from the save.
+/// creation nothing is placed anew: everything comes from the save. It is the one reader of
+/// level save files: the level panels and the command line's --continue ask it too.
 /// </summary>
 public class BattleLevelLoader : SingletonMono<BattleLevelLoader>
 {
@@ -18,15 +20,13 @@ public class BattleLevelLoader : SingletonMono<BattleLevelLoader>
 
     /// <summary>The battle input whose camera holder the saved view is put back on.</summary>
     public BattleInputAndMapMovementAndZoom? battleInputAndMapMovementAndZoom;
+    /// <summary>Draws the saved clouds.</summary>
+    public CloudManager? cloudManager;
 
-    /// <summary>Connects the level panels, the screen switcher and the top bar to the save file.</summary>
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        LevelSaveReader.Reader = GetThisLevelSerializedSaveData;
-        GameScreens.LoadLevel = data => Instance?.LoadLevel(data);
-        TopPanel.SaveCurretnLevelProgress = BattleLevelSaver.SaveCurretnLevelProgress;
-    }
+    // The saves this reader has read and checked: loading one of them does not check it again.
+    private static readonly ConditionalWeakTable<SerializedBattleData, object> checkedSaves = new();
+
+    static BattleLevelLoader() => StaticStateRegistry.Register(checkedSaves.Clear);
 
     /// <summary>
     /// The level's save, or none: when the level is not flagged as saved (the file is not
@@ -42,10 +42,11 @@ public class BattleLevelLoader : SingletonMono<BattleLevelLoader>
         string error;
         try
         {
-            if (SaveFileFormat.TryReadFile<SerializedBattleData>(LevelSaveReader.SaveFilePath(levelID), out var data, out error)
+            if (SaveFileFormat.TryReadFile<SerializedBattleData>(BattleLevelSaver.SaveFilePath(levelID), out var data, out error)
                 && LevelSaveValidator.IsUsable(data, levelID, out error))
             {
                 Log.Info("Level save file " + levelID + " load successfull");
+                checkedSaves.AddOrUpdate(data!, levelID);
                 return data;
             }
         }
@@ -58,11 +59,16 @@ public class BattleLevelLoader : SingletonMono<BattleLevelLoader>
         return null;
     }
 
-    /// <summary>Rebuilds the battle from <paramref name="loadedBattleData"/>, strictly in the order of the steps below.</summary>
+    /// <summary>
+    /// Rebuilds the battle from <paramref name="loadedBattleData"/>, strictly in the order of the
+    /// steps below. A save this loader's reader answered was checked as it was read; any other is
+    /// checked here.
+    /// </summary>
     public void LoadLevel(SerializedBattleData loadedBattleData)
     {
         Log.Info("loading level");
-        if (!LevelSaveValidator.IsUsable(loadedBattleData, loadedBattleData?.levelData?.levelID ?? -1, out string reason))
+        if (!WasCheckedByTheReader(loadedBattleData)
+            && !LevelSaveValidator.IsUsable(loadedBattleData, loadedBattleData?.levelData?.levelID ?? -1, out string reason))
         {
             Log.Error("ERROR! the level cannot be loaded: " + reason);
             return;
@@ -77,8 +83,8 @@ public class BattleLevelLoader : SingletonMono<BattleLevelLoader>
         UIManager1.Instance?.battleUI?.SetActive(true);
 
         BattleLevelCreator.PlaceCamera(battle, CameraHolder());
-        BattleLevelCreator.InitiateAndShowClouds?.Invoke(battle);
-        LandMeshAndUV.GetForBattle()?.BuildWholeLand();
+        cloudManager?.InitiateAndShowCloudsWhenDataIsFilled(battle);
+        LandMeshAndUV.GetForBattle()?.BuildWholeLand(battle);
         LandAlphaBlender.Instance?.CreateAndAssignAlphaBuffer();
         // The derived land grids are in the save as they were drawn; making them again would
         // draw new random decor and smooth the biome grid once more on every load.
@@ -97,8 +103,15 @@ public class BattleLevelLoader : SingletonMono<BattleLevelLoader>
         LoadContainers(save);
         battle.levelData.counterToAssignEachItemUniqueNumber = counter;
 
-        BugWaves.DoWhenLevelCreatedOrLoaded();
         BattleLevelCreator.LevelCreatedOrLoadedEvent.Raise();
+    }
+
+    /// <summary>True once for a save the reader checked; a second load of the same save checks it again.</summary>
+    private static bool WasCheckedByTheReader(SerializedBattleData? save)
+    {
+        if (save?.levelData == null || !checkedSaves.TryGetValue(save, out var levelID)) return false;
+        checkedSaves.Remove(save);
+        return (int)levelID == save.levelData.levelID;
     }
 
     /// <summary>The battle's five stored records become the saved ones themselves.</summary>
@@ -176,9 +189,5 @@ public class BattleLevelLoader : SingletonMono<BattleLevelLoader>
         }
     }
 
-    private SceneObject? CameraHolder()
-    {
-        var input = battleInputAndMapMovementAndZoom ?? BattleLevelCreator.Instance?.battleInputAndMapMovementAndZoom;
-        return input?.cameraHolder ?? GameScreens.Instance?.cameraHolder;
-    }
+    private SceneObject? CameraHolder() => battleInputAndMapMovementAndZoom?.cameraHolder;
 }

@@ -11,11 +11,13 @@ namespace Ferrovane.Game;
 /// </summary>
 public static class BattleLevelSaver
 {
+    /// <summary>The save file of a level: "/levelProgress" + the level + ".dat" in the data folder.</summary>
+    public static string SaveFilePath(int levelID) => App.PersistentDataPath + "/levelProgress" + levelID + ".dat";
+
     /// <summary>Saves the current battle; any failure is logged and clears the level's save flag.</summary>
     public static void SaveCurretnLevelProgress()
     {
-        var battle = Scene.FindFirstActive<BattleData>();
-        var level = battle?.levelData;
+        var level = BattleData.Instance?.levelData;
         if (level == null)
         {
             Log.Error("ERROR: saving level progress failed, error code there is no battle to save");
@@ -27,7 +29,7 @@ public static class BattleLevelSaver
             if (!LevelIdHasASaveSlot(levelID)) throw new InvalidOperationException("level " + levelID + " has no save slot");
             var copy = GetSerializedCopyOfBattleData();
             byte[] bytes = SaveFileFormat.Write(copy);
-            SafeFile.WriteAllBytesAtomic(LevelSaveReader.SaveFilePath(levelID), bytes);
+            SafeFile.WriteAllBytesAtomic(SaveFilePath(levelID), bytes);
             SetSaveFlag(levelID, true);
             GameDataSaveLoad.Instance?.SaveGameData1();
             Log.Info("Sucessfull level save " + levelID);
@@ -47,7 +49,7 @@ public static class BattleLevelSaver
     public static SerializedBattleData GetSerializedCopyOfBattleData()
     {
         Log.Info("level saver creating serialized level data");
-        var battle = Scene.FindFirstActive<BattleData>() ?? throw new InvalidOperationException("there is no battle");
+        var battle = BattleData.Instance ?? throw new InvalidOperationException("there is no battle");
         var copy = new SerializedBattleData();
         copy.Initialize();
 
@@ -163,13 +165,11 @@ public static class BattleLevelSaver
 
     private static bool IsLiving(Behaviour? b) => b != null && b.IsAlive && !b.Object.IsBeingDestroyed;
 
+    /// <summary>The camera holder of the battle input the level creator was given.</summary>
     private static SceneObject? CameraHolder()
     {
-        var input = BattleLevelCreator.Instance?.battleInputAndMapMovementAndZoom
-            ?? Scene.FindFirstActive<BattleInputAndMapMovementAndZoom>();
-        var holder = input?.cameraHolder;
-        if (holder != null && holder.IsAlive) return holder;
-        return GameScreens.Instance?.cameraHolder;
+        var holder = BattleLevelCreator.Instance?.battleInputAndMapMovementAndZoom?.cameraHolder;
+        return holder != null && holder.IsAlive ? holder : null;
     }
 
     private static bool LevelIdHasASaveSlot(int levelID)

@@ -10,22 +10,24 @@ namespace Ferrovane.Game;
 /// </summary>
 public static class BattleOutcomeReport
 {
-    public static string Result()
+    /// <summary>Won while the level-completed panel is up, lost while the game-over panel is, otherwise undecided.</summary>
+    public static string Result(UIManager1? ui)
     {
-        var ui = Scene.FindFirstActive<UIManager1>();
         if (ui?.levelCompletedPanel?.ActiveSelf == true) return "won";
         if (ui?.gameOverPanel?.ActiveSelf == true) return "lost";
         return "undecided";
     }
 
-    public static void Write(Utf8JsonWriter w, BattleData? battle)
+    /// <summary>
+    /// The outcome object: what <paramref name="ui"/> shows, the level's progress in
+    /// <paramref name="record"/> and the totals of <paramref name="stats"/> (the caller keeps them:
+    /// at quit the one-instance accessors answer none).
+    /// </summary>
+    public static void Write(Utf8JsonWriter w, BattleData? battle, UIManager1? ui, GameDataValues? record, BattleStatisticsAnalyser? stats)
     {
-        var ui = Scene.FindFirstActive<UIManager1>();
-        string result = Result();
-        var record = Scene.FindFirstActive<GameData>()?.gameDataValues;
+        string result = Result(ui);
         int id = battle?.levelData?.levelID ?? -1;
         bool slot = record != null && BattleOutcomeSteps.HasLevelSlot(record, id);
-        var stats = Scene.FindFirstActive<BattleStatisticsAnalyser>();
 
         w.WriteStartObject("outcome");
         w.WriteString("result", result);

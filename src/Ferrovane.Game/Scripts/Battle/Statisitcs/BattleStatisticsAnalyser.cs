@@ -49,7 +49,7 @@ public class BattleStatisticsAnalyser : Behaviour
     {
         totalDamageToBugsFromRobots = 0f;
         totalDamageToBugsFromTurrets = 0f;
-        var current = Scene.FindFirstActive<BattleData>();
+        var current = BattleData.Instance;
         if (current != null) ListenTo(current);
     }
 

@@ -3,17 +3,14 @@ using Ferrovane.Engine;
 
 namespace Ferrovane.Game;
 
-/// <summary>
-/// The steps the game-over, level-completed and quit panels share. The battle's managers are
-/// looked up without their accessors, which would create empty managers once the battle is gone.
-/// </summary>
+/// <summary>The steps the game-over, level-completed and quit panels share.</summary>
 public static class BattleOutcomeSteps
 {
-    public static BattleData? FindBattle() => Scene.FindFirstActive<BattleData>();
+    public static BattleData? FindBattle() => BattleData.Instance;
 
     public static GameDataValues? Record()
     {
-        var record = (Scene.FindFirstActive<GameData>() ?? GameData.Instance)?.gameDataValues;
+        var record = GameData.Instance?.gameDataValues;
         if (record == null) Log.Error("ERROR! no progress record");
         return record;
     }
@@ -38,7 +35,7 @@ public static class BattleOutcomeSteps
             battle.Zoom = 1f;
             battle.levelData.battleSpeed = 0f;
         }
-        var screens = Scene.FindFirstActive<GameScreens>();
+        var screens = GameScreens.Instance;
         if (screens?.cameraHolder != null && screens.battleScreen != null)
         {
             var root = screens.battleScreen.Transform.Position;
@@ -67,14 +64,14 @@ public static class BattleOutcomeSteps
 
     public static void DestroyLevel()
     {
-        var destroyer = Scene.FindFirstActive<BattleLevelDestroyer>();
+        var destroyer = BattleLevelDestroyer.Instance;
         if (destroyer == null) Log.Error("ERROR! no level destroyer; the battle's objects stay");
         destroyer?.DestroyLevel();
     }
 
     public static void SwitchFromBattleTo(ScreenName target)
     {
-        var screens = Scene.FindFirstActive<GameScreens>();
+        var screens = GameScreens.Instance;
         if (screens == null)
         {
             Log.Error("ERROR! no screen switcher to leave the battle");

@@ -21,6 +21,8 @@ public class BattleScreen : SingletonMono<BattleScreen>
     public SceneObject? signsHolder;
     public SceneObject? containersHolder;
     public SceneObject? miscHolder;
+    /// <summary>The ground of the battle, made with the battle root.</summary>
+    public LandMeshAndUV? landMeshAndUV;
 
     private List<SceneObject?>? listOfItemHolders;
 

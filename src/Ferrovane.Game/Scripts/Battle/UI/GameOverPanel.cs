@@ -8,6 +8,9 @@ namespace Ferrovane.Game;
 /// </summary>
 public class GameOverPanel : Behaviour
 {
+    /// <summary>Makes the lost level anew on restart (handed over by the start-up).</summary>
+    public BattleLevelCreator? battleLevelCreator;
+
     /// <summary>
     /// A battle already won stays won: when the base falls in the frame the last boss died, the
     /// game-over panel the base shows is taken down again.
@@ -34,13 +37,12 @@ public class GameOverPanel : Behaviour
         int difficulty = level.difficulty;
         var landType = level.landType;
         ResetStuff();
-        var creator = Scene.FindFirstActive<BattleLevelCreator>();
-        if (creator == null)
+        if (battleLevelCreator == null)
         {
             Log.Error("ERROR! no level creator to restart the level");
             return;
         }
-        creator.CreateLevel(levelID, difficulty, landType);
+        battleLevelCreator.CreateLevel(levelID, difficulty, landType);
     }
 
     /// <summary>Tears the battle down and goes to the campaign map.</summary>

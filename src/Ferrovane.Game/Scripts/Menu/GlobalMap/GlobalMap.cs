@@ -38,17 +38,11 @@ public sealed class GlobalMap : SingletonMono<GlobalMap>
     /// <summary>True when the last press moved the map beyond a tap, so its release opens no level.</summary>
     public bool WasDraggedSincePointerDown => mapInput != null && mapInput.DraggedBeyondTap;
 
-    /// <summary>Opens the level start panel for a level (set by the level panels).</summary>
-    public static Action<int, LandType>? ShowNewGamePanel { get; set; }
+    /// <summary>The level start panel a tap on an open level fills (handed over by the start-up).</summary>
+    public NewGamePanel? newGamePanel;
 
-    /// <summary>Opens the continue-or-start-anew panel for a level with a save (set by the level panels).</summary>
-    public static Action<int, LandType>? ShowLoadOrNewGamePanel { get; set; }
-
-    static GlobalMap() => StaticStateRegistry.Register(() =>
-    {
-        ShowNewGamePanel = null;
-        ShowLoadOrNewGamePanel = null;
-    });
+    /// <summary>The continue-or-start-anew panel a tap on a level with a save fills (handed over by the start-up).</summary>
+    public LoadOrNewGamePanel? loadOrNewGamePanel;
 
     /// <summary>Called each time the map screen is shown: builds the map the first time, then the buttons.</summary>
     public void CreateMapAndRefreshButtons()

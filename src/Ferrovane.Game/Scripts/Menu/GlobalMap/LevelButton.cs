@@ -110,24 +110,21 @@ public sealed class LevelButton : Behaviour
         if (record != null && Flag(record.hasSaveForThisLevel, levelID))
         {
             ui?.loadOrNewGamePanel?.SetActive(true);
-            Call(GlobalMap.ShowLoadOrNewGamePanel, nameof(GlobalMap.ShowLoadOrNewGamePanel));
+            var panel = globalMapScript?.loadOrNewGamePanel;
+            if (panel == null) WarnNoPanel("ShowLoadOrNewGamePanel");
+            else panel.ShowPanel(levelID, landType);
         }
         else
         {
             ui?.newGamePanel?.SetActive(true);
-            Call(GlobalMap.ShowNewGamePanel, nameof(GlobalMap.ShowNewGamePanel));
+            var panel = globalMapScript?.newGamePanel;
+            if (panel == null) WarnNoPanel("ShowNewGamePanel");
+            else panel.ShowPanel(levelID, landType);
         }
     }
 
-    private void Call(Action<int, LandType>? hook, string name)
-    {
-        if (hook == null)
-        {
-            Log.Warning("level panel hook " + name + " is not set; level " + levelID + " cannot be opened");
-            return;
-        }
-        hook(levelID, landType);
-    }
+    private void WarnNoPanel(string name) =>
+        Log.Warning("level panel hook " + name + " is not set; level " + levelID + " cannot be opened");
 
     private static void SetNumber(SceneObject? textObject, string number)
     {

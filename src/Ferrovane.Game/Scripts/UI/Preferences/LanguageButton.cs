@@ -28,7 +28,7 @@ public class LanguageButton : Behaviour
         if (languageText != null)
         {
             languageText.Text = TranslationData.GetTextBasedOnTextIDAndLanguageID("lang", thisButtonTextID);
-            FitWidth(languageText, textMaxWidth);
+            FitTextToWidth.Fit(languageText, textMaxWidth);
         }
         bool selected = IsSelected;
         var tint = selected ? SelectedTint : Color.White;
@@ -52,11 +52,4 @@ public class LanguageButton : Behaviour
         LanguageRelabeller.RelabelEverythingShown();
     }
 
-    internal static void FitWidth(TextLabel label, float maxWidth)
-    {
-        if (maxWidth <= 0f) return;
-        float width = TextLayout.Measure(label).X;
-        float scale = width > maxWidth ? maxWidth / width : 1f;
-        label.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
-    }
 }

@@ -16,8 +16,7 @@ public static class LanguageRelabeller
 
         foreach (var menu in Scene.FindAll<MenuScreen>()) menu.Refresh();
 
-        // Looked up without the accessors, which would create an empty battle.
-        var battle = Scene.FindFirstActive<BattleData>();
+        var battle = BattleData.Instance;
         if (battle?.levelData == null) return;
         foreach (var top in Scene.FindAll<TopPanel>()) top.ShowLevelAndDifficultyText();
         foreach (var waves in Scene.FindAll<BugWaveGenerator>()) waves.RefreshWaveNumberText();

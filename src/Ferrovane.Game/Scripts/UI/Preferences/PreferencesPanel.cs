@@ -123,8 +123,7 @@ public class PreferencesPanel : Behaviour
     /// </summary>
     public static void RestoreBattleSpeedAfterPreferences()
     {
-        // Looked up without the accessor, which would create an empty battle.
-        var battle = Scene.FindFirstActive<BattleData>();
+        var battle = BattleData.Instance;
         var level = battle?.levelData;
         if (level == null) return;
         float saved = float.IsFinite(level.savedSpeed) ? level.savedSpeed : 1f;

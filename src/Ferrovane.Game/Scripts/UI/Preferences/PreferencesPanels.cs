@@ -35,10 +35,10 @@ public static class PreferencesPanels
         return values;
     }
 
-    /// <summary>Writes the progress record to the first file (the saver is looked up, never created).</summary>
+    /// <summary>Writes the progress record to the first file.</summary>
     public static void SaveRecord()
     {
-        var saver = Scene.FindFirstActive<GameDataSaveLoad>();
+        var saver = GameDataSaveLoad.Instance;
         if (saver == null)
         {
             Log.Error("ERROR! no progress record saver");

@@ -11,11 +11,6 @@ namespace Ferrovane.Game;
 /// </summary>
 public static class ScreenOrientationSetter
 {
-    /// <summary>Asks the host to give the window this size in pixels (the desktop host sets it; none keeps the window as it is).</summary>
-    public static Action<int, int>? RequestWindowSize { get; set; }
-
-    static ScreenOrientationSetter() => StaticStateRegistry.Register(() => RequestWindowSize = null);
-
     public static ScreenOrientation ToPlatform(ScreenOrient orient) => orient switch
     {
         ScreenOrient.LANDSCAPE_TO_LEFT => ScreenOrientation.LandscapeLeft,
@@ -48,7 +43,7 @@ public static class ScreenOrientationSetter
         if (w == Screen.Width && h == Screen.Height) return;
         try
         {
-            RequestWindowSize?.Invoke(w, h);
+            Window.Service.RequestWindowSize(w, h);
         }
         catch (Exception e)
         {

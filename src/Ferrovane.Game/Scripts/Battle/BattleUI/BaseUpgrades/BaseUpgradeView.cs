@@ -25,14 +25,12 @@ public static class BaseUpgradeView
     public static readonly Color PriceAffordable = new(1f, 1f, 1f, 1f);
     public static readonly Color PriceTooHigh = new(1f, 0f, 0f, 1f);
 
-    /// <summary>The battle, kept in <paramref name="cached"/> while it lives; none away from the battle screen.</summary>
+    /// <summary>The battle, kept in <paramref name="cached"/> once taken; none until the battle screen has been shown.</summary>
     public static BattleData? Battle(ref BattleData? cached)
     {
-        if (cached != null && cached.IsAlive) return cached;
-        cached = null;
-        var screens = Scene.FindFirstActive<GameScreens>();
-        if (screens != null && screens.activeScreen != ScreenName.BattleScreen) return null;
-        cached = Scene.FindFirstActive<BattleData>();
+        if (cached != null) return cached;
+        if (GameScreens.Instance?.activeScreen != ScreenName.BattleScreen) return null;
+        cached = BattleData.Instance;
         return cached;
     }
 
@@ -91,21 +89,8 @@ public static class BaseUpgradeView
     }
 
     /// <summary>Level dots: hidden while locked; otherwise dot k is shown below the maximum, filled below the level.</summary>
-    public static void ShowDots(SpriteDrawer?[]? dots, bool locked, int level, int maxLevel)
-    {
-        if (dots == null) return;
-        var filled = ButtonFaces.Get("DotFilled");
-        var empty = ButtonFaces.Get("Dot");
-        for (int k = 0; k < dots.Length; k++)
-        {
-            var dot = dots[k];
-            if (dot == null) continue;
-            bool shown = !locked && k < maxLevel;
-            dot.Object.SetActive(shown);
-            var sprite = k < level ? filled : empty;
-            if (sprite != null) dot.Sprite = sprite;
-        }
-    }
+    public static void ShowDots(SpriteDrawer?[]? dots, bool locked, int level, int maxLevel) =>
+        PanelTexts.ShowDots(dots, level, shownCount: locked ? 0 : maxLevel);
 
     /// <summary>The price of the next level, white when the ore suffices, red when not; both hidden when <paramref name="shown"/> is false.</summary>
     public static void ShowPrice(TextLabel? priceText, SpriteDrawer? resourceRenderer, bool shown, BattleData? battle, BaseUpgradeType type)

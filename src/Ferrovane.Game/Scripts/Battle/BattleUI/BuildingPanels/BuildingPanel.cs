@@ -127,7 +127,7 @@ public class BuildingPanel : Behaviour
 
     private void Fetch()
     {
-        if (battleData == null || !battleData.IsAlive) battleData = BattleData.Instance;
+        battleData ??= BattleData.Instance;
         gameData ??= GameData.Instance;
     }
 }

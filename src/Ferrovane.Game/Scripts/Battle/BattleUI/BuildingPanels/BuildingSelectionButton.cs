@@ -32,7 +32,7 @@ public class BuildingSelectionButton : Behaviour
     public void ShowButton(BuildingType type)
     {
         buildingType = type;
-        if (battleData == null || !battleData.IsAlive) battleData = BattleData.Instance;
+        battleData ??= BattleData.Instance;
         gameData ??= GameData.Instance;
         if (nameText != null)
         {

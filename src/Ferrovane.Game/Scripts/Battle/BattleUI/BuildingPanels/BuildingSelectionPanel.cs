@@ -22,7 +22,7 @@ public class BuildingSelectionPanel : Behaviour
     public void ShowBuildings(bool trueIfTurrets)
     {
         showsTurrets = trueIfTurrets;
-        if (battleData == null || !battleData.IsAlive) battleData = BattleData.Instance;
+        var battle = Battle();
         if (topStarsPriceText != null) topStarsPriceText.Text = Fmt.Int(BuildingConstructionRules.Stars(BuildingConstructionRules.Progress()));
         ButtonFaces.Show(showTurretsButton, trueIfTurrets ? ButtonFaces.Pressed : ButtonFaces.Normal);
         ButtonFaces.Show(showOtherBuildingsButton, trueIfTurrets ? ButtonFaces.Normal : ButtonFaces.Pressed);
@@ -35,7 +35,7 @@ public class BuildingSelectionPanel : Behaviour
             button.Object.SetActive(used);
             if (used)
             {
-                button.battleData = battleData;
+                button.battleData = battle;
                 button.ShowButton(list[i]);
             }
         }
@@ -47,8 +47,10 @@ public class BuildingSelectionPanel : Behaviour
 
     public void ClickClose()
     {
-        if (battleData == null || !battleData.IsAlive) battleData = BattleData.Instance;
-        BuildingConstructionRules.ResumeAtSavedSpeed(battleData?.levelData);
+        BuildingConstructionRules.ResumeAtSavedSpeed(Battle()?.levelData);
         (panelObject ?? Object).SetActive(false);
     }
+
+    /// <summary>The battle, taken from the one battle the first time the panel needs it.</summary>
+    private BattleData? Battle() => battleData ??= BattleData.Instance;
 }

@@ -136,6 +136,6 @@ public class BuildingUpgradePanel : Behaviour
 
     private void Fetch()
     {
-        if (battleData == null || !battleData.IsAlive) battleData = BattleData.Instance;
+        battleData ??= BattleData.Instance;
     }
 }

@@ -86,9 +86,6 @@ public class FloatingPanel : Behaviour
     // 2
     public virtual void SetUpPanelWhenItIsSelected() { }
 
-    protected BattleData? Battle()
-    {
-        if (battleData == null || !battleData.IsAlive) battleData = Scene.FindFirstActive<BattleData>();
-        return battleData;
-    }
+    /// <summary>The battle, taken from the one battle the first time the panel needs it.</summary>
+    protected BattleData? Battle() => battleData ??= BattleData.Instance;
 }

@@ -11,16 +11,13 @@ public static class PanelTexts
     {
         if (label == null) return;
         label.Text = text;
-        if (maxWidth <= 0f) return;
-        float width = TextLayout.Measure(label).X;
-        float scale = width > maxWidth ? maxWidth / width : 1f;
-        label.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        FitTextToWidth.Fit(label, maxWidth);
     }
 
     public static string Translate(string key) => TranslationData.GetTextBasedOnTextID(key);
 
-    /// <summary>Level dots: dot i is filled when i is below the level.</summary>
-    public static void ShowDots(SpriteDrawer?[]? dots, int level)
+    /// <summary>Level dots: dot i is filled when i is below the level; with <paramref name="shownCount"/>, only the first that many are shown.</summary>
+    public static void ShowDots(SpriteDrawer?[]? dots, int level, int? shownCount = null)
     {
         if (dots == null) return;
         var filled = ButtonFaces.Get("DotFilled");
@@ -29,6 +26,7 @@ public static class PanelTexts
         {
             var dot = dots[i];
             if (dot == null) continue;
+            if (shownCount is int shown) dot.Object.SetActive(i < shown);
             var sprite = i < level ? filled : empty;
             if (sprite != null) dot.Sprite = sprite;
         }

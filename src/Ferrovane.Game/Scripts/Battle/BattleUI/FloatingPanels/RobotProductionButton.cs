@@ -6,7 +6,8 @@ namespace Ferrovane.Game;
 /// One robot row's buy button on the base or scout panel: the robot's picture, name, price and
 /// count. A press buys one robot at once next to the selected item; holding the button buys one
 /// more each time 0.05 s have passed, starting 0.6 s after the press (at most one per frame),
-/// until the money or the limit runs out. A refused try plays the cancel clip.
+/// until the money or the limit runs out. A refused try plays the cancel clip. A purchase raises
+/// the unit and stock events this button listens to; the button redraws once, when it is done.
 /// </summary>
 public class RobotProductionButton : Behaviour
 {
@@ -34,6 +35,8 @@ public class RobotProductionButton : Behaviour
     public bool buttonIsCurrentlyHeld;
     public float timeSinceButtonWasPressed;
     public float timerOfProducingRobotsAutomaticallyWhenButtonIsHeld;
+
+    private bool purchaseUnderWay;
 
     protected override void OnCreated()
     {
@@ -77,12 +80,15 @@ public class RobotProductionButton : Behaviour
             resourcePriceText.Color = RobotProductionRules.EnoughToBuy(battleData, robotType) ? NormalPriceColor : MissingPriceColor;
     }
 
-    public void RefreshButton((ResourceType resourceType, int newValue) change) => RefreshButton();
+    public void RefreshButton((ResourceType resourceType, int newValue) change)
+    {
+        if (!purchaseUnderWay) RefreshButton();
+    }
 
     /// <summary>"n/limit" for this button's type; empty while there is none.</summary>
     public void UpdateRobotCountText(UnitType unitType)
     {
-        if (unitType != robotType || robotType == UnitType.NULL) return;
+        if (purchaseUnderWay || unitType != robotType || robotType == UnitType.NULL) return;
         Fetch();
         int n = RobotProductionRules.CountOf(battleData, robotType);
         if (robotCountText != null)
@@ -112,17 +118,30 @@ public class RobotProductionButton : Behaviour
             cancelAnimaiton?.Play(MenuUi.CancelClip);
             return;
         }
-        // The robot is made first: when it cannot be made (no template), nothing is charged.
-        var robot = UnitCreator.CreateUnitOfThisTypeAttachedToThisItemWithoutInitiation(Faction.ROBOT, robotType, home);
+        Unit? robot;
+        purchaseUnderWay = true;
+        try
+        {
+            // The robot is made first: when it cannot be made (no template), nothing is charged.
+            robot = UnitCreator.CreateUnitOfThisTypeAttachedToThisItemWithoutInitiation(Faction.ROBOT, robotType, home);
+            if (robot != null)
+            {
+                clickAnimaiton?.Play(MenuUi.ClickClip);
+                battleData!.resourceData.ChangeResourceByThisAmount(-RobotProductionRules.PriceOf(robotType), RobotProductionRules.ResourceOf(robotType));
+                robot.InitiateWhenDataIsFilled();
+            }
+        }
+        finally
+        {
+            purchaseUnderWay = false;
+        }
         if (robot == null)
         {
             cancelAnimaiton?.Play(MenuUi.CancelClip);
             return;
         }
-        clickAnimaiton?.Play(MenuUi.ClickClip);
-        battleData!.resourceData.ChangeResourceByThisAmount(-RobotProductionRules.PriceOf(robotType), RobotProductionRules.ResourceOf(robotType));
-        robot.InitiateWhenDataIsFilled();
-        RefreshButton();
+        // Once, with the robot counted and the price paid: the count, the face and the price colour.
+        UpdateRobotCountText(robotType);
     }
 
     protected override void OnFrame()
@@ -141,7 +160,7 @@ public class RobotProductionButton : Behaviour
 
     private void Fetch()
     {
-        if (battleData == null || !battleData.IsAlive) battleData = Scene.FindFirstActive<BattleData>();
+        battleData ??= BattleData.Instance;
         prefabsAndTextures ??= PrefabsAndTextures.Instance;
     }
 }

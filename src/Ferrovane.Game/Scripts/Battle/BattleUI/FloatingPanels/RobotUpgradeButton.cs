@@ -68,7 +68,7 @@ public class RobotUpgradeButton : Behaviour
 
     private void Fetch()
     {
-        if (battleData == null || !battleData.IsAlive) battleData = Scene.FindFirstActive<BattleData>();
+        battleData ??= BattleData.Instance;
         prefabsAndTextures ??= PrefabsAndTextures.Instance;
     }
 }

@@ -231,7 +231,7 @@ public class RobotUpgradePanel : Behaviour
 
     private void Fetch()
     {
-        if (battleData == null || !battleData.IsAlive) battleData = Scene.FindFirstActive<BattleData>();
+        battleData ??= BattleData.Instance;
         prefabsAndTextures ??= PrefabsAndTextures.Instance;
     }
 }

@@ -71,18 +71,7 @@ public class ScoutUpgradePanel : Behaviour
 
     private void ShowUpgradeDots(int g, int l, int m)
     {
-        var dots = g == 0 ? upgradeDots0 : g == 1 ? upgradeDots1 : null;
-        if (dots == null) return;
-        var filled = ButtonFaces.Get("DotFilled");
-        var empty = ButtonFaces.Get("Dot");
-        for (int i = 0; i < dots.Length; i++)
-        {
-            var dot = dots[i];
-            if (dot == null) continue;
-            dot.Object.SetActive(i < m);
-            var sprite = i < l ? filled : empty;
-            if (sprite != null) dot.Sprite = sprite;
-        }
+        PanelTexts.ShowDots(g == 0 ? upgradeDots0 : g == 1 ? upgradeDots1 : null, l, shownCount: m);
     }
 
     public void ClickSpeedUpgrade() => ClickUpgradeButton(ScoutStaticData.SpeedRow);
@@ -155,7 +144,7 @@ public class ScoutUpgradePanel : Behaviour
 
     private void Fetch()
     {
-        if (battleData == null || !battleData.IsAlive) battleData = Scene.FindFirstActive<BattleData>();
+        battleData ??= BattleData.Instance;
         if (scoutScript == null || !scoutScript.IsAlive) scoutScript = battleData?.listsOfItems?.scoutScript;
     }
 

@@ -61,7 +61,7 @@ public class Building : Item
 
     public override void RegisterInListsOfItems()
     {
-        var lists = (battleData ?? BattleData.Instance)?.listsOfItems;
+        var lists = battleData?.listsOfItems;
         if (lists == null)
         {
             Log.Error("ERROR! no lists of items to register building " + Object.Name);
@@ -93,20 +93,13 @@ public class Building : Item
     public override string GetItemNameText() => buildingData?.buildingType.ToString() ?? "item";
 
     /// <summary>
-    /// Leaves the building list and turns into a broken foundation of level 0 on the same cell;
-    /// the old object is destroyed once.
+    /// The building's death, handled by <see cref="BuildingDestroyer.DoWhenBuildingDies"/> (it
+    /// leaves the list and turns into a broken foundation of level 0 on the same cell), then the
+    /// item's: the sign goes and the object is destroyed once.
     /// </summary>
     public override void DoThisWhenHealthIsZero()
     {
-        (battleData ?? BattleData.Instance)?.listsOfItems?.RemoveBuilding(this);
-        StopListeningToSelection();
-        if (buildingData != null)
-        {
-            buildingData.isBuilt = false;
-            SoundManager.Existing?.buildingDestroied?.PlaySound();
-            BuildingCreator.CreateBuilding(0, BuildingType.BROKEN_BUILDING_FOUNDATION, Faction.ROBOT, buildingData.column, buildingData.row);
-        }
-        BuildingDestroyer.DestroyBuilding(this);
+        BuildingDestroyer.DoWhenBuildingDies(this);
         base.DoThisWhenHealthIsZero();
     }
 

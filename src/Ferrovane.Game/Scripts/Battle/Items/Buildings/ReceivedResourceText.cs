@@ -9,7 +9,7 @@ public interface IResourceRewardText
     void ShowRewardFloatingTextWithResourceSprite(string rewardText, ResourceType resourceType);
 }
 
-/// <summary>The floating reward text over a building that received or made resources.</summary>
+/// <summary>The floating reward texts: over a building that received or made resources, over an opened container, over a farmed crystal.</summary>
 public static class ReceivedResourceText
 {
     /// <summary>
@@ -25,14 +25,24 @@ public static class ReceivedResourceText
     }
 
     /// <summary>Takes a reward text from its pool, places it over the building and shows the amount with the resource's picture.</summary>
-    public static void Show(Item building, int value, ResourceType resourceType)
+    public static void Show(Item building, int value, ResourceType resourceType) =>
+        ShowAt(screen => screen.itemsHolder, () => RewardTextLocalPosition(building), Fmt.Int(value), resourceType);
+
+    /// <summary>
+    /// Takes a reward text from its pool (nothing when none is free), puts it under the battle
+    /// screen's holder that <paramref name="holderOf"/> names, at the local point
+    /// <paramref name="where"/> answers then, and shows <paramref name="rewardText"/> with the
+    /// resource's picture.
+    /// </summary>
+    public static void ShowAt(Func<BattleScreen, SceneObject?> holderOf, Func<Vector3> where, string rewardText, ResourceType resourceType)
     {
         var pools = ObjectPools.Instance;
         var text = pools?.GetResourceRewardFromQueue();
         if (pools == null || text == null) return;
-        var holder = BattleScreen.Instance?.itemsHolder;
+        var screen = BattleScreen.Instance;
+        var holder = screen == null ? null : holderOf(screen);
         if (holder != null) text.Transform.SetParent(holder.Transform, keepWorldPlacement: false);
-        text.Transform.LocalPosition = RewardTextLocalPosition(building);
+        text.Transform.LocalPosition = where();
         text.Transform.LocalScale = Vector3.One;
         var reward = text.GetComponent<IResourceRewardText>();
         if (reward == null)
@@ -41,6 +51,6 @@ public static class ReceivedResourceText
             pools.AddContainerRewardToQueue(text);
             return;
         }
-        reward.ShowRewardFloatingTextWithResourceSprite(Fmt.Int(value), resourceType);
+        reward.ShowRewardFloatingTextWithResourceSprite(rewardText, resourceType);
     }
 }

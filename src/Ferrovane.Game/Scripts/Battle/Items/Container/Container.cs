@@ -89,14 +89,14 @@ public class Container : Item
     // Container slot 1
     public virtual void AddToListOfContainersAndRegister()
     {
-        var list = (battleData ?? BattleData.Instance)?.listsOfItems.listOfContainers;
+        var list = battleData?.listsOfItems.listOfContainers;
         if (list != null && !list.Contains(this)) list.Add(this);
     }
 
     // Container slot 2
     public virtual void RemoveFromListOfContainers()
     {
-        var list = (battleData ?? BattleData.Instance)?.listsOfItems.listOfContainers;
+        var list = battleData?.listsOfItems.listOfContainers;
         list?.Remove(this);
     }
 

@@ -17,16 +17,17 @@ public class ContainerManager : Behaviour
     public float timeSinceLastContainerWasPlaced;
     public BattleData? battleData;
 
+    protected override void OnCreated() => battleData = BattleData.Instance;
+
     protected override void OnFrame()
     {
-        battleData ??= BattleData.Instance;
         if (battleData != null && battleData.battleIsActive) timeSinceLastContainerWasPlaced += Time.Delta;
     }
 
     /// <summary>Places at most one container when enough time has passed and few are listed; answers it, or null.</summary>
     public Container? TryToPlaceOneContainerAtRandomFreePlace()
     {
-        var battle = battleData ?? BattleData.Instance;
+        var battle = battleData;
         if (battle == null) return null;
         if (timeSinceLastContainerWasPlaced < MinTimeBetweenPlacements || battle.timeSinceRoundStart < MinBattleTime
             || battle.listsOfItems.listOfContainers.Count >= MaxListedContainers) return null;

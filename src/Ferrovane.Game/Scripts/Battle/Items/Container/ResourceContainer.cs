@@ -14,7 +14,7 @@ public class ResourceContainer : Container
         int amount = Rng.Range(MinAmount, MaxAmountExclusive);
         var type = ChooseResourceType(Rng.Value, Rng.Value, Rng.Value);
         ShowRewardText(amount, type);
-        (battleData ?? BattleData.Instance)?.resourceData.ChangeResourceByThisAmount(amount, type);
+        battleData?.resourceData.ChangeResourceByThisAmount(amount, type);
     }
 
     /// <summary>Energy with 0.6, ore 0.16, crystals 0.096, coal 0.144, from three uniform draws.</summary>
@@ -26,23 +26,11 @@ public class ResourceContainer : Container
         return ResourceType.COAL;
     }
 
-    private void ShowRewardText(int amount, ResourceType type)
-    {
-        var pools = ObjectPools.Instance;
-        var text = pools?.GetResourceRewardFromQueue();
-        if (pools == null || text == null) return;
-        var holder = BattleScreen.Instance?.itemsHolder;
-        if (holder != null) text.Transform.SetParent(holder.Transform, keepWorldPlacement: false);
-        var p = Transform.LocalPosition;
-        text.Transform.LocalPosition = new Vector3(p.X, p.Y + 1f, p.Z + ZPositions.damageTexts + Rng.Value / 10000f);
-        text.Transform.LocalScale = Vector3.One;
-        var reward = text.GetComponent<IResourceRewardText>();
-        if (reward == null)
+    /// <summary>The amount 1 above the container, in front of it at the depth of the floating texts.</summary>
+    private void ShowRewardText(int amount, ResourceType type) =>
+        ReceivedResourceText.ShowAt(screen => screen.itemsHolder, () =>
         {
-            Log.Error("ERROR! the resource reward template has no reward text component");
-            pools.AddContainerRewardToQueue(text);
-            return;
-        }
-        reward.ShowRewardFloatingTextWithResourceSprite(Fmt.Int(amount), type);
-    }
+            var p = Transform.LocalPosition;
+            return new Vector3(p.X, p.Y + 1f, p.Z + ZPositions.damageTexts + Rng.Value / 10000f);
+        }, Fmt.Int(amount), type);
 }

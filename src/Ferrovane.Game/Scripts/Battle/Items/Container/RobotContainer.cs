@@ -9,7 +9,7 @@ public class RobotContainer : Container
 
     public override void GiveContainerBonus()
     {
-        var battle = battleData ?? BattleData.Instance;
+        var battle = battleData;
         var unitType = RobotTypes[Rng.Range(0, RobotTypes.Length)];
         int n = NumberOfRobots(battle?.timeSinceRoundStart ?? 0f, containerIsActivatedByScout);
         for (int i = 0; i < n; i++)

@@ -10,8 +10,6 @@ namespace Ferrovane.Game;
 /// </summary>
 public class ClosestResourcesFinder : Behaviour
 {
-    /// <summary>The field size is fixed for the resource grids.</summary>
-    public const int FieldSize = 112;
     /// <summary>A cell with more units heading for it than this is not offered.</summary>
     public const int MaxUnitsTargetedAtACell = 4;
 
@@ -24,7 +22,7 @@ public class ClosestResourcesFinder : Behaviour
     public ResourceData? resourceData;
     public BattleData? battleData;
 
-    private static readonly bool[,] NothingVisible = new bool[FieldSize, FieldSize];
+    private static readonly bool[,] NothingVisible = new bool[LandData.GridSize, LandData.GridSize];
 
     private bool _badGridsReported;
 
@@ -80,7 +78,7 @@ public class ClosestResourcesFinder : Behaviour
         var map = MapOf(resourceType);
         if (map == null || map.Count == 0) return NoCell;
         var counts = resourceData?.numberOfUnitsTargetedAtThisCell;
-        if (counts == null || counts.GetLength(0) < FieldSize || counts.GetLength(1) < FieldSize)
+        if (counts == null || counts.GetLength(0) < LandData.GridSize || counts.GetLength(1) < LandData.GridSize)
         {
             ReportBadGrids();
             return NoCell;
@@ -118,7 +116,7 @@ public class ClosestResourcesFinder : Behaviour
     private (float fx, float fy) FieldPoint()
     {
         var p = Transform.Position;
-        return (p.X + FieldSize / 2, p.Y + FieldSize / 2);
+        return (p.X + LandData.GridSize / 2, p.Y + LandData.GridSize / 2);
     }
 
     private ResourceCellsSortedByDistance? MapOf(ResourceType resourceType)
@@ -137,7 +135,7 @@ public class ClosestResourcesFinder : Behaviour
     private bool[,]? VisibilityGrid()
     {
         var visible = resourceData?.resourceIsVisibleToPlayer;
-        if (visible != null && visible.GetLength(0) >= FieldSize && visible.GetLength(1) >= FieldSize) return visible;
+        if (visible != null && visible.GetLength(0) >= LandData.GridSize && visible.GetLength(1) >= LandData.GridSize) return visible;
         ReportBadGrids();
         // Without a visibility grid no cell counts as visible.
         return NothingVisible;
@@ -154,8 +152,8 @@ public class ClosestResourcesFinder : Behaviour
             ReportBadGrids();
             return false;
         }
-        columns = Math.Min(FieldSize, Math.Min(types.GetLength(0), values.GetLength(0)));
-        rows = Math.Min(FieldSize, Math.Min(types.GetLength(1), values.GetLength(1)));
+        columns = Math.Min(LandData.GridSize, Math.Min(types.GetLength(0), values.GetLength(0)));
+        rows = Math.Min(LandData.GridSize, Math.Min(types.GetLength(1), values.GetLength(1)));
         return true;
     }
 

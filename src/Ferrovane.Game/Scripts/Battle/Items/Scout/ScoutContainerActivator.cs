@@ -29,7 +29,7 @@ public class ScoutContainerActivator : Behaviour
 
     public void ActivateContainersNearby()
     {
-        var containers = (scoutScript?.battleData ?? BattleData.Instance)?.listsOfItems.listOfContainers;
+        var containers = scoutScript?.battleData?.listsOfItems.listOfContainers;
         if (scoutScript == null || containers == null) return;
         var here = scoutScript.Transform.Position;
         float range = ActivationRange;

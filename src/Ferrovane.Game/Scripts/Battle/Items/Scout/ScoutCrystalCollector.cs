@@ -55,7 +55,6 @@ public class ScoutCrystalCollector : Behaviour
 
     protected override void OnFrame()
     {
-        battleData ??= BattleData.Instance;
         if (!(BattleSpeed() > 0f) || scoutScript == null || !scoutScript.IsVisible) return;
         if (!hasTargetCrystal)
         {
@@ -107,7 +106,7 @@ public class ScoutCrystalCollector : Behaviour
     public void CollectTargetResource()
     {
         timeTheTargetIsBeingCollected = 0f;
-        var battle = battleData ?? BattleData.Instance;
+        var battle = battleData;
         var resources = battle?.resourceData;
         var cell = targetCoordinatesV2;
         if (resources == null || CrystalsIn(cell) <= 0)
@@ -129,7 +128,7 @@ public class ScoutCrystalCollector : Behaviour
     public void ChangeCrystalSprite((int column, int row) coordinates)
     {
         if (crystalSpirte == null || CrystalsIn(coordinates) <= 0) return;
-        var function = (battleData ?? BattleData.Instance)?.landData?.landFunctionArray;
+        var function = battleData?.landData?.landFunctionArray;
         if (!OnGrid(function, coordinates)) return;
         int index = function![coordinates.column, coordinates.row] - 14;
         if (index >= 0 && index < crystalSprites.Length) crystalSpirte.Sprite = crystalSprites[index];
@@ -174,31 +173,16 @@ public class ScoutCrystalCollector : Behaviour
         targetCoordinatesV2 = (0, 0);
     }
 
-    private void ShowReward((int column, int row) cell)
-    {
-        var pools = ObjectPools.Instance;
-        var text = pools?.GetResourceRewardFromQueue();
-        if (pools == null || text == null) return;
-        var holder = BattleScreen.Instance?.miscHolder;
-        if (holder != null) text.Transform.SetParent(holder.Transform, keepWorldPlacement: false);
-        text.Transform.LocalPosition = new Vector3(cell.column - 55.5f, cell.row - 55.5f, RewardZ + Rng.Value / 10000f);
-        text.Transform.LocalScale = Vector3.One;
-        var reward = text.GetComponent<IResourceRewardText>();
-        if (reward == null)
-        {
-            Log.Error("ERROR! the resource reward template has no reward text component");
-            pools.AddContainerRewardToQueue(text);
-            return;
-        }
-        reward.ShowRewardFloatingTextWithResourceSprite("1", ResourceType.CRYSTALLS);
-    }
+    private static void ShowReward((int column, int row) cell) =>
+        ReceivedResourceText.ShowAt(screen => screen.miscHolder,
+            () => new Vector3(cell.column - 55.5f, cell.row - 55.5f, RewardZ + Rng.Value / 10000f), "1", ResourceType.CRYSTALLS);
 
-    private float BattleSpeed() => (battleData ?? BattleData.Instance)?.levelData?.battleSpeed ?? 0f;
+    private float BattleSpeed() => battleData?.levelData?.battleSpeed ?? 0f;
 
     // The crystals left in a cell; 0 for a cell off the grids or of another resource.
     private int CrystalsIn((int column, int row) cell)
     {
-        var resources = (battleData ?? BattleData.Instance)?.resourceData;
+        var resources = battleData?.resourceData;
         if (resources == null || !OnGrid(resources.fieldResourceValue, cell) || !OnGrid(resources.fieldResourceTypeArray, cell)) return 0;
         if (resources.fieldResourceTypeArray[cell.column, cell.row] != ResourceType.CRYSTALLS) return 0;
         return resources.fieldResourceValue[cell.column, cell.row];

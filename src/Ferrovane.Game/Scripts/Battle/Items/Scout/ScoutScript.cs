@@ -60,7 +60,7 @@ public class ScoutScript : Item
 
     public override void RegisterInListsOfItems()
     {
-        var lists = (battleData ?? BattleData.Instance)?.listsOfItems;
+        var lists = battleData?.listsOfItems;
         if (lists != null) lists.scoutScript = this;
     }
 
@@ -84,7 +84,7 @@ public class ScoutScript : Item
     {
         CheckForCloudsNearIfItIsDiscovered();
         CreateSignToThisContainer();
-        var battle = battleData ?? BattleData.Instance;
+        var battle = battleData;
         var baseBuilding = battle?.listsOfItems.baseScript;
         if (battle == null || baseBuilding == null || !baseBuilding.IsAlive) return;
         MarkTheScoutAsDiscoveredOnTheBase(baseBuilding);
@@ -126,7 +126,7 @@ public class ScoutScript : Item
 
     public override void DoThisWhenHealthIsZero()
     {
-        var lists = (battleData ?? BattleData.Instance)?.listsOfItems;
+        var lists = battleData?.listsOfItems;
         if (lists != null && lists.scoutScript == this) lists.scoutScript = null;
         base.DoThisWhenHealthIsZero();
     }
@@ -180,7 +180,7 @@ public class ScoutScript : Item
     public void ClearCloudsInFrontIfTimer()
     {
         if (!IsVisible) return;
-        float speed = (battleData ?? BattleData.Instance)?.levelData?.battleSpeed ?? 0f;
+        float speed = battleData?.levelData?.battleSpeed ?? 0f;
         timerToClearClouds -= Time.Delta * speed;
         if (timerToClearClouds > 0f) return;
         timerToClearClouds = CloudClearingInterval;

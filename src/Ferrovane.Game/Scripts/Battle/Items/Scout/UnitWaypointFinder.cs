@@ -23,7 +23,6 @@ public interface IUnitWaypointSource
 public class UnitWaypointFinder : Behaviour
 {
     private const float ZeroLength = 0.00001f;
-    private const int StandardFieldCells = 112;
 
     public Item? unitScript;
     /// <summary>The item last passed to <see cref="FindWayPointDependingOnDistanceFromItem_chaotic_1"/>.</summary>
@@ -144,9 +143,9 @@ public class UnitWaypointFinder : Behaviour
 
     private (int columns, int rows) FieldSize()
     {
-        var level = (unitScript?.battleData ?? BattleData.Instance)?.levelData;
-        int columns = level?.numberOfColumns is > 0 ? level.numberOfColumns : StandardFieldCells;
-        int rows = level?.numberOfRows is > 0 ? level.numberOfRows : StandardFieldCells;
+        var level = unitScript?.battleData?.levelData;
+        int columns = level?.numberOfColumns is > 0 ? level.numberOfColumns : LandData.GridSize;
+        int rows = level?.numberOfRows is > 0 ? level.numberOfRows : LandData.GridSize;
         return (columns, rows);
     }
 

@@ -13,8 +13,6 @@ namespace Ferrovane.Game;
 /// </summary>
 public sealed class ResourceCellsSortedByDistance : IEnumerable<KeyValuePair<(int column, int row), float>>
 {
-    /// <summary>Cells packed as column × this + row: ascending packing is scan order.</summary>
-    public const int PackingRows = 112;
     private const int MaxBands = 4096;
 
     private struct Entry : IComparable<Entry>
@@ -35,7 +33,8 @@ public sealed class ResourceCellsSortedByDistance : IEnumerable<KeyValuePair<(in
     private int _bands;
     private int _sortedBands;
     private int _sortedEnd;
-    private readonly ulong[] _member = new ulong[(PackingRows * PackingRows + 63) / 64];
+    // Cells are packed as column × the grid size + row: ascending packing is scan order.
+    private readonly ulong[] _member = new ulong[(LandData.GridSize * LandData.GridSize + 63) / 64];
     private float _fx, _fy;
 
     public int Count { get; private set; }
@@ -48,7 +47,7 @@ public sealed class ResourceCellsSortedByDistance : IEnumerable<KeyValuePair<(in
             if ((uint)index >= (uint)Count) throw new ArgumentOutOfRangeException(nameof(index));
             SortThrough(index);
             var e = _entries[index];
-            return new KeyValuePair<(int, int), float>((e.cell / PackingRows, e.cell % PackingRows), e.distance);
+            return new KeyValuePair<(int, int), float>((e.cell / LandData.GridSize, e.cell % LandData.GridSize), e.distance);
         }
     }
 
@@ -56,8 +55,8 @@ public sealed class ResourceCellsSortedByDistance : IEnumerable<KeyValuePair<(in
     public bool TryGetValue((int column, int row) cell, out float distance)
     {
         distance = 0f;
-        if ((uint)cell.column >= PackingRows || (uint)cell.row >= PackingRows) return false;
-        int packed = cell.column * PackingRows + cell.row;
+        if ((uint)cell.column >= LandData.GridSize || (uint)cell.row >= LandData.GridSize) return false;
+        int packed = cell.column * LandData.GridSize + cell.row;
         if ((_member[packed >> 6] & (1UL << (packed & 63))) == 0) return false;
         distance = DistanceOf(cell.column, cell.row);
         return true;
@@ -81,7 +80,7 @@ public sealed class ResourceCellsSortedByDistance : IEnumerable<KeyValuePair<(in
     internal void Add(int column, int row)
     {
         if (Count == _staging.Length) Array.Resize(ref _staging, _staging.Length * 2);
-        int packed = column * PackingRows + row;
+        int packed = column * LandData.GridSize + row;
         _staging[Count++] = new Entry { distance = DistanceOf(column, row), cell = packed };
         _member[packed >> 6] |= 1UL << (packed & 63);
     }
@@ -126,7 +125,7 @@ public sealed class ResourceCellsSortedByDistance : IEnumerable<KeyValuePair<(in
         {
             if (i >= _sortedEnd) SortThrough(i);
             var e = _entries[i];
-            int column = e.cell / PackingRows, row = e.cell % PackingRows;
+            int column = e.cell / LandData.GridSize, row = e.cell % LandData.GridSize;
             if (visible != null && !visible[column, row]) continue;
             if (targeted != null && targeted[column, row] > maxTargeted) continue;
             cell = (column, row);

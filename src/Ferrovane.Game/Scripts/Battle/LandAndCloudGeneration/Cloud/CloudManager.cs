@@ -26,15 +26,13 @@ public class CloudManager : SingletonMono<CloudManager>
 
     /// <summary>
     /// Makes the cloud manager's object and the cloud mesh object under <paramref name="battleRoot"/>
-    /// (not under a holder: holders are emptied when a battle is torn down), and lets level
-    /// creation show the clouds through it.
+    /// (not under a holder: holders are emptied when a battle is torn down).
     /// </summary>
     public static CloudManager CreateInScene(Transform? battleRoot)
     {
         var obj = Scene.NewObject("CloudManager");
         var manager = obj.AddComponent<CloudManager>();
         manager.cloudUVGeneratorScript = CloudMeshAndUVGenerator.CreateCloudObject(battleRoot);
-        BattleLevelCreator.InitiateAndShowClouds = battle => Instance?.InitiateAndShowCloudsWhenDataIsFilled(battle);
         return manager;
     }
 
@@ -52,7 +50,7 @@ public class CloudManager : SingletonMono<CloudManager>
     /// <summary>Draws the clouds of a new or loaded battle; its cloud grid must be filled.</summary>
     public void InitiateAndShowCloudsWhenDataIsFilled(BattleData? battleData)
     {
-        this.battleData = battleData ?? BattleData.Instance;
+        this.battleData = battleData;
         cloudEffectPrefab ??= PrefabsAndTextures.Instance?.GetCloudParticleEffectPrefab();
         CloudCurveDataGenerator.CalculateCloudDrawingDataAtStart();
         FindMeshGenerator();
@@ -131,7 +129,8 @@ public class CloudManager : SingletonMono<CloudManager>
         }
     }
 
-    private BattleData? Battle() => battleData ??= BattleData.Instance;
+    /// <summary>The battle whose clouds were last shown (level creation and loading hand it over).</summary>
+    private BattleData? Battle() => battleData;
 
     private CloudMeshAndUVGenerator? FindMeshGenerator()
     {

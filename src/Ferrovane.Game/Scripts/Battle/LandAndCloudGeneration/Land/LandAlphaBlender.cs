@@ -147,7 +147,7 @@ public class LandAlphaBlender : SingletonMono<LandAlphaBlender>
 
     private static Material? FindLandMaterial()
     {
-        var land = Scene.FindFirstActive<LandMeshAndUV>();
+        var land = BattleScreen.Instance?.landMeshAndUV;
         return land?.landMaterial ?? land?.landMeshFilter?.Material;
     }
 

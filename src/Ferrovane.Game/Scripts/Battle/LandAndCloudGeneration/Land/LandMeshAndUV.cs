@@ -84,9 +84,20 @@ public class LandMeshAndUV : Behaviour
     /// <summary>The battle screen's land mesh, or null with an error line when there is none.</summary>
     public static LandMeshAndUV? GetForBattle()
     {
-        var land = Scene.FindFirstActive<LandMeshAndUV>();
-        if (land == null) Log.Error("ERROR! the battle screen has no land mesh; the land mesh steps are skipped");
+        var land = BattleScreen.Instance?.landMeshAndUV;
+        if (land == null || !land.IsAlive)
+        {
+            Log.Error("ERROR! the battle screen has no land mesh; the land mesh steps are skipped");
+            return null;
+        }
         return land;
+    }
+
+    /// <summary>Builds the mesh of <paramref name="battle"/> anew and sets every cell's picture from its land grids.</summary>
+    public void BuildWholeLand(BattleData battle)
+    {
+        battleData = battle;
+        BuildWholeLand();
     }
 
     /// <summary>Builds the mesh anew and sets every cell's picture from the land grids (step 7 of the order above).</summary>
@@ -278,12 +289,10 @@ public class LandMeshAndUV : Behaviour
         return landMesh;
     }
 
-    // The battle's land grids; the battle is fetched again when missing, but its records are never
-    // replaced: without them the cell steps are skipped (reported once until they are back).
+    // The battle's land grids; without them the cell steps are skipped (reported once until they are back).
     private LandData? LandGrids()
     {
-        battleData ??= BattleData.Instance;
-        var land = battleData?.landData;
+        var land = Battle()?.landData;
         bool complete = land != null
             && IsField(land.landFunctionArray) && IsField(land.biomeTypeArray)
             && IsField(land.landLightOrDarkArrayInAChessPattern) && IsField(land.landLightOrDarkVariationArray)
@@ -301,9 +310,12 @@ public class LandMeshAndUV : Behaviour
 
     private float TileSize()
     {
-        float s = battleData?.levelData?.sizeOfOneTileInGameUnits ?? BattleData.Instance?.levelData?.sizeOfOneTileInGameUnits ?? 1f;
+        float s = Battle()?.levelData?.sizeOfOneTileInGameUnits ?? 1f;
         return s > 0f && float.IsFinite(s) ? s : 1f;
     }
+
+    /// <summary>The battle whose land was last built (level creation and loading hand it over).</summary>
+    private BattleData? Battle() => battleData;
 
     private static bool IsField(Array? grid) => grid != null && grid.GetLength(0) == N && grid.GetLength(1) == N;
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Ferrovane.Engine;
 
 namespace Ferrovane.Game;
@@ -14,6 +15,36 @@ public static class LevelPanelRules
         if (values != null) return values.maxAvailableDifficulty;
         Log.Error("ERROR! no progress record; difficulties up to 2 on offer");
         return 2;
+    }
+
+    /// <summary>
+    /// Opening a level panel for <paramref name="level"/>: a level outside the campaign is refused
+    /// (logged as asked of the <paramref name="panelName"/>, and the panel closed); otherwise the
+    /// level, counted from 1, is written on <paramref name="levelText"/>.
+    /// </summary>
+    public static bool OpensForLevel(SceneObject panel, string panelName, int level, TextLabel? levelText)
+    {
+        if (!IsCampaignLevel(level))
+        {
+            Log.Error("ERROR! " + panelName + " asked for level " + level + ", outside the campaign");
+            ClosePanelAndShowBackButton(panel);
+            return false;
+        }
+        if (levelText != null)
+            levelText.Text = TranslationData.GetTextBasedOnTextID("level") + " " + (level + 1).ToString(CultureInfo.InvariantCulture);
+        return true;
+    }
+
+    /// <summary>Fills the screen switcher with a new battle of the level and goes there.</summary>
+    public static void StartNewBattle(int level, int difficulty, LandType landType)
+    {
+        var screens = GameScreens.Instance;
+        if (screens == null) return;
+        screens.selectedLevel = level;
+        screens.selectedDifficulty = difficulty;
+        screens.selectedLandType = landType;
+        screens.trueIfNewLevelFalseIfLoad = true;
+        screens.SwitchScreenToThisAndDoAllTheWork(ScreenName.GlobalMap, ScreenName.BattleScreen);
     }
 
     /// <summary>Shows the campaign map's back button and hides the panel.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ferrovane.Engine;
 
 namespace Ferrovane.Game;
@@ -21,30 +20,20 @@ public class LoadOrNewGamePanel : Behaviour
     private SerializedBattleData? loadedData;
 
     public int Level => level;
+    public LandType LandType => landType;
     public SerializedBattleData? LoadedData => loadedData;
 
     public void ShowPanel(int level, LandType landType)
     {
-        if (!LevelPanelRules.IsCampaignLevel(level))
-        {
-            Log.Error("ERROR! save panel asked for level " + level + ", outside the campaign");
-            LevelPanelRules.ClosePanelAndShowBackButton(Object);
-            return;
-        }
+        if (!LevelPanelRules.OpensForLevel(Object, "save panel", level, levelText)) return;
         this.level = level;
         this.landType = landType;
-        if (levelText != null)
-            levelText.Text = TranslationData.GetTextBasedOnTextID("level") + " " + (level + 1).ToString(CultureInfo.InvariantCulture);
-        loadedData = LevelSaveReader.GetThisLevelSerializedSaveData(level);
+        // A save that cannot be read loses its flag in the reader.
+        loadedData = BattleLevelLoader.GetThisLevelSerializedSaveData(level);
         bool readable = loadedData != null;
         saveFileIsCorruptedGroup?.SetActive(!readable);
         loadGameButton?.SetActive(readable);
         savedBattleGroup?.SetActive(readable);
-        if (!readable)
-        {
-            var saved = GameData.Instance?.gameDataValues?.hasSaveForThisLevel;
-            if (saved != null && level < saved.Length) saved[level] = false;
-        }
     }
 
     public void ClickLoadGame()

@@ -20,16 +20,7 @@ public class NewGameConfirmationPanel : SingletonMono<NewGameConfirmationPanel>
         this.landType = landType;
     }
 
-    public void ClickOk()
-    {
-        var screens = GameScreens.Instance;
-        if (screens == null) return;
-        screens.selectedLevel = level;
-        screens.selectedDifficulty = difficulty;
-        screens.selectedLandType = landType;
-        screens.trueIfNewLevelFalseIfLoad = true;
-        screens.SwitchScreenToThisAndDoAllTheWork(ScreenName.GlobalMap, ScreenName.BattleScreen);
-    }
+    public void ClickOk() => LevelPanelRules.StartNewBattle(level, difficulty, landType);
 
     public void ClickCancel() => LevelPanelRules.ClosePanelAndShowBackButton(Object);
 }

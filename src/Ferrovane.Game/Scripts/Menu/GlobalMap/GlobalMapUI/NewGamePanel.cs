@@ -37,16 +37,9 @@ public class NewGamePanel : Behaviour
 
     public void ShowPanel(int level, LandType landType)
     {
-        if (!LevelPanelRules.IsCampaignLevel(level))
-        {
-            Log.Error("ERROR! level panel asked for level " + level + ", outside the campaign");
-            LevelPanelRules.ClosePanelAndShowBackButton(Object);
-            return;
-        }
+        if (!LevelPanelRules.OpensForLevel(Object, "level panel", level, levelText)) return;
         this.level = level;
         this.landType = landType;
-        if (levelText != null)
-            levelText.Text = TranslationData.GetTextBasedOnTextID("level") + " " + (level + 1).ToString(CultureInfo.InvariantCulture);
         difficulty = StartingDifficulty;
         Refresh();
     }
@@ -70,16 +63,7 @@ public class NewGamePanel : Behaviour
         Refresh();
     }
 
-    public void ClickPlay()
-    {
-        var screens = GameScreens.Instance;
-        if (screens == null) return;
-        screens.selectedLevel = level;
-        screens.selectedDifficulty = difficulty;
-        screens.selectedLandType = landType;
-        screens.trueIfNewLevelFalseIfLoad = true;
-        screens.SwitchScreenToThisAndDoAllTheWork(ScreenName.GlobalMap, ScreenName.BattleScreen);
-    }
+    public void ClickPlay() => LevelPanelRules.StartNewBattle(level, difficulty, landType);
 
     public void ClickCancel() => LevelPanelRules.ClosePanelAndShowBackButton(Object);
 

@@ -40,7 +40,7 @@ public partial class BaseScript
     public void FindScout()
     {
         if (LevelOf(BaseUpgradeType.DISCOVER_SCOUT) == 0) return;
-        var scout = (battleData ?? BattleData.Instance)?.listsOfItems?.scoutScript;
+        var scout = battleData?.listsOfItems?.scoutScript;
         if (scout == null || !scout.IsAlive || scout.itemData == null || scout.itemData.isCurrentlyVisibleByPlayer) return;
         scout.itemData.isCurrentlyVisibleByPlayer = true;
         scout.DoStuffWhenItemBecomesVisibleToPlayer();
@@ -69,12 +69,12 @@ public partial class BaseScript
         return true;
     }
 
-    private ResourceData? Resources => (battleData ?? BattleData.Instance)?.resourceData;
+    private ResourceData? Resources => battleData?.resourceData;
 
     // Counted only here: turrets built or lost later change the health at the next upgrade or initiation.
     private int NumberOfTurrets()
     {
-        var buildings = (battleData ?? BattleData.Instance)?.listsOfItems?.listOfBuildings;
+        var buildings = battleData?.listsOfItems?.listOfBuildings;
         if (buildings == null) return 0;
         int n = 0;
         foreach (var b in buildings)

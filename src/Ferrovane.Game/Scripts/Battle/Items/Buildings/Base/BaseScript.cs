@@ -54,8 +54,6 @@ public partial class BaseScript : Building, IShowsReceivedResource
             Log.Error("ERROR! the record of the base is not a base record");
             return;
         }
-        // Dead robots are paid from the base's table.
-        Unit.OreForDeadRobotsAtUpgradeLevel = OreForDeadRobotsAtUpgradeLevel;
         base.InitiateWhenDataIsFilled();
         if (baseData == null) return;
         UpdateBaseParametersAccordingToUpgradeLevels();
@@ -69,7 +67,7 @@ public partial class BaseScript : Building, IShowsReceivedResource
     /// <summary>The base becomes the battle's base before it joins the building list.</summary>
     public override void RegisterInListsOfItems()
     {
-        var lists = (battleData ?? BattleData.Instance)?.listsOfItems;
+        var lists = battleData?.listsOfItems;
         if (lists != null) lists.baseScript = this;
         base.RegisterInListsOfItems();
     }
@@ -125,7 +123,7 @@ public partial class BaseScript : Building, IShowsReceivedResource
     /// <summary>The battle is lost: it stops, the game-over panel opens, and the base leaves a broken foundation.</summary>
     public override void DoThisWhenHealthIsZero()
     {
-        var level = (battleData ?? BattleData.Instance)?.levelData;
+        var level = battleData?.levelData;
         if (level != null) level.battleSpeed = 0f;
         UIManager1.Instance?.gameOverPanel?.SetActive(true);
         DoVisualStuffWhenBuildingIsDeselectedOrDestroied();

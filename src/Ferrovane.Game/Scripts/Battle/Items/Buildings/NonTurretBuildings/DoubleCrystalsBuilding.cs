@@ -5,7 +5,7 @@ public class DoubleCrystalsBuilding : Building
 {
     public void GenerateAdditionalCrystals(int numberOfCrystals)
     {
-        (battleData ?? BattleData.Instance)?.resourceData?.ChangeResourceByThisAmount(numberOfCrystals, ResourceType.CRYSTALLS);
+        battleData?.resourceData?.ChangeResourceByThisAmount(numberOfCrystals, ResourceType.CRYSTALLS);
         ReceivedResourceText.Show(this, numberOfCrystals, ResourceType.CRYSTALLS);
     }
 }

@@ -14,7 +14,7 @@ public partial class Turret
     private bool spritesTaken;
 
     /// <summary>Battle time of this frame: the frame step times the battle speed (0 when paused).</summary>
-    protected float BattleStep() => UnitBattleTime.Step((battleData ?? BattleData.Instance)?.levelData);
+    protected float BattleStep() => UnitBattleTime.Step(battleData?.levelData);
 
     /// <summary>Every half second of battle time: the nearest visible bug within range becomes the target.</summary>
     private void PingForEnemyIfTimer(float step)
@@ -125,7 +125,7 @@ public partial class Turret
     /// <summary>The battle's level of a turret type: all turrets of one type share it.</summary>
     private int TypeLevelOfTheBattle(BuildingType type)
     {
-        var levels = (battleData ?? BattleData.Instance)?.levelData?.playerBuildingLevel;
+        var levels = battleData?.levelData?.playerBuildingLevel;
         int t = (int)type;
         if (levels == null || t < 0 || t >= levels.Length)
         {

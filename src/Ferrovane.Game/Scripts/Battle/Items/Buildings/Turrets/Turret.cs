@@ -68,7 +68,7 @@ public partial class Turret : Building, ITurretReloadSource
         base.InitiateWhenDataIsFilled();
         if (buildingData == null || !ReferenceEquals(buildingData, itemData)) return;
         EnsureUnitFinder();
-        baseScript = (battleData ?? BattleData.Instance)?.listsOfItems?.baseScript;
+        baseScript = battleData?.listsOfItems?.baseScript;
         targetUnit = null;
         randomDirectionV2 = Vector2.Zero;
         currentDirectionV2 = new Vector2(0f, 1f);
@@ -241,7 +241,7 @@ public partial class Turret : Building, ITurretReloadSource
             return null;
         }
         var result = new List<BuildingType>();
-        var buildings = (battleData ?? BattleData.Instance)?.listsOfItems?.listOfBuildings;
+        var buildings = battleData?.listsOfItems?.listOfBuildings;
         if (buildings == null) return result;
         foreach (var (column, row) in cells)
             foreach (var b in buildings)

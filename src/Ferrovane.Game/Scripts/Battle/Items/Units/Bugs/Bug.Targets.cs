@@ -96,7 +96,7 @@ public partial class Bug
     /// <summary>The first live decoy building (type TARGET) of the building list, or none.</summary>
     public Building? GetSpesialBuildingWithBuildingTypeTarget()
     {
-        var buildings = (battleData ?? BattleData.Instance)?.listsOfItems?.listOfBuildings;
+        var buildings = battleData?.listsOfItems?.listOfBuildings;
         if (buildings == null) return null;
         foreach (var building in buildings)
             if (building?.buildingData?.buildingType == BuildingType.TARGET && TrueIfTargetItemExistsAndIsHealthy(building))

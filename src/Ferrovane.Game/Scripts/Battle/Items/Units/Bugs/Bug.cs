@@ -22,18 +22,8 @@ public partial class Bug : FighterUnit
     /// <summary>Target kinds in the order the bug looks for them. Set in the template.</summary>
     public List<BUG_PRIORITY> listOfPriorities = new();
 
-    /// <summary>
-    /// The level-outcome check run first when a bug dies (a dead boss wins the level). Set by the
-    /// level outcome once it exists; while it is none no check runs.
-    /// </summary>
-    public static Action<Bug, BattleData?>? DoCheckWhenBugDies { get; set; }
-
-    static Bug() => StaticStateRegistry.Register(() => DoCheckWhenBugDies = null);
-
-    private bool bugDeathHandled;
-
     /// <summary>The battle's base: the registered one, or while none has registered itself the first live base building.</summary>
-    protected Building? BaseOfBattle => CollectorHomes.BaseOf((battleData ?? BattleData.Instance)?.listsOfItems);
+    protected Building? BaseOfBattle => CollectorHomes.BaseOf(battleData?.listsOfItems);
 
     // ---- overrides of Item and Unit ----
 
@@ -42,7 +32,6 @@ public partial class Bug : FighterUnit
     {
         var record = itemData ?? unitData;
         if (record != null) record.visualScale *= Rng.Range(MinScaleVariation, MaxScaleVariation);
-        bugDeathHandled = false;
         base.InitiateWhenDataIsFilled();
     }
 
@@ -52,28 +41,23 @@ public partial class Bug : FighterUnit
     /// </summary>
     public override bool TryToTakeDamageAndReturnTrueIfDied(float damage, Item? itemThatTriedToDealDamage, Vector2 impactForce1, float freezingPercent)
     {
-        (battleData ?? BattleData.Instance)?.BugGetsDamageEvent.Raise((itemThatTriedToDealDamage, damage));
+        battleData?.BugGetsDamageEvent.Raise((itemThatTriedToDealDamage, damage));
         ChangeTargetToThisRobotThatDealdDamageIfCurrentlyAttackingBuilding(itemThatTriedToDealDamage);
         return base.TryToTakeDamageAndReturnTrueIfDied(damage, itemThatTriedToDealDamage, impactForce1, freezingPercent);
     }
 
     /// <summary>
-    /// Death, once: the level-outcome check, the death sound, the explosion effect, the explosion
-    /// damage to robots within 3 units, the resource left behind, then the unit's death (off the
-    /// list of bugs, remains, destruction, the destroyed event).
+    /// A bug's death begins with the level-outcome check, the death sound, the explosion effect,
+    /// the explosion damage to robots within 3 units and the resource left behind; the unit's
+    /// death follows (off the list of bugs, remains, destruction, the destroyed event).
     /// </summary>
-    public override void DoThisWhenHealthIsZero()
+    protected override void DoWhenUnitDies()
     {
-        if (bugDeathHandled) return;
-        bugDeathHandled = true;
-        var battle = battleData ?? BattleData.Instance;
-        DoCheckWhenBugDies?.Invoke(this, battle);
+        LevelCompletedChecker.DoCheckWhenBugDies(this, battleData);
         PlayBugDeathSound();
         Graphics1.Instance?.ShowBugExplosion(Transform.LocalPosition);
         ExplodeUnitAndDealDamageOrHealingToEnemies();
         CreateResourceAfterDeath();
-        battle?.listsOfItems?.RemoveFromListOfUnitsOfThisFaction(this, Faction.BUG);
-        base.DoThisWhenHealthIsZero();
     }
 
     /// <summary>
@@ -86,7 +70,7 @@ public partial class Bug : FighterUnit
         {
             int spikes = (int)BaseStaticData.Value(BaseUpgradeType.SPIKES, BaseUpgradeLevel(BaseUpgradeType.SPIKES));
             if (spikes > 0 && TryToTakeDamageAndReturnTrueIfDied(spikes, null, Vector2.Zero, 0f)) return false;
-            if (bugDeathHandled) return false;
+            if (DeathIsHandled) return false;
         }
         return base.TryToDealDamageAndReturnTrueIfTargetDied(targetItem, impactForce1);
     }
@@ -101,7 +85,6 @@ public partial class Bug : FighterUnit
     /// <summary>The unit's characteristics (with the bug's health), then the strength scaled by the difficulty.</summary>
     public override void AssignCharacteristicsAndSpriteFromLevel()
     {
-        battleData ??= BattleData.Instance;
         base.AssignCharacteristicsAndSpriteFromLevel();
         if (unitData == null) return;
         unitData.strength *= DifficultyStaticData.GetBugDamageDifficultyCoef(battleData?.levelData?.difficulty ?? 2);
@@ -113,7 +96,7 @@ public partial class Bug : FighterUnit
     /// </summary>
     public override int GetMaxHealthDependingOnCurrentLevelAndOtherParameters()
     {
-        var battle = battleData ?? BattleData.Instance;
+        var battle = battleData;
         if (battle == null || BaseOfBattle == null || unitData == null) return 1;
         int h = UnitStaticData.PerTypeAndLevel(UnitStaticData.unitHealthArray, unitData.unitType, unitData.itemLevel, 0);
         float reduced = (1f - BaseStaticData.Value(BaseUpgradeType.LOWER_BUG_HEALTH, BaseUpgradeLevel(BaseUpgradeType.LOWER_BUG_HEALTH))) * h;

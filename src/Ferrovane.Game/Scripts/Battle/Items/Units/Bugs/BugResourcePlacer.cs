@@ -7,7 +7,6 @@ namespace Ferrovane.Game;
 /// </summary>
 public static class BugResourcePlacer
 {
-    private const int Cells = 112;
     private const float HalfField = 56f;
     private const float NearEdge = 0.3f;
     private const float FarEdge = 0.7f;
@@ -16,7 +15,7 @@ public static class BugResourcePlacer
     public static void PlaceResourceAfterBugDeath(Bug? bugScript, ResourceType resourceType)
     {
         if (resourceType == ResourceType.NULL || bugScript?.unitData == null) return;
-        var battle = bugScript.battleData ?? BattleData.Instance;
+        var battle = bugScript.battleData;
         var baseBuilding = CollectorHomes.BaseOf(battle?.listsOfItems);
         if (battle == null || baseBuilding == null) return;
         int waves = Math.Max(0, battle.bugWaveGeneratorData?.numberOfCreatedWaves ?? 0);
@@ -35,14 +34,14 @@ public static class BugResourcePlacer
     public static void DistributeResourceBetweenCells(int resourceValue, Bug? bugScript, bool trueIfShouldDistribute, ResourceType resourceType)
     {
         if (bugScript == null) return;
-        var battle = bugScript.battleData ?? BattleData.Instance;
+        var battle = bugScript.battleData;
         if (battle == null) return;
         var world = bugScript.Transform.Position;
         float a = world.X + HalfField;
         float b = world.Y + HalfField;
         if (!float.IsFinite(a) || !float.IsFinite(b)) return;
-        int column = Math.Clamp((int)MathF.Truncate(Math.Clamp(a, -1f, Cells)), 0, Cells - 1);
-        int row = Math.Clamp((int)MathF.Truncate(Math.Clamp(b, -1f, Cells)), 0, Cells - 1);
+        int column = Math.Clamp((int)MathF.Truncate(Math.Clamp(a, -1f, LandData.GridSize)), 0, LandData.GridSize - 1);
+        int row = Math.Clamp((int)MathF.Truncate(Math.Clamp(b, -1f, LandData.GridSize)), 0, LandData.GridSize - 1);
         if (!trueIfShouldDistribute)
         {
             PlaceResource(resourceValue, column, row, battle, resourceType);
@@ -66,7 +65,7 @@ public static class BugResourcePlacer
     {
         var resources = battleData?.resourceData;
         if (resources?.fieldResourceTypeArray == null || resources.fieldResourceValue == null) return;
-        if ((uint)column >= Cells || (uint)row >= Cells) return;
+        if ((uint)column >= LandData.GridSize || (uint)row >= LandData.GridSize) return;
         if (column >= resources.fieldResourceTypeArray.GetLength(0) || row >= resources.fieldResourceTypeArray.GetLength(1)) return;
         var current = resources.fieldResourceTypeArray[column, row];
         if (current != resourceType && resources.fieldResourceValue[column, row] >= 1) return;

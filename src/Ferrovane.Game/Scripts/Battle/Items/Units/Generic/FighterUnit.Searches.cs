@@ -28,7 +28,7 @@ public partial class FighterUnit
     public virtual Item? SearchForTargetBaseAndSwitchState()
     {
         if (!MayTakeANewTarget()) return null;
-        return TakeTargetAndGoForIt(LiveOrNone(CollectorHomes.BaseOf((battleData ?? BattleData.Instance)?.listsOfItems)));
+        return TakeTargetAndGoForIt(LiveOrNone(CollectorHomes.BaseOf(battleData?.listsOfItems)));
     }
 
     // 6
@@ -75,7 +75,7 @@ public partial class FighterUnit
     /// </summary>
     public Building? GetRandomTurret()
     {
-        var buildings = (battleData ?? BattleData.Instance)?.listsOfItems?.listOfBuildings;
+        var buildings = battleData?.listsOfItems?.listOfBuildings;
         if (buildings == null) return null;
         var candidates = new List<Building>();
         foreach (var building in buildings)

@@ -29,7 +29,7 @@ public partial class FighterUnit : Unit
     /// <summary>Seconds of battle time the unit stays at a waypoint; 0 goes on at once. Set in the template.</summary>
     public float timeToStayAtWaypoint;
 
-    protected LevelData? BattleLevel => (battleData ?? BattleData.Instance)?.levelData;
+    protected LevelData? BattleLevel => battleData?.levelData;
 
     // ---- overrides of Unit ----
 
@@ -190,8 +190,7 @@ public partial class FighterUnit : Unit
     // 11
     /// <summary>
     /// Arrived where the target was, but it has moved on: go for it again, at once or after the
-    /// stay at a waypoint. The later call is not cancelled by a state change, but never runs
-    /// once the unit is destroyed or its level torn down.
+    /// stay at a waypoint (a delayed call of the engine, which a state change does not cancel).
     /// </summary>
     public virtual void DoAfterArrivedToWaypointWhenGointTowardsTarget()
     {
@@ -200,7 +199,13 @@ public partial class FighterUnit : Unit
             ChangeStateWhenTargetItemWasFound();
             return;
         }
-        CallByNameAfterDelay(nameof(ChangeStateWhenTargetItemWasFound), UnitBattleTime.PlatformDelay(timeToStayAtWaypoint, BattleLevel));
+        CallLater(nameof(GoForTheTargetAgainAfterTheStay), UnitBattleTime.PlatformDelay(timeToStayAtWaypoint, BattleLevel));
+    }
+
+    /// <summary>The end of the stay: goes for the target again, unless the unit has died or its level was torn down or replaced meanwhile.</summary>
+    public void GoForTheTargetAgainAfterTheStay()
+    {
+        if (StillOnItsLevel()) ChangeStateWhenTargetItemWasFound();
     }
 
     // 12

@@ -54,10 +54,10 @@ public partial class Unit
     public virtual void CkeckIfTargetResourceStillExistsIfTimer()
     {
         if (targetResourceCell.column == NoCell.column) return;
-        timerToCheckIfResourceStillExists -= UnitBattleTime.Step((battleData ?? BattleData.Instance)?.levelData);
+        timerToCheckIfResourceStillExists -= UnitBattleTime.Step(battleData?.levelData);
         if (timerToCheckIfResourceStillExists > 0f) return;
         timerToCheckIfResourceStillExists = uniquePingTimerShift + ResourceCheckInterval;
-        var values = (battleData ?? BattleData.Instance)?.resourceData?.fieldResourceValue;
+        var values = battleData?.resourceData?.fieldResourceValue;
         var (column, row) = targetResourceCell;
         bool inField = values != null && column >= 0 && row >= 0 && column < values.GetLength(0) && row < values.GetLength(1);
         if (inField && values![column, row] > 0) return;
@@ -81,7 +81,7 @@ public partial class Unit
     /// </summary>
     public virtual void FindAndAssignClosestParentItem()
     {
-        var lists = (battleData ?? BattleData.Instance)?.listsOfItems;
+        var lists = battleData?.listsOfItems;
         if (unitData == null || lists == null) return;
         parentItem = UnitStaticData.PerType(UnitStaticData.parentItemIsBase, unitData.unitType, true) ? CollectorHomes.BaseOf(lists) : lists.scoutScript;
     }
@@ -144,7 +144,7 @@ public partial class Unit
         if (unitData == null) return;
         int strength = UnitStaticData.PerTypeAndLevel(UnitStaticData.unitExplosionStrengthArray, unitData.unitType, unitData.itemLevel, 0);
         if (strength == 0) return;
-        var lists = (battleData ?? BattleData.Instance)?.listsOfItems;
+        var lists = battleData?.listsOfItems;
         if (lists == null) return;
         DealExplosionDamageToMembersOfThisList(lists.GetListOfEnemyUnits(unitData.faction), strength, 0f, 3f, 0.1f);
     }
@@ -156,19 +156,44 @@ public partial class Unit
     /// <summary>Nothing for a plain unit; collectors search here.</summary>
     public virtual void SearchForClosestResourceAndSwitchStateIfItIsFound() { }
 
+    // ---- collecting helpers ----
+
+    /// <summary>True when the cell lies on the field and holds some resource.</summary>
+    protected bool CellHoldsResource((int column, int row) cell)
+    {
+        if (cell.column == NoCell.column) return false;
+        var values = battleData?.resourceData?.fieldResourceValue;
+        return values != null && cell.column >= 0 && cell.row >= 0 && cell.column < values.GetLength(0) && cell.row < values.GetLength(1)
+            && values[cell.column, cell.row] > 0;
+    }
+
+    /// <summary>
+    /// Arrived at the target cell: when it still holds resource, the unit stops and picks for its
+    /// pick time, then switches on. Answers false, changing nothing, when the cell holds none.
+    /// </summary>
+    protected bool StartPickingWhenTheCellHoldsResource()
+    {
+        if (unitData == null || !CellHoldsResource(targetResourceCell)) return false;
+        StopAllRoutines();
+        SetUnitStateToThis(UnitState.COLLECTING_RESOURCE);
+        SetNewMovementInstructios(null);
+        StartDelayedStateSwitch(unitData.timeItTakesUnitToPickAResource);
+        return true;
+    }
+
     // ---- death helpers ----
 
     /// <summary>A dead robot earns ore when the base has the ORE_FOR_DEAD_ROBOTS upgrade; a bug never does.</summary>
     private void GiveOreIfBaseHasCertainUpgrade()
     {
-        var battle = battleData ?? BattleData.Instance;
+        var battle = battleData;
         if (unitData == null || unitData.faction != Faction.ROBOT || battle == null) return;
         var levels = (battle.listsOfItems?.baseScript?.itemData as BaseData)?.levelOfBaseUpgradesArray;
         const int oreForDeadRobots = 8;
         if (levels == null || levels.Length <= oreForDeadRobots) return;
         int level = levels[oreForDeadRobots];
-        if (level <= 0 || OreForDeadRobotsAtUpgradeLevel == null) return;
-        float ore = OreForDeadRobotsAtUpgradeLevel(level);
+        if (level <= 0) return;
+        float ore = BaseScript.OreForDeadRobotsAtUpgradeLevel(level);
         if (float.IsFinite(ore)) battle.resourceData?.ChangeResourceByThisAmount((int)ore, ResourceType.ORE);
     }
 }

@@ -1,14 +1,10 @@
-using System.Reflection;
 using Ferrovane.Engine;
 
 namespace Ferrovane.Game;
 
-// The state switch of a unit, its delayed switches, its delayed calls by name and its movement
-// orders.
+// The state switch of a unit, its delayed switches and its movement orders.
 public partial class Unit
 {
-    private readonly List<(string name, MethodInfo method, double due)> pendingCallsByName = new();
-
     // ---- state ----
 
     /// <summary>
@@ -127,70 +123,11 @@ public partial class Unit
         return StartRoutine(Coroutine_SwitchStateBasedOnCurrentStateAfterDelay(UnitBattleTime.PlatformDelay(battleSeconds, Level)));
     }
 
-    // ---- delayed calls by name ----
-
-    /// <summary>
-    /// Calls the parameterless method <paramref name="methodName"/> of this unit after
-    /// <paramref name="delay"/> seconds of platform time. Unlike a delayed switch a state change
-    /// does not cancel it, but it never runs after the unit's object is destroyed, the unit has
-    /// died, or the level it lives in has been torn down or replaced. An unknown name is reported.
-    /// </summary>
-    public void CallByNameAfterDelay(string methodName, float delay)
-    {
-        var method = FindParameterlessMethod(methodName);
-        if (method == null)
-        {
-            Log.Error("ERROR! unit " + Object.Name + " has no method to call later: " + methodName);
-            return;
-        }
-        if (!IsAlive || Object.IsBeingDestroyed) return;
-        float wait = float.IsFinite(delay) ? MathF.Max(0f, delay) : 0f;
-        pendingCallsByName.Add((methodName, method, Time.NowPrecise + wait));
-        CallLater(nameof(RunDueCallsByName), wait);
-    }
-
-    /// <summary>True while a delayed call of that name waits.</summary>
-    public bool IsCallByNamePending(string methodName) => pendingCallsByName.Exists(c => c.name == methodName);
-
-    /// <summary>Drops every delayed call by name of this unit.</summary>
-    public void CancelCallsByName() => pendingCallsByName.Clear();
-
-    // Woken once per scheduled call; runs every call that is due, in due order.
-    private void RunDueCallsByName()
-    {
-        if (pendingCallsByName.Count == 0) return;
-        double now = Time.NowPrecise + 1e-9;
-        var due = pendingCallsByName.Where(c => c.due <= now).OrderBy(c => c.due).ToList();
-        foreach (var c in due) pendingCallsByName.Remove(c);
-        if (!StillOnItsLevel())
-        {
-            pendingCallsByName.Clear();
-            return;
-        }
-        foreach (var c in due)
-        {
-            if (!StillOnItsLevel()) return;
-            try { c.method.Invoke(this, null); }
-            catch (TargetInvocationException e) { Log.Error("ERROR! delayed call " + c.name + " of " + Object.Name + " failed: " + (e.InnerException ?? e)); }
-        }
-    }
-
-    private MethodInfo? FindParameterlessMethod(string? name)
-    {
-        if (string.IsNullOrEmpty(name)) return null;
-        for (var t = GetType(); t != null && t != typeof(object); t = t.BaseType)
-        {
-            var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly, null, Type.EmptyTypes, null);
-            if (m != null) return m;
-        }
-        return null;
-    }
-
-    /// <summary>Alive, not dying, and its level is still the battle's level.</summary>
-    private bool StillOnItsLevel()
+    /// <summary>Alive, not dying, and its level is still the battle's level: what a delayed step checks before it acts.</summary>
+    protected bool StillOnItsLevel()
     {
         if (!IsAlive || Object.IsBeingDestroyed || deathHandled) return false;
-        var battle = battleData ?? BattleData.Instance;
+        var battle = battleData;
         return battle != null && ReferenceEquals(battle.levelData, levelOfThisUnit);
     }
 

@@ -52,15 +52,6 @@ public partial class Unit : Item, IUnitWaypointSource
     /// <summary>The target item, as the waypoint finder reads it.</summary>
     public virtual Item? TargetItemOfUnit => targetItem;
 
-    /// <summary>
-    /// The ore a dead robot earns at a level of the base's ORE_FOR_DEAD_ROBOTS upgrade (row 8 of
-    /// the base's characteristics table). Set by the base's tables once they exist; while it is
-    /// none no ore is given.
-    /// </summary>
-    public static Func<int, float>? OreForDeadRobotsAtUpgradeLevel;
-
-    static Unit() => StaticStateRegistry.Register(() => OreForDeadRobotsAtUpgradeLevel = null);
-
     private bool initiated;
     private bool deathHandled;
     /// <summary>The level the unit was initiated in; its delayed calls run only while it is still the battle's.</summary>
@@ -69,7 +60,10 @@ public partial class Unit : Item, IUnitWaypointSource
     /// <summary>True once the initiation has run and until the unit dies.</summary>
     public bool IsInitiated => initiated && !deathHandled;
 
-    private LevelData? Level => (battleData ?? BattleData.Instance)?.levelData;
+    /// <summary>True from the moment the unit's death began.</summary>
+    protected bool DeathIsHandled => deathHandled;
+
+    private LevelData? Level => battleData?.levelData;
 
     // ---- overrides of Item ----
 
@@ -133,7 +127,7 @@ public partial class Unit : Item, IUnitWaypointSource
         initiated = true;
         SetUnitStateToThis(UnitState.STARTING);
         SwitchStateBasedOnCurrentState();
-        (battleData ?? BattleData.Instance)?.listsOfItems?.AddToListOfUnitsOfThisFactionAndSetParentsAndShowText(this, unitData.faction);
+        battleData?.listsOfItems?.AddToListOfUnitsOfThisFactionAndSetParentsAndShowText(this, unitData.faction);
         UnitCreator.UnitWasRegistered(unitData.unitType);
         if (unitData.isCurrentlyVisibleByPlayer) DoStuffWhenItemBecomesVisibleToPlayer();
         AssignLevelFromData();
@@ -171,21 +165,26 @@ public partial class Unit : Item, IUnitWaypointSource
     }
 
     /// <summary>
-    /// Death, once: off the list, remains, ore for a robot when the base has the upgrade, the
-    /// item's removal, then <see cref="UnitDestroyer.UnitWasDestroiedEvent"/>.
+    /// Death, once: what the unit's kind does as it dies (<see cref="DoWhenUnitDies"/>), off the
+    /// list, remains, ore for a robot when the base has the upgrade, the item's removal, then
+    /// <see cref="UnitDestroyer.UnitWasDestroiedEvent"/>.
     /// </summary>
     public override void DoThisWhenHealthIsZero()
     {
         if (deathHandled) return;
         deathHandled = true;
+        DoWhenUnitDies();
         movementInstructions = null;
         var faction = unitData?.faction ?? Faction.BUG;
-        (battleData ?? BattleData.Instance)?.listsOfItems?.RemoveFromListOfUnitsOfThisFaction(this, faction);
+        battleData?.listsOfItems?.RemoveFromListOfUnitsOfThisFaction(this, faction);
         ShowDisappearingDeadUnitRemains();
         GiveOreIfBaseHasCertainUpgrade();
         base.DoThisWhenHealthIsZero();
         UnitDestroyer.DoWhenUnitIsDestroied(this);
     }
+
+    /// <summary>What the unit's kind does first when it dies, before it leaves the battle; nothing for most units.</summary>
+    protected virtual void DoWhenUnitDies() { }
 
     /// <summary>Robots are always seen; bugs only where no cloud covers them.</summary>
     public override bool ReturnTrueIfItemShouldBeVisibleByPlayer() =>

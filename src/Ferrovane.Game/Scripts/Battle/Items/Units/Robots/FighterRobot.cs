@@ -15,7 +15,7 @@ public class FighterRobot : FighterUnit
     /// <summary>Home is the base for kinds whose home is the base (the defender), else the scout (the fighter).</summary>
     public override void FindAndAssignClosestParentItem()
     {
-        var lists = (battleData ?? BattleData.Instance)?.listsOfItems;
+        var lists = battleData?.listsOfItems;
         if (lists == null) return;
         var type = unitData?.unitType ?? UnitType.NULL;
         parentItem = UnitStaticData.PerType(UnitStaticData.parentItemIsBase, type, true) ? lists.baseScript : lists.scoutScript;

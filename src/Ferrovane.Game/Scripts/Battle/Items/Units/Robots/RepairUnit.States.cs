@@ -39,14 +39,7 @@ public partial class RepairUnit
     public override void SwitchStateWhenMovingToTargetResource()
     {
         if (unitData == null) return;
-        if (CellHoldsResource(targetResourceCell))
-        {
-            StopAllRoutines();
-            SetUnitStateToThis(UnitState.COLLECTING_RESOURCE);
-            SetNewMovementInstructios(null);
-            StartDelayedStateSwitch(unitData.timeItTakesUnitToPickAResource);
-            return;
-        }
+        if (StartPickingWhenTheCellHoldsResource()) return;
         StartOver();
     }
 
@@ -146,13 +139,5 @@ public partial class RepairUnit
         var a = Transform.LocalPosition;
         var b = item.Transform.LocalPosition;
         return Vector2.Distance(new Vector2(a.X, a.Y), new Vector2(b.X, b.Y)) <= HealingReach;
-    }
-
-    private bool CellHoldsResource((int column, int row) cell)
-    {
-        if (cell.column == NoCell.column) return false;
-        var values = (battleData ?? BattleData.Instance)?.resourceData?.fieldResourceValue;
-        return values != null && cell.column >= 0 && cell.row >= 0 && cell.column < values.GetLength(0) && cell.row < values.GetLength(1)
-            && values[cell.column, cell.row] > 0;
     }
 }

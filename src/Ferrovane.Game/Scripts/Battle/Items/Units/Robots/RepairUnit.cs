@@ -30,9 +30,9 @@ public partial class RepairUnit : Unit
     /// <summary>The damaged item the robot works for; not saved, looked up again after loading.</summary>
     public Item? brokenItemToRepair;
 
-    private LevelData? CurrentLevel => (battleData ?? BattleData.Instance)?.levelData;
+    private LevelData? CurrentLevel => battleData?.levelData;
 
-    private ListsOfItems? Lists => (battleData ?? BattleData.Instance)?.listsOfItems;
+    private ListsOfItems? Lists => battleData?.listsOfItems;
 
     /// <summary>The unit's housekeeping, then the periodic search for something to repair.</summary>
     protected override void OnFrame()
@@ -64,7 +64,6 @@ public partial class RepairUnit : Unit
     /// </summary>
     public virtual (int column, int row) GetTargetResourceCell()
     {
-        battleData ??= BattleData.Instance;
         var home = CollectorHomes.BaseOf(battleData?.listsOfItems);
         if (home == null)
         {

@@ -34,14 +34,7 @@ public partial class ResourceCollectorUnit
             GiveWanderOrder();
             return;
         }
-        if (CellHoldsResource(targetResourceCell))
-        {
-            StopAllRoutines();
-            SetUnitStateToThis(UnitState.COLLECTING_RESOURCE);
-            SetNewMovementInstructios(null);
-            StartDelayedStateSwitch(unitData.timeItTakesUnitToPickAResource);
-            return;
-        }
+        if (StartPickingWhenTheCellHoldsResource()) return;
         SetUnitStateToThis(UnitState.STARTING);
         GiveWanderOrder();
         SearchForClosestResourceAndSwitchStateIfItIsFound();

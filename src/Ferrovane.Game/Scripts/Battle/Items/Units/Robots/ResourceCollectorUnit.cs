@@ -21,9 +21,9 @@ public partial class ResourceCollectorUnit : Unit
     /// <summary>How far a loaded collector without any home item drives off.</summary>
     public const float NoHomeDriveDistance = 10f;
 
-    private LevelData? CurrentLevel => (battleData ?? BattleData.Instance)?.levelData;
+    private LevelData? CurrentLevel => battleData?.levelData;
 
-    private ResourceData? Resources => (battleData ?? BattleData.Instance)?.resourceData;
+    private ResourceData? Resources => battleData?.resourceData;
 
     protected override void OnFrame()
     {
@@ -86,7 +86,7 @@ public partial class ResourceCollectorUnit : Unit
     /// <summary>The first storage hub in the battle's building list, or none.</summary>
     public Building? GetStorageHub()
     {
-        var buildings = (battleData ?? BattleData.Instance)?.listsOfItems?.listOfBuildings;
+        var buildings = battleData?.listsOfItems?.listOfBuildings;
         if (buildings == null) return null;
         foreach (var b in buildings)
             if (b != null && b.IsAlive && !b.Object.IsBeingDestroyed && b.buildingData?.buildingType == BuildingType.STORAGE_HUB) return b;
@@ -99,7 +99,7 @@ public partial class ResourceCollectorUnit : Unit
     /// </summary>
     public override void FindAndAssignClosestParentItem()
     {
-        var lists = (battleData ?? BattleData.Instance)?.listsOfItems;
+        var lists = battleData?.listsOfItems;
         if (unitData == null || lists == null) return;
         Item? home = UnitStaticData.PerType(UnitStaticData.parentItemIsBase, unitData.unitType, true)
             ? CollectorHomes.BaseOf(lists)
@@ -131,7 +131,7 @@ public partial class ResourceCollectorUnit : Unit
     // ---- movement orders ----
 
     /// <summary>A walk near the base: one waypoint distance, drawn gently towards it.</summary>
-    private void GiveWanderOrder() => GiveWanderOrderAround(CollectorHomes.BaseOf((battleData ?? BattleData.Instance)?.listsOfItems));
+    private void GiveWanderOrder() => GiveWanderOrderAround(CollectorHomes.BaseOf(battleData?.listsOfItems));
 
     private void GiveWanderOrderAround(Item? item)
     {
@@ -149,13 +149,5 @@ public partial class ResourceCollectorUnit : Unit
             SetNewMovementInstructios(new MovementInstructions(parentItem.Transform.LocalPosition, parentItem.Object, HomeStoppingDistance));
         else
             GiveWanderOrder();
-    }
-
-    private bool CellHoldsResource((int column, int row) cell)
-    {
-        if (cell.column == NoCell.column) return false;
-        var values = Resources?.fieldResourceValue;
-        return values != null && cell.column >= 0 && cell.row >= 0 && cell.column < values.GetLength(0) && cell.row < values.GetLength(1)
-            && values[cell.column, cell.row] > 0;
     }
 }

@@ -82,7 +82,7 @@ public class UnitSprites : Behaviour
     /// </summary>
     protected bool WalkingStepIsDue(ref float timerToChangeSprite, ref float sharedInterval, float c)
     {
-        timerToChangeSprite -= UnitBattleTime.Step((unitScript?.battleData ?? BattleData.Instance)?.levelData);
+        timerToChangeSprite -= UnitBattleTime.Step(unitScript?.battleData?.levelData);
         if (timerToChangeSprite > 0f) return false;
         timerToChangeSprite = sharedInterval;
         float maxSpeed = unitData?.maxSpeed ?? 0f;

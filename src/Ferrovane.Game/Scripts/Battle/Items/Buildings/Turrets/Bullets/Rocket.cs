@@ -65,7 +65,7 @@ public class Rocket : Item
         }
         var u = d / distance;
         Transform.LocalEulerAngles = new Vector3(0f, 0f, -HelperMethods.TransformDirectionToDegreesClockWise(u));
-        float step = UnitBattleTime.Step((battleData ?? BattleData.Instance)?.levelData);
+        float step = UnitBattleTime.Step(battleData?.levelData);
         Transform.Position = here + new Vector3(u * Speed * step, 0f);
     }
 
@@ -76,7 +76,7 @@ public class Rocket : Item
         Graphics1.Instance?.ShowFireExplosion(Transform.LocalPosition);
         SoundManager.Existing?.rocketExplosion?.PlaySound(0.8f, 1f);
         var faction = itemData?.faction ?? Faction.ROBOT;
-        var enemies = (battleData ?? BattleData.Instance)?.listsOfItems?.GetListOfEnemyUnits(faction);
+        var enemies = battleData?.listsOfItems?.GetListOfEnemyUnits(faction);
         if (enemies != null)
             DealExplosionDamageToMembersOfThisList(enemies, explosionStrength, percentOfHealthReduced, ExplosionRadius, ImpactForceCoefficient);
         Scene.Destroy(Object);

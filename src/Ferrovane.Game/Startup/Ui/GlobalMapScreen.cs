@@ -97,30 +97,18 @@ public static class GlobalMapScreen
             anchor.Anchor = new Vector2(0, 1);
             anchor.Offset = new Vector2(2.0f, -2.0f);
 
-            var face = obj.AddComponent<SpriteDrawer>();
-            face.Sprite = catalogue?.GetSpriteFromUISheet("Button_0");
-            UiImage.SetSize(face, new Vector2(2.8f, 2.6f));
-            var area = obj.AddComponent<TapArea>();
-            area.Size = new Vector2(2.8f, 2.6f);
-            button = obj.AddComponent(new UiButton
-            {
-                Face = face,
-                Area = area,
-                PressedSprite = catalogue?.GetSpriteFromUISheet("Button_0_pressed"),
-                InactiveSprite = catalogue?.GetSpriteFromUISheet("Button_0_inactive"),
-            });
+            var parts = ButtonBuilder.Dress(obj, new Vector2(2.8f, 2.6f));
+            button = parts.button;
 
             var icon = Child(obj, "Icon", new Vector3(0, 0.08f, -0.01f)).AddComponent<SpriteDrawer>();
             icon.Sprite = catalogue?.GetSpriteFromUISheet("Icon_Back");
 
-            var clip = obj.AddComponent<AnimationPlayer>();
             var sound = obj.AddComponent(new SoundSource { Clip = Assets.LoadSound("Sounds/Effects/uiClick"), Volume = 0.6f });
-            button.Clicked += () =>
+            ButtonBuilder.OnClick(parts, () =>
             {
-                clip.Play("ButtonClick");
                 sound.Play();
                 map.ClickBackButton();
-            };
+            });
             obj.Transform.SetParent(panel.Transform, false);
             return obj;
         });

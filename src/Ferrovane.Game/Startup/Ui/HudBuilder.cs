@@ -125,7 +125,8 @@ public static class HudBuilder
         return (parts.button, parts.animation);
     }
 
-    private static TextLabel NewText(SceneObject parent, string name, Vector3 localPosition, int fontSize, TextAnchor anchor)
+    /// <summary>A bold light text of the battle's bars with a thin dark outline; left-aligned when anchored at the left, else centred.</summary>
+    internal static TextLabel NewText(SceneObject parent, string name, Vector3 localPosition, int fontSize, TextAnchor anchor)
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(parent.Transform, false);

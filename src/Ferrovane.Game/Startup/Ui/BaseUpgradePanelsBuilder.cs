@@ -36,7 +36,7 @@ internal static class BaseUpgradePanelsBuilder
     {
         var title = PanelParts.Text(window, "Title", new Vector3(0, size.Y / 2f - 1.1f, -0.05f), 0.95f, MenuUi.GoldText);
         title.Object.AddComponent(new TextController111 { textCode = textCode });
-        title.Object.AddComponent(new TextWidthFitter { maxWidth = maxWidth });
+        title.Object.AddComponent(new FitTextToWidth { maxWidth = maxWidth });
         return title;
     }
 
@@ -133,7 +133,7 @@ internal static class BaseUpgradePanelsBuilder
         var bt = parts.obj.Transform;
         var label = PanelParts.Text(bt, "Label", new Vector3(0, 0.45f, -0.04f), 0.52f, Color.White);
         label.Object.AddComponent(new TextController111 { textCode = "upgrade" });
-        label.Object.AddComponent(new TextWidthFitter { maxWidth = BuyButtonSize.X - 0.5f });
+        label.Object.AddComponent(new FitTextToWidth { maxWidth = BuyButtonSize.X - 0.5f });
         panel.resourceRenderer = PanelParts.Picture(bt, "OreIcon", ButtonFaces.Get(BaseStaticData.resourceToMakeUpgrades + "Icon"), new Vector3(-0.5f, -0.45f, -0.03f), new Vector2(0.7f, 0.7f));
         panel.priceText = PanelParts.Text(bt, "PriceText", new Vector3(-0.05f, -0.45f, -0.04f), 0.6f, Color.White, TextAnchor.MiddleLeft);
         panel.upgradeButtonHolder = parts.obj;
@@ -144,7 +144,7 @@ internal static class BaseUpgradePanelsBuilder
 
         panel.maxLevelText = PanelParts.Text(w, "MaxLevelText", new Vector3(0, buttonY, -0.05f), 0.8f, MenuUi.GoldText);
         panel.maxLevelText.Object.AddComponent(new TextController111 { textCode = "maxLevel" });
-        panel.maxLevelText.Object.AddComponent(new TextWidthFitter { maxWidth = size.X - 2f });
+        panel.maxLevelText.Object.AddComponent(new FitTextToWidth { maxWidth = size.X - 2f });
         panel.maxLevelText.Object.SetActive(false);
 
         MenuUi.Button(w, "OKButton", new Vector3(0, -top + 1.6f, -0.05f), new Vector2(6f, 2f), "ok", panel.CkickOkButton, icon: "Icon_Check");

@@ -6,7 +6,7 @@ namespace Ferrovane.Game;
 /// <summary>
 /// Fills the preferences panel's object: the title, the music and sound rows, the four
 /// orientation buttons with the name of the chosen one, the ways to the language, information
-/// and feedback panels, and close. Registers the menu's and the battle bar's hooks into it.
+/// and feedback panels, and close.
 /// </summary>
 public static class PreferencesPanelBuilder
 {
@@ -41,10 +41,6 @@ public static class PreferencesPanelBuilder
             panel.ClickFeedbackPanel, icon: "Icon_Check"), 8.6f);
         PrefsUi.KeepLabelInside(MenuUi.Button(t, "CloseButton", new Vector3(0, -11.5f, -0.05f), new Vector2(8f, 2.2f), "close",
             panel.ClickCloseButton, cancel: true, icon: "Icon_Back"), 4.9f);
-
-        // The menu's gear button and the battle's top bar open the panel and then refresh it.
-        MenuScreen.ShowSelectedScreenOrienation = () => { if (panel.IsAlive) panel.ShowSelectedScreenOrienation(); };
-        TopPanel.RefreshPreferencesPanel = () => { if (panel.IsAlive) panel.Refresh(); };
         return panel;
     }
 

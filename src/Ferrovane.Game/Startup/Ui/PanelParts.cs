@@ -15,32 +15,16 @@ internal static class PanelParts
 
     public static readonly Color PressedTint = new(0.85f, 0.85f, 0.85f, 1f);
 
-    public sealed record ButtonParts(SceneObject obj, SpriteDrawer face, TapArea area, UiButton button, AnimationPlayer animation);
-
     /// <summary>
-    /// A button face that takes presses; the animation player plays the click and cancel clips on
-    /// it. With <paramref name="faceChildName"/> the face sits on a child of that name, so it can be
-    /// hidden while the button's other contents stay.
+    /// A battle panel's button (see <see cref="ButtonBuilder"/>), tinted while pressed; the clip
+    /// player plays the click and cancel clips on it. With <paramref name="faceChildName"/> the
+    /// face sits on a child of that name, so it can be hidden while the button's other contents stay.
     /// </summary>
-    public static ButtonParts Button(Transform parent, string name, Vector3 localPosition, Vector2 size, string? faceChildName = null)
+    public static ButtonBuilder.Parts Button(Transform parent, string name, Vector3 localPosition, Vector2 size, string? faceChildName = null)
     {
         var obj = MenuUi.Node(parent, name, localPosition);
-        var faceHolder = faceChildName == null ? obj : MenuUi.Node(obj.Transform, faceChildName, Vector3.Zero);
-        var face = faceHolder.AddComponent<SpriteDrawer>();
-        face.Sprite = ButtonFaces.Get(ButtonFaces.Normal);
-        UiImage.SetSize(face, size);
-        var area = obj.AddComponent(new TapArea { Size = size });
-        var animation = obj.AddComponent<AnimationPlayer>();
-        var button = obj.AddComponent(new UiButton
-        {
-            Face = face,
-            Area = area,
-            NormalSprite = face.Sprite,
-            PressedSprite = ButtonFaces.Get(ButtonFaces.Pressed),
-            InactiveSprite = ButtonFaces.Get(ButtonFaces.Inactive),
-            PressedColor = PressedTint,
-        });
-        return new ButtonParts(obj, face, area, button, animation);
+        var faceHolder = faceChildName == null ? null : MenuUi.Node(obj.Transform, faceChildName, Vector3.Zero);
+        return ButtonBuilder.Dress(obj, size, faceHolder, pressedColor: PressedTint);
     }
 
     /// <summary>
@@ -69,7 +53,7 @@ internal static class PanelParts
         UiImage.Create("Icon", ButtonFaces.Get(icon), button, new Vector3(-size.X / 2f + 0.85f, 0.05f, -0.03f), new Vector2(1.1f, 1.1f));
         var label = Text(button, "Label", new Vector3(-0.55f, 0.05f, -0.04f), 0.62f, Color.White);
         label.Object.AddComponent(new TextController111 { textCode = textCode });
-        label.Object.AddComponent(new TextWidthFitter { maxWidth = 3.4f });
+        label.Object.AddComponent(new FitTextToWidth { maxWidth = 3.4f });
         UiImage.Create("PriceIcon", ButtonFaces.Get(priceIcon), button, new Vector3(1.8f, 0.04f, -0.03f), new Vector2(0.8f, 0.8f));
         return Text(button, "PriceText", new Vector3(2.25f, 0.04f, -0.04f), 0.62f, priceColor, TextAnchor.MiddleLeft);
     }

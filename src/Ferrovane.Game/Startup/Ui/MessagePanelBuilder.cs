@@ -6,7 +6,7 @@ namespace Ferrovane.Game;
 /// <summary>
 /// Builds the message panel into <c>messagePanel</c> of <see cref="UIManager1"/> (below the top
 /// bar, centred, in front of the battle display) and the <see cref="MessageManager"/> that feeds
-/// it, and connects the screen switcher's queue clearing to it. The panel belongs to the battle
+/// it. The panel belongs to the battle
 /// interface, so a message still running when the battle is left is not seen over the menu.
 /// </summary>
 public static class MessagePanelBuilder
@@ -26,7 +26,6 @@ public static class MessagePanelBuilder
     {
         var managerObject = new SceneObject("MessageManager");
         var manager = managerObject.AddComponent<MessageManager>();
-        GameScreens.RemoveAllMessagesFromQueue = () => MessageManager.Instance?.RemoveAllMessagesFromQueue();
 
         var panelObject = ui?.messagePanel;
         if (panelObject == null)

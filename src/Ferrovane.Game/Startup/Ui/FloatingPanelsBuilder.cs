@@ -75,7 +75,7 @@ public static class FloatingPanelsBuilder
         {
             var title = PanelParts.Text(body, "Title", new Vector3(-size.X / 2f + 0.6f, headerY, -0.05f), 0.62f, TitleColor, TextAnchor.MiddleLeft);
             title.Object.AddComponent(new TextController111 { textCode = "BASE" });
-            title.Object.AddComponent(new TextWidthFitter { maxWidth = size.X / 2f - HeaderButtonWidth / 2f - 1f });
+            title.Object.AddComponent(new FitTextToWidth { maxWidth = size.X / 2f - HeaderButtonWidth / 2f - 1f });
             ((BaseFloatingPanel)panel).baseUpgradeButton = BaseUpgradeButton(body, new Vector3(0, headerY, -0.05f));
             var health = PanelParts.Text(body, "HealthText", new Vector3(size.X / 2f - 0.6f, headerY, -0.05f), 0.6f, Color.White, TextAnchor.MiddleRight);
             var group = health.Object.AddComponent(new BasePanelBaseGroup { healthText = health });
@@ -85,7 +85,7 @@ public static class FloatingPanelsBuilder
         {
             var title = PanelParts.Text(body, "Title", new Vector3(-size.X / 2f + 0.6f, headerY, -0.05f), 0.62f, TitleColor, TextAnchor.MiddleLeft);
             title.Object.AddComponent(new TextController111 { textCode = "robots" });
-            title.Object.AddComponent(new TextWidthFitter { maxWidth = size.X - ScoutButtonWidth - 1.2f });
+            title.Object.AddComponent(new FitTextToWidth { maxWidth = size.X - ScoutButtonWidth - 1.2f });
             var scoutPanel = (ScoutFloatingPanel)panel;
             var upgrade = HeaderButton(body, "ScoutUpgradeButton", new Vector3(size.X / 2f - 0.4f - ScoutButtonWidth / 2f, headerY, -0.05f), ScoutButtonWidth, "upgrade");
             upgrade.button.Clicked += scoutPanel.ClickUpgrade;
@@ -114,7 +114,7 @@ public static class FloatingPanelsBuilder
     }
 
     /// <summary>A low button of the panel header with the up icon and a translated label.</summary>
-    private static PanelParts.ButtonParts HeaderButton(Transform parent, string name, Vector3 position, float width, string textCode)
+    private static ButtonBuilder.Parts HeaderButton(Transform parent, string name, Vector3 position, float width, string textCode)
     {
         var size = new Vector2(width, HeaderButtonHeight);
         var parts = PanelParts.Button(parent, name, position, size);
@@ -122,7 +122,7 @@ public static class FloatingPanelsBuilder
         UiImage.Create("Icon", ButtonFaces.Get("Icon_Up"), t, new Vector3(-width / 2f + 0.5f, 0.02f, -0.03f), new Vector2(0.6f, 0.6f));
         var label = PanelParts.Text(t, "Label", new Vector3(0.3f, 0.02f, -0.04f), 0.48f, Color.White);
         label.Object.AddComponent(new TextController111 { textCode = textCode });
-        label.Object.AddComponent(new TextWidthFitter { maxWidth = width - 1.1f });
+        label.Object.AddComponent(new FitTextToWidth { maxWidth = width - 1.1f });
         return parts;
     }
 

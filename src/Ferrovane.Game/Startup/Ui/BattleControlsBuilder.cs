@@ -111,21 +111,10 @@ public static class BattleControlsBuilder
     private static (UiButton button, SpriteDrawer face, AnimationPlayer animation) NewButton(
         SceneObject parent, string name, Vector3 localPosition, string icon, string? label, Vector2? size = null)
     {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent.Transform, false);
-        obj.Transform.LocalPosition = localPosition;
-        var face = obj.AddComponent<SpriteDrawer>();
-        face.Sprite = ButtonFaces.Get(ButtonFaces.Normal);
+        var obj = MenuUi.Node(parent.Transform, name, localPosition);
         var s = size ?? new Vector2(ButtonSize, ButtonSize);
-        UiImage.SetSize(face, s);
-        var animation = obj.AddComponent<AnimationPlayer>();
-        var button = obj.AddComponent(new UiButton
-        {
-            Face = face,
-            InactiveSprite = ButtonFaces.Get(ButtonFaces.Inactive),
-            PressedColor = new Color(0.85f, 0.85f, 0.85f, 1f),
-        });
-        button.Area = obj.AddComponent(new TapArea { Size = s });
+        // A press tints the resting face; these buttons have no pressed picture of their own.
+        var (_, face, _, button, animation) = ButtonBuilder.Dress(obj, s, pressedColor: PanelParts.PressedTint, pressedFace: false);
 
         bool wide = s.X > s.Y * 1.5f;
         UiImage.Create("Icon", ButtonFaces.Get(icon), obj.Transform,

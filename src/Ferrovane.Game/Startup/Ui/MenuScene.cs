@@ -4,14 +4,13 @@ namespace Ferrovane.Game;
 
 /// <summary>
 /// Puts the menu into the scene: the main menu on the menu screen's root, the content of the
-/// menu's and the level panels' objects, and the switcher's menu refresh.
+/// menu's and the level panels' objects.
 /// </summary>
 public static class MenuScene
 {
     /// <summary>Builds everything; <paramref name="panels"/> are the panel objects by their registry field name.</summary>
     public static void Build(SceneObject menuRoot, IReadOnlyDictionary<string, SceneObject> panels)
     {
-        GameScreens.RefreshMenuScreen = MenuScreen.RefreshTheMenuOfTheScreenSwitcher;
         MenuScreenBuilder.Build(menuRoot);
         Fill(panels, nameof(UIManager1.uiBackground), MenuPanelsBuilder.BuildBackdrop);
         Fill(panels, nameof(UIManager1.infoPanel), MenuPanelsBuilder.BuildInfoPanel);

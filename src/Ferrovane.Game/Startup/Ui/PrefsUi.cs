@@ -39,31 +39,8 @@ public static class PrefsUi
     }
 
     /// <summary>A button with the sheet's faces and no label of its own; the caller adds what it shows.</summary>
-    public static UiButton PlainButton(Transform parent, string name, Vector3 localPosition, Vector2 size, Action onClick, bool cancel = false)
-    {
-        var obj = MenuUi.Node(parent, name, localPosition);
-        var face = obj.AddComponent<SpriteDrawer>();
-        face.Sprite = MenuUi.UiSprite("Button_0");
-        UiImage.SetSize(face, size);
-        var area = obj.AddComponent<TapArea>();
-        area.Size = size;
-        var player = obj.AddComponent<AnimationPlayer>();
-        var button = obj.AddComponent(new UiButton
-        {
-            Face = face,
-            Area = area,
-            NormalSprite = face.Sprite,
-            PressedSprite = MenuUi.UiSprite("Button_0_pressed"),
-            InactiveSprite = MenuUi.UiSprite("Button_0_inactive"),
-        });
-        string clip = cancel ? MenuUi.CancelClip : MenuUi.ClickClip;
-        button.Clicked += () =>
-        {
-            player.Play(clip);
-            onClick();
-        };
-        return button;
-    }
+    public static UiButton PlainButton(Transform parent, string name, Vector3 localPosition, Vector2 size, Action onClick, bool cancel = false) =>
+        ButtonBuilder.OnClick(ButtonBuilder.Dress(MenuUi.Node(parent, name, localPosition), size), onClick, cancel);
 
     /// <summary>The four volume pictures of a kind ("Music" or "Sound"): off, low, middle, high.</summary>
     public static Sprite?[] VolumeSprites(string kind) => new[]

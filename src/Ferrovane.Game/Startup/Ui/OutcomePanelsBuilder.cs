@@ -4,9 +4,8 @@ using Ferrovane.Engine;
 namespace Ferrovane.Game;
 
 /// <summary>
-/// Fills the game-over, level-completed and quit panels of <see cref="UIManager1"/>, connects
-/// the win check to the bugs' death and the quit question to the top bar's quit button, and
-/// places the battle statistics. Each panel dims the battle behind it and takes every tap that
+/// Fills the game-over, level-completed and quit panels of <see cref="UIManager1"/> and places
+/// the battle statistics. Each panel dims the battle behind it and takes every tap that
 /// misses its buttons, so the battle's own buttons cannot be pressed while it is open. The
 /// level-completed panel stands in front of the game-over panel.
 /// </summary>
@@ -20,24 +19,20 @@ public static class OutcomePanelsBuilder
     private const float StarSpacing = 1.72f;
     private const float BackdropSize = 400f;
 
-    public static void Build(UIManager1? ui)
+    /// <summary>Builds the three panels and the battle statistics; answers the statistics.</summary>
+    public static BattleStatisticsAnalyser? Build(UIManager1? ui)
     {
         if (ui == null)
         {
             Log.Error("ERROR! the battle's outcome panels need the panel registry");
-            return;
+            return null;
         }
-        Bug.DoCheckWhenBugDies = LevelCompletedChecker.DoCheckWhenBugDies;
-        new SceneObject("BattleStatistics").AddComponent<BattleStatisticsAnalyser>();
+        var statistics = new SceneObject("BattleStatistics").AddComponent<BattleStatisticsAnalyser>();
 
         Fill(ui.gameOverPanel, nameof(UIManager1.gameOverPanel), BuildGameOverPanel);
         Fill(ui.levelCompletedPanel, nameof(UIManager1.levelCompletedPanel), BuildLevelCompletedPanel);
         Fill(ui.quitBattlePanel, nameof(UIManager1.quitBattlePanel), BuildQuitPanel);
-        var quit = ui.quitBattlePanel?.GetComponent<QuitToMenuPanel>();
-        TopPanel.ShowQuitPanel = () =>
-        {
-            if (quit != null && quit.IsAlive) quit.ShowPanel();
-        };
+        return statistics;
     }
 
     private static void Fill(SceneObject? panel, string name, Action<SceneObject> build)

@@ -77,7 +77,7 @@ internal static class BuildingPanelsBuilder
         UiImage.Create("Icon", ButtonFaces.Get(icon), button, new Vector3(-size.X / 2f + 0.95f, 0.05f, -0.03f), new Vector2(1.1f, 1.1f));
         var label = PanelParts.Text(button, "Label", new Vector3(0.45f, 0.05f, -0.04f), 0.62f, Color.White);
         label.Object.AddComponent(new TextController111 { textCode = textCode });
-        label.Object.AddComponent(new TextWidthFitter { maxWidth = size.X - 2.3f });
+        label.Object.AddComponent(new FitTextToWidth { maxWidth = size.X - 2.3f });
         return label;
     }
 }

@@ -49,7 +49,7 @@ internal static class ScoutUpgradePanelBuilder
             float y = top - 3.7f - g * 3.4f;
             var name = PanelParts.Text(w, "Name" + g, new Vector3(TextX, y + 0.75f, -0.05f), 0.62f, MenuUi.GoldText, TextAnchor.MiddleLeft);
             name.Object.AddComponent(new TextController111 { textCode = GroupNames[g] });
-            name.Object.AddComponent(new TextWidthFitter { maxWidth = ButtonX - UpgradeButtonSize.X / 2f - TextX - 0.3f });
+            name.Object.AddComponent(new FitTextToWidth { maxWidth = ButtonX - UpgradeButtonSize.X / 2f - TextX - 0.3f });
             panel.upgradeValueText[g] = PanelParts.Text(w, "Value" + g, new Vector3(TextX, y - 0.05f, -0.05f), 0.6f, Color.White, TextAnchor.MiddleLeft);
             // Dots left-aligned under the value line.
             int count = ScoutStaticData.scoutUpgradeTypeMaxLevel[g];
@@ -61,7 +61,7 @@ internal static class ScoutUpgradePanelBuilder
             var t = parts.obj.Transform;
             var label = PanelParts.Text(t, "Label", new Vector3(0, 0.45f, -0.04f), 0.52f, Color.White);
             label.Object.AddComponent(new TextController111 { textCode = "upgrade" });
-            label.Object.AddComponent(new TextWidthFitter { maxWidth = UpgradeButtonSize.X - 0.5f });
+            label.Object.AddComponent(new FitTextToWidth { maxWidth = UpgradeButtonSize.X - 0.5f });
             PanelParts.Picture(t, "CrystalIcon", ButtonFaces.Get(ScoutStaticData.resourceToMakeUpgrades + "Icon"), new Vector3(-0.5f, -0.45f, -0.03f), new Vector2(0.7f, 0.7f));
             panel.upgradePriceText[g] = PanelParts.Text(t, "PriceText", new Vector3(-0.05f, -0.45f, -0.04f), 0.6f, Color.White, TextAnchor.MiddleLeft);
             panel.upgradeButton[g] = parts.obj;
@@ -71,7 +71,7 @@ internal static class ScoutUpgradePanelBuilder
 
             var max = PanelParts.Text(w, "MaxLevelText" + g, new Vector3(ButtonX, y, -0.05f), 0.7f, MenuUi.GoldText);
             max.Object.AddComponent(new TextController111 { textCode = "maxLevel" });
-            max.Object.AddComponent(new TextWidthFitter { maxWidth = UpgradeButtonSize.X });
+            max.Object.AddComponent(new FitTextToWidth { maxWidth = UpgradeButtonSize.X });
             max.Object.SetActive(false);
             panel.maxLevelText[g] = max.Object;
         }

@@ -23,8 +23,6 @@ public static class BugWaveDisplay
     /// <summary>Where the block stands relative to the top bar: below its left end.</summary>
     public static readonly Vector3 PlaceUnderTopBar = new(-5.3f, -HudBuilder.BarHeight / 2f - Height / 2f - 0.1f, 0f);
 
-    private static readonly Color TextColor = Color.FromBytes(240, 240, 240);
-    private static readonly Color TextOutline = Color.FromBytes(0x1b, 0x1d, 0x24);
 
     /// <summary>Builds the block under <paramref name="topBar"/> once; a second call answers the block already there.</summary>
     public static BugWaveGenerator? BuildInto(SceneObject? topBar)
@@ -63,25 +61,8 @@ public static class BugWaveDisplay
         generator.newWaveButton = button;
         generator.buttonClickAnimation = animation;
         generator.textMaxWidth = Width / 2f - textX - 0.25f;
-        generator.waveNumberText = NewText(root, NumberTextName, new Vector3(textX, 0.45f, -0.1f), 40);
-        generator.waveTimeText = NewText(root, TimeTextName, new Vector3(textX, -0.48f, -0.1f), 40);
+        generator.waveNumberText = HudBuilder.NewText(root, NumberTextName, new Vector3(textX, 0.45f, -0.1f), 40, TextAnchor.MiddleLeft);
+        generator.waveTimeText = HudBuilder.NewText(root, TimeTextName, new Vector3(textX, -0.48f, -0.1f), 40, TextAnchor.MiddleLeft);
         return root;
-    }
-
-    private static TextLabel NewText(SceneObject parent, string name, Vector3 localPosition, int fontSize)
-    {
-        var obj = new SceneObject(name);
-        obj.Transform.SetParent(parent.Transform, false);
-        obj.Transform.LocalPosition = localPosition;
-        return obj.AddComponent(new TextLabel
-        {
-            FontSize = fontSize,
-            FontStyle = FontStyle.Bold,
-            Color = TextColor,
-            Anchor = TextAnchor.MiddleLeft,
-            Alignment = TextAlignment.Left,
-            OutlineWidth = 0.04f,
-            OutlineColor = TextOutline,
-        });
     }
 }

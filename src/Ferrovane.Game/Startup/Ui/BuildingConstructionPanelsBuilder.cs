@@ -61,7 +61,7 @@ internal static class BuildingConstructionPanelsBuilder
         var parts = PanelParts.Button(parent, name, position, size);
         var label = PanelParts.Text(parts.obj.Transform, "Label", new Vector3(0, 0.05f, -0.04f), 0.72f, Color.White);
         label.Object.AddComponent(new TextController111 { textCode = textCode });
-        label.Object.AddComponent(new TextWidthFitter { maxWidth = size.X - 0.6f });
+        label.Object.AddComponent(new FitTextToWidth { maxWidth = size.X - 0.6f });
         parts.button.Clicked += () =>
         {
             parts.animation.Play(MenuUi.ClickClip);
@@ -82,7 +82,7 @@ internal static class BuildingConstructionPanelsBuilder
         UiImage.Create("Check", ButtonFaces.Get("Icon_Check"), sign.Transform, new Vector3(size.X / 2f - 0.65f, size.Y / 2f - 0.65f, -0.03f), new Vector2(0.8f, 0.8f));
         var built = PanelParts.Text(sign.Transform, "BuiltText", new Vector3(0, -1.95f, -0.04f), 0.45f, MenuUi.GoldText);
         built.Object.AddComponent(new TextController111 { textCode = "alreadyBuilt" });
-        built.Object.AddComponent(new TextWidthFitter { maxWidth = size.X - 0.5f });
+        built.Object.AddComponent(new FitTextToWidth { maxWidth = size.X - 0.5f });
         sign.SetActive(false);
 
         var picture = PanelParts.Picture(t, "BuildingSprite", null, new Vector3(0, 0.75f, -0.02f), new Vector2(2.8f, 2.8f));
@@ -175,7 +175,7 @@ internal static class BuildingConstructionPanelsBuilder
 
         var max = PanelParts.Text(w, "MaxLevelText", actionAt, 0.85f, MenuUi.GoldText);
         max.Object.AddComponent(new TextController111 { textCode = "maxLevel" });
-        max.Object.AddComponent(new TextWidthFitter { maxWidth = ActionButtonSize.X });
+        max.Object.AddComponent(new FitTextToWidth { maxWidth = ActionButtonSize.X });
         max.Object.SetActive(false);
         panel.maxLevelTextObject = max.Object;
 

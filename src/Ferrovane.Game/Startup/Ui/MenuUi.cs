@@ -109,31 +109,8 @@ public static class MenuUi
         return button;
     }
 
-    private static UiButton MakeButton(SceneObject obj, Vector2 size, Action onClick, bool cancel)
-    {
-        var face = obj.AddComponent<SpriteDrawer>();
-        face.Sprite = UiSprite("Button_0");
-        UiImage.SetSize(face, size);
-        var area = obj.AddComponent<TapArea>();
-        area.Size = size;
-        var player = obj.AddComponent<AnimationPlayer>();
-        var button = obj.AddComponent(new UiButton
-        {
-            Face = face,
-            Area = area,
-            NormalSprite = face.Sprite,
-            PressedSprite = UiSprite("Button_0_pressed"),
-            InactiveSprite = UiSprite("Button_0_inactive"),
-            InactiveColor = new Color(1, 1, 1, 0.75f),
-        });
-        string clip = cancel ? CancelClip : ClickClip;
-        button.Clicked += () =>
-        {
-            player.Play(clip);
-            onClick();
-        };
-        return button;
-    }
+    private static UiButton MakeButton(SceneObject obj, Vector2 size, Action onClick, bool cancel) =>
+        ButtonBuilder.OnClick(ButtonBuilder.Dress(obj, size, inactiveColor: new Color(1, 1, 1, 0.75f)), onClick, cancel);
 
     /// <summary>Keeps <paramref name="content"/> at the centre of the view, scaled so that a box of <paramref name="fit"/> fits.</summary>
     public static UiAnchor FitToView(SceneObject content, Vector2 fit, float maxScale = 1.25f)

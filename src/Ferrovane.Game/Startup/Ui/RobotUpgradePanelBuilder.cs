@@ -67,7 +67,7 @@ internal static class RobotUpgradePanelBuilder
         var t = parts.obj.Transform;
         var label = PanelParts.Text(t, "Label", new Vector3(0, 0.45f, -0.04f), 0.52f, Color.White);
         label.Object.AddComponent(new TextController111 { textCode = textCode });
-        label.Object.AddComponent(new TextWidthFitter { maxWidth = UpgradeButtonSize.X - 0.5f });
+        label.Object.AddComponent(new FitTextToWidth { maxWidth = UpgradeButtonSize.X - 0.5f });
         var group = MenuUi.Node(t, "PriceGroup", new Vector3(0, -0.45f, -0.03f));
         var icon = PanelParts.Picture(group.Transform, "Icon", null, new Vector3(-0.5f, 0, 0), new Vector2(0.7f, 0.7f));
         var cost = PanelParts.Text(group.Transform, "CostText", new Vector3(-0.05f, 0, -0.01f), 0.6f, RobotProductionButton.NormalPriceColor, TextAnchor.MiddleLeft);
@@ -80,7 +80,7 @@ internal static class RobotUpgradePanelBuilder
     {
         var label = PanelParts.Text(parent, name, position, 0.7f, MenuUi.GoldText);
         label.Object.AddComponent(new TextController111 { textCode = textCode });
-        label.Object.AddComponent(new TextWidthFitter { maxWidth = UpgradeButtonSize.X });
+        label.Object.AddComponent(new FitTextToWidth { maxWidth = UpgradeButtonSize.X });
         label.Object.SetActive(false);
         return label.Object;
     }

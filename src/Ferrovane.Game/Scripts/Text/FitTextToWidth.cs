@@ -5,8 +5,9 @@ namespace Ferrovane.Game;
 
 /// <summary>
 /// Keeps its object's text no wider than <see cref="maxWidth"/> by scaling it down (never up), so
-/// a long translation stays inside its button. Checked after each frame, when the text may have
-/// been translated anew.
+/// a long translation stays inside its button or panel. Checked after each frame, when the text
+/// may have been translated anew. <see cref="Fit(TextLabel, float)"/> is the one fit of the game:
+/// the panels that set a text and fit it at once use it too.
 /// </summary>
 public class FitTextToWidth : Behaviour
 {
@@ -25,8 +26,15 @@ public class FitTextToWidth : Behaviour
     {
         if (label == null || maxWidth <= 0f || label.Text == fittedText) return;
         fittedText = label.Text;
+        Fit(label, maxWidth);
+    }
+
+    /// <summary>Scales <paramref name="label"/> so that its text is at most <paramref name="maxWidth"/> wide (never above 1); no limit at 0 or below.</summary>
+    public static void Fit(TextLabel label, float maxWidth)
+    {
+        if (maxWidth <= 0f) return;
         float width = TextLayout.Measure(label).X;
         float scale = width > maxWidth ? maxWidth / width : 1f;
-        Transform.LocalScale = new Vector3(scale, scale, 1f);
+        label.Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 }
