@@ -55,6 +55,9 @@ internal sealed unsafe class MeshRenderer : IDisposable
         _batch = batch;
     }
 
+    /// <summary>Triangles sent since the counter was last reset (for benchmarks).</summary>
+    public long TrianglesDrawn { get; set; }
+
     public void Draw(MeshDrawer drawer)
     {
         var mesh = drawer.Mesh;
@@ -92,6 +95,7 @@ internal sealed unsafe class MeshRenderer : IDisposable
         }
         // raylib matrices are the transpose of System.Numerics' row-vector matrices.
         RL.DrawMesh(gm.Mesh, mat.Material, Matrix4x4.Transpose(drawer.Transform.WorldMatrix));
+        TrianglesDrawn += gm.Mesh.TriangleCount;
     }
 
     /// <summary>Frees the GPU copies of meshes the game has released.</summary>
