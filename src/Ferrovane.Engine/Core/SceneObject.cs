@@ -118,7 +118,7 @@ public sealed class SceneObject
             return;
         }
         ActiveInHierarchy = effective;
-        if (!effective) Scene.StopRoutinesOf(this);
+        if (!effective) Scheduler.StopRoutinesOf(this);
         if (!Scene.HooksSuspended)
         {
             // Snapshot: a hook may add components.

@@ -29,11 +29,14 @@ public sealed class Wait
 /// <summary>A started routine.</summary>
 public sealed class RoutineHandle
 {
+    private bool _running;
+
     internal RoutineHandle(Behaviour? host, IEnumerator<Wait>? body)
     {
         Host = host;
         Body = body;
-        IsRunning = body != null;
+        _running = body != null;
+        if (_running && host != null) host.RunningRoutines++;
     }
 
     public Behaviour? Host { get; }
@@ -44,7 +47,17 @@ public sealed class RoutineHandle
     internal long Sequence { get; set; }
 
     /// <summary>True until the body has finished or the routine was stopped.</summary>
-    public bool IsRunning { get; internal set; }
+    public bool IsRunning
+    {
+        get => _running;
+        internal set
+        {
+            if (_running == value) return;
+            _running = value;
+            // Only a stop happens after the start: a routine never runs again.
+            if (!value && Host != null) Host.RunningRoutines--;
+        }
+    }
 
     public bool IsDone => !IsRunning;
 }
