@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Ferrovane.Engine;
 
 /// <summary>
@@ -100,6 +102,12 @@ public sealed class SceneObject
         return null;
     }
 
+    internal SceneObject? FindChild(ReadOnlySpan<char> name)
+    {
+        foreach (var c in Transform.Children) if (name.SequenceEqual(c.Object.Name)) return c.Object;
+        return null;
+    }
+
     /// <summary>Sets the own activity flag; hooks of the subtree run at once, parent first.</summary>
     public void SetActive(bool active)
     {
@@ -121,10 +129,23 @@ public sealed class SceneObject
         if (!effective) Scheduler.StopRoutinesOf(this);
         if (!Scene.HooksSuspended)
         {
-            // Snapshot: a hook may add components.
-            foreach (var c in ComponentList.ToArray()) c.RefreshLiveState();
+            // Components are only ever added, so the ones there now are the first n (a hook may add more).
+            int n = ComponentList.Count;
+            for (int i = 0; i < n; i++) ComponentList[i].RefreshLiveState();
         }
-        foreach (var child in Transform.Children.ToArray()) child.Object.RefreshActivity();
+        // A hook may re-parent children: the walk goes over those there now, from a pooled copy.
+        int count = Transform.ChildCount;
+        if (count == 0) return;
+        var children = ArrayPool<Transform>.Shared.Rent(count);
+        try
+        {
+            for (int i = 0; i < count; i++) children[i] = Transform.GetChild(i);
+            for (int i = 0; i < count; i++) children[i].Object.RefreshActivity();
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+        }
     }
 
     public override string ToString() => Name;
