@@ -127,7 +127,7 @@ public sealed class AnimationPlayer : Behaviour
     // or destroyed the object, so the caller stops touching the old clip.
     private bool FireEvents(AnimationClip clip, float from, float to, int generation)
     {
-        foreach (var e in clip.Events)
+        foreach (var e in clip.EventList)
         {
             if (e.Time <= from || e.Time > to) continue;
             Invoke(e.Method, clip.Name);
@@ -179,7 +179,7 @@ public sealed class AnimationPlayer : Behaviour
     private void Sample(float t)
     {
         var clip = _clip!;
-        foreach (var track in clip.Tracks)
+        foreach (var track in clip.TrackList)
         {
             var target = Resolve(track.Path, clip.Name);
             if (target == null) continue;

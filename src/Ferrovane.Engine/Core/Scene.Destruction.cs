@@ -25,7 +25,7 @@ public static partial class Scene
 
     private static void MarkSubtree(SceneObject obj)
     {
-        foreach (var child in obj.Transform.Children) if (!child.Object.IsBeingDestroyed) MarkSubtree(child.Object);
+        foreach (var child in obj.Transform.ChildList) if (!child.Object.IsBeingDestroyed) MarkSubtree(child.Object);
         obj.IsBeingDestroyed = true;
         DestroyQueue.Add(obj);
     }

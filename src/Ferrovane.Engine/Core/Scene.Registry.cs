@@ -129,6 +129,18 @@ public static partial class Scene
         return list;
     }
 
+    /// <summary>The first active-and-enabled <typeparamref name="T"/> of an object not being destroyed, by object creation order.</summary>
+    internal static T? FirstLive<T>() where T : Behaviour
+    {
+        for (int i = 0; i < Objects.Slots; i++)
+        {
+            var o = Objects[i];
+            if (o == null || o.IsBeingDestroyed || !o.ActiveInHierarchy) continue;
+            foreach (var c in o.ComponentList) if (c is T t && t.IsActiveAndEnabled) return t;
+        }
+        return null;
+    }
+
     public static SceneObject? FindObject(string name)
     {
         for (int i = 0; i < Objects.Slots; i++)

@@ -73,7 +73,7 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.Object.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -92,19 +92,19 @@ public sealed class SceneObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in ComponentList) if (c is T t) list.Add(t);
-        foreach (var child in Transform.Children) child.Object.CollectInChildren(list, includeInactive);
+        foreach (var child in Transform.ChildList) child.Object.CollectInChildren(list, includeInactive);
     }
 
     /// <summary>The direct child with this name, or null.</summary>
     public SceneObject? FindChild(string name)
     {
-        foreach (var c in Transform.Children) if (c.Object.Name == name) return c.Object;
+        foreach (var c in Transform.ChildList) if (c.Object.Name == name) return c.Object;
         return null;
     }
 
     internal SceneObject? FindChild(ReadOnlySpan<char> name)
     {
-        foreach (var c in Transform.Children) if (name.SequenceEqual(c.Object.Name)) return c.Object;
+        foreach (var c in Transform.ChildList) if (name.SequenceEqual(c.Object.Name)) return c.Object;
         return null;
     }
 
