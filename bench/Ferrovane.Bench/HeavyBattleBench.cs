@@ -30,6 +30,8 @@ internal static class HeavyBattleBench
     private static void Play(int turretLevel, float speed, int seconds, bool measure)
     {
         var battle = RealBattle.Enter(RealBattle.HeavyLevel, RealBattle.HeavyDifficulty, turretLevel, maxBase: true);
+        using var census = measure && Environment.GetEnvironmentVariable("BENCH_ALLOC") == "1" ? new AllocationCensus() : null;
+        census?.Start();
         battle.Speed = speed;
         var ticks = new List<double>(seconds * 60);
         var bytes = new List<long>(seconds * 60);
@@ -64,6 +66,7 @@ internal static class HeavyBattleBench
             if (endedAt >= 0 && ++framesSinceEnd > 300) break;
         }
         wall.Stop();
+        census?.Stop();
         int frames = ticks.Count;
         double minutes = frames / 3600.0;
         int c0 = GC.CollectionCount(0) - g0, c1 = GC.CollectionCount(1) - g1, c2 = GC.CollectionCount(2) - g2;
@@ -82,6 +85,7 @@ internal static class HeavyBattleBench
         Console.WriteLine($"  allocated per frame: mean {bytes.Average() / 1024:0.0} KB; steady state mean {Mean(sortedSteady) / 1024:0.00} KB, "
             + $"median {Pct(sortedSteady, 0.5) / 1024.0:0.00} KB (goal: <= 2 KB)");
         Console.WriteLine($"  collections per game minute: gen0 {c0 / minutes:0.0}, gen1 {c1 / minutes:0.0}, gen2 {c2 / minutes:0.00}");
+        census?.Print(25, frames);
         Console.WriteLine($"  peak memory: process {PeakRssMiB():0} MiB (goal: <= 250 MiB), managed heap {peakHeap / 1048576.0:0} MiB");
     }
 

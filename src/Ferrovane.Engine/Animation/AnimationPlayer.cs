@@ -18,9 +18,9 @@ public sealed class AnimationPlayer : Behaviour
     private static readonly List<AnimationPlayRecord> PlayHistory = new();
     private static readonly Dictionary<(Type, string), MethodInfo?> EventMethods = new();
 
-    private readonly Dictionary<(SceneObject, Channel), float> _rest = new();
+    private Dictionary<(SceneObject, Channel), float>? _rest;
     // What was warned about once: (kind, clip, path or method); tuples, so checking allocates nothing.
-    private readonly HashSet<(string kind, string clip, string what)> _warned = new();
+    private HashSet<(string kind, string clip, string what)>? _warned;
     private AnimationClip? _clip;
     private float _time;
     private float _firedUpTo;
@@ -162,7 +162,7 @@ public sealed class AnimationPlayer : Behaviour
         {
             ArrayPool<Behaviour>.Shared.Return(snapshot, clearArray: true);
         }
-        if (!received && _warned.Add(("event", clipName, method)))
+        if (!received && (_warned ??= new()).Add(("event", clipName, method)))
             Log.Warning($"Animation event '{method}' of clip '{clipName}' has no receiver on '{Object.Name}'.");
     }
 
@@ -202,7 +202,7 @@ public sealed class AnimationPlayer : Behaviour
         }
         if (o == null || o.IsBeingDestroyed)
         {
-            if (_warned.Add(("path", clipName, path)))
+            if ((_warned ??= new()).Add(("path", clipName, path)))
                 Log.Warning($"Animation clip '{clipName}' on '{Object.Name}': no child '{path}'.");
             return null;
         }
@@ -249,6 +249,7 @@ public sealed class AnimationPlayer : Behaviour
 
     private float Rest(SceneObject target, Channel channel)
     {
+        _rest ??= new Dictionary<(SceneObject, Channel), float>();
         if (_rest.TryGetValue((target, channel), out float r)) return r;
         var tr = target.Transform;
         r = channel switch

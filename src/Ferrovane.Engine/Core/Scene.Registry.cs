@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Ferrovane.Engine;
@@ -48,31 +49,28 @@ public static partial class Scene
     /// every component in tree order, so a hook can read every reference the builder wired.
     /// </summary>
     public static SceneObject Instantiate(Template template, Vector3 position = default, float angleZ = 0f, Transform? parent = null) =>
-        BuildHeld(template.Build, root =>
-        {
-            if (parent != null) root.Transform.SetParent(parent, keepWorldPlacement: false);
-            root.Transform.Position = position;
-            if (angleZ != 0f) root.Transform.RotationZ = angleZ;
-        });
+        BuildHeld(template, null, parent, place: true, position, angleZ);
 
     /// <summary>
     /// Builds an object tree from a function with hooks held back (see <see cref="Instantiate"/>),
     /// keeping the placement the builder gave it.
     /// </summary>
     public static SceneObject Build(Func<SceneObject> builder, Transform? parent = null) =>
-        BuildHeld(builder, root =>
-        {
-            if (parent != null) root.Transform.SetParent(parent, keepWorldPlacement: false);
-        });
+        BuildHeld(null, builder, parent, place: false, default, 0f);
 
-    private static SceneObject BuildHeld(Func<SceneObject> builder, Action<SceneObject> place)
+    private static SceneObject BuildHeld(Template? template, Func<SceneObject>? builder, Transform? parent, bool place, Vector3 position, float angleZ)
     {
         SceneObject root;
         _suspend++;
         try
         {
-            root = builder();
-            place(root);
+            root = template != null ? template.Build() : builder!();
+            if (parent != null) root.Transform.SetParent(parent, keepWorldPlacement: false);
+            if (place)
+            {
+                root.Transform.Position = position;
+                if (angleZ != 0f) root.Transform.RotationZ = angleZ;
+            }
         }
         finally
         {
@@ -88,20 +86,52 @@ public static partial class Scene
 
     private static void AwakenStragglers()
     {
-        // Objects a builder made outside the returned tree still get their hooks.
-        var list = BuiltWhileSuspended.ToArray();
+        // Objects a builder made outside the returned tree still get their hooks. The list is
+        // emptied first, as a hook may build more (with stragglers of its own).
+        int count = BuiltWhileSuspended.Count;
+        if (count == 0) return;
+        var list = ArrayPool<SceneObject>.Shared.Rent(count);
+        BuiltWhileSuspended.CopyTo(list);
         BuiltWhileSuspended.Clear();
-        foreach (var o in list)
-            foreach (var c in o.ComponentList.ToArray())
-                if (!c.Created || (c.Enabled && o.ActiveInHierarchy && !c.Live)) c.RefreshLiveState();
+        try
+        {
+            for (int k = 0; k < count; k++)
+            {
+                var o = list[k];
+                // Components are only ever added, so those there now are the first n.
+                int n = o.ComponentList.Count;
+                for (int i = 0; i < n; i++)
+                {
+                    var c = o.ComponentList[i];
+                    if (!c.Created || (c.Enabled && o.ActiveInHierarchy && !c.Live)) c.RefreshLiveState();
+                }
+            }
+        }
+        finally
+        {
+            ArrayPool<SceneObject>.Shared.Return(list, clearArray: true);
+        }
     }
 
     private static void Awaken(SceneObject obj)
     {
         if (obj.IsBeingDestroyed) return;
         // Activity may be stale after building with hooks held back.
-        foreach (var c in obj.ComponentList.ToArray()) c.RefreshLiveState();
-        foreach (var child in obj.Transform.Children.ToArray()) Awaken(child.Object);
+        int n = obj.ComponentList.Count;
+        for (int i = 0; i < n; i++) obj.ComponentList[i].RefreshLiveState();
+        // A hook may re-parent children: the walk goes over those there now, from a pooled copy.
+        int count = obj.Transform.ChildCount;
+        if (count == 0) return;
+        var children = ArrayPool<Transform>.Shared.Rent(count);
+        try
+        {
+            obj.Transform.ChildList.CopyTo(0, children, 0, count);
+            for (int i = 0; i < count; i++) Awaken(children[i].Object);
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+        }
     }
 
     /// <summary>The first object active in the hierarchy that carries a <typeparamref name="T"/>, by creation order.</summary>

@@ -17,7 +17,19 @@ public sealed class Wait
     internal RoutineHandle? Other { get; }
 
     /// <summary>Waits this many seconds of unscaled time; 0 resumes on the next frame.</summary>
-    public static Wait Seconds(float seconds) => new(WaitKind.Seconds, seconds, null);
+    public static Wait Seconds(float seconds)
+    {
+        // A wait is immutable, so routines that wait the same time in a loop share one.
+        if (SecondsCache.TryGetValue(seconds, out var w)) return w;
+        w = new Wait(WaitKind.Seconds, seconds, null);
+        if (SecondsCache.Count < MaxCachedWaits) SecondsCache[seconds] = w;
+        return w;
+    }
+
+    private const int MaxCachedWaits = 1024;
+
+    // Kept across engine resets: a wait holds no game state.
+    private static readonly Dictionary<float, Wait> SecondsCache = new();
 
     /// <summary>Resumes on the next frame.</summary>
     public static readonly Wait Frame = new(WaitKind.Frame, 0, null);
