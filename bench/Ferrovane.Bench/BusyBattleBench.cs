@@ -47,7 +47,7 @@ internal static class BusyBattleBench
             var tick = new double[frames];
             var draw = new double[frames];
             long quads0 = renderer.Batch.QuadsDrawn, tris0 = renderer.Meshes.TrianglesDrawn, calls0 = renderer.Batch.DrawCalls;
-            long drawables = 0, bytes = 0;
+            long drawables = 0, culled = 0, bytes = 0;
             var wall = Stopwatch.StartNew();
             for (int i = 0; i < frames; i++)
             {
@@ -63,6 +63,7 @@ internal static class BusyBattleBench
                 tick[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
                 draw[i] = Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
                 drawables += renderer.LastDrawCount;
+                culled += renderer.LastCulledCount;
             }
             wall.Stop();
             Array.Sort(tick);
@@ -70,7 +71,7 @@ internal static class BusyBattleBench
             double quads = (renderer.Batch.QuadsDrawn - quads0) / (double)frames;
             double meshQuads = (renderer.Meshes.TrianglesDrawn - tris0) / 2.0 / frames;
             Console.WriteLine($"  {width}x{height}: {frames / wall.Elapsed.TotalSeconds:0.0} fps (goal at 1280x720: >= 40), {battle.LiveBugs} live bugs, "
-                + $"{Drawable.TrackedCount} drawables tracked, {drawables / (double)frames:0} drawn");
+                + $"{Drawable.TrackedCount} drawables tracked, {drawables / (double)frames:0} in the draw list, {culled / (double)frames:0} of them culled");
             Console.WriteLine($"    engine tick median {tick[frames / 2]:0.000} ms, backend frame CPU median {draw[frames / 2]:0.00} ms");
             Console.WriteLine($"    quads sent per frame: {quads:0} batched + {meshQuads:0} mesh = {quads + meshQuads:0}; "
                 + $"{(renderer.Batch.DrawCalls - calls0) / (double)frames:0} batch draw calls; {bytes / (double)frames / 1024:0.0} KB allocated per frame");

@@ -14,12 +14,17 @@ namespace Ferrovane.Desktop.Raylib;
 /// indices (at most 65,535 vertices), uv and uv2 are refreshed in place when their versions change,
 /// and a released mesh frees its GPU copy. The "Land" shader reads the "_AlphaBuffer" per-cell
 /// buffer from a single-channel float texture bound through the emission map slot, because a
-/// texture set as a plain shader value is not bound by DrawMesh.
+/// texture set as a plain shader value is not bound by DrawMesh. The triangle list is cut into
+/// blocks of <see cref="BlockTriangles"/> consecutive triangles with their bounds; blocks wholly
+/// outside the view are skipped and the rest drawn as runs of the index buffer, in their order
+/// (the tile meshes lay their quads out by column, so a block is a stretch of one column).
 /// </summary>
 internal sealed unsafe class MeshRenderer : IDisposable
 {
     public const string AlphaBufferName = "_AlphaBuffer";
     public const string GridSizeName = "_GridSize";
+    public const int BlockTriangles = 32;
+    private const int MaxMaterialMaps = 12;
 
     private readonly TextureCache _textures;
     private readonly QuadBatch _batch;
@@ -38,6 +43,8 @@ internal sealed unsafe class MeshRenderer : IDisposable
         public int Geometry, Uv, Uv2;
         public MeshRenderer Owner = null!;
         public bool Failed;
+        /// <summary>Per block of triangles: min x, min y, max x, max y in the mesh's local space.</summary>
+        public float[] Blocks = Array.Empty<float>();
     }
 
     private sealed class GpuMaterial
@@ -58,14 +65,18 @@ internal sealed unsafe class MeshRenderer : IDisposable
     /// <summary>Triangles sent since the counter was last reset (for benchmarks).</summary>
     public long TrianglesDrawn { get; set; }
 
-    public void Draw(MeshDrawer drawer)
+    /// <summary>Draws the mesh's blocks inside the view; false when none is and nothing was drawn.</summary>
+    public bool Draw(MeshDrawer drawer, in ViewBox view)
     {
         var mesh = drawer.Mesh;
         var material = drawer.Material;
-        if (mesh == null || material == null || mesh.Released) return;
+        if (mesh == null || material == null || mesh.Released) return true;
         EnsureShaders();
         var gm = GetMesh(mesh);
-        if (gm == null) return;
+        if (gm == null) return true;
+        Matrix4x4 world = drawer.Transform.WorldMatrix;
+        int visible = MarkVisibleBlocks(gm, world, view);
+        if (visible == 0) return false;
         var mat = GetMaterial(material);
 
         _batch.Flush();
@@ -94,8 +105,84 @@ internal sealed unsafe class MeshRenderer : IDisposable
             RL.SetShaderValue(shader, _spriteOffsetLoc, frac, ShaderUniformDataType.Vec2);
         }
         // raylib matrices are the transpose of System.Numerics' row-vector matrices.
-        RL.DrawMesh(gm.Mesh, mat.Material, Matrix4x4.Transpose(drawer.Transform.WorldMatrix));
-        TrianglesDrawn += gm.Mesh.TriangleCount;
+        if (visible == gm.Blocks.Length / 4) RL.DrawMesh(gm.Mesh, mat.Material, Matrix4x4.Transpose(world));
+        else DrawVisibleRuns(gm, mat.Material, Matrix4x4.Transpose(world));
+        TrianglesDrawn += _visibleTriangles;
+        return true;
+    }
+
+    private bool[] _visible = new bool[64];
+    private int _visibleTriangles;
+
+    // Marks the blocks whose box, placed by the world matrix, touches the view; answers how many.
+    private int MarkVisibleBlocks(GpuMesh gm, in Matrix4x4 m, in ViewBox view)
+    {
+        int blocks = gm.Blocks.Length / 4;
+        if (_visible.Length < blocks) _visible = new bool[Math.Max(blocks, _visible.Length * 2)];
+        int n = 0;
+        _visibleTriangles = 0;
+        var b = gm.Blocks;
+        for (int i = 0; i < blocks; i++)
+        {
+            bool inside = !view.Excludes(m, b[4 * i], b[4 * i + 1], b[4 * i + 2], b[4 * i + 3]);
+            _visible[i] = inside;
+            if (!inside) continue;
+            n++;
+            _visibleTriangles += Math.Min(BlockTriangles, gm.Mesh.TriangleCount - i * BlockTriangles);
+        }
+        return n;
+    }
+
+    /// <summary>What raylib's DrawMesh does, with one indexed draw per run of visible blocks instead of one for the whole mesh.</summary>
+    private void DrawVisibleRuns(GpuMesh gm, RMaterial material, Matrix4x4 transform)
+    {
+        var shader = material.Shader;
+        int* locs = shader.Locs;
+        Rlgl.EnableShader(shader.Id);
+        if (locs[(int)ShaderLocationIndex.ColorDiffuse] != -1)
+        {
+            var c = material.Maps[(int)MaterialMapIndex.Albedo].Color;
+            var values = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+            Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &values, (int)ShaderUniformDataType.Vec4, 1);
+        }
+        Matrix4x4 view = Rlgl.GetMatrixModelview(), projection = Rlgl.GetMatrixProjection();
+        if (locs[(int)ShaderLocationIndex.MatrixView] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixView], view);
+        if (locs[(int)ShaderLocationIndex.MatrixProjection] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixProjection], projection);
+        Matrix4x4 model = Raymath.MatrixMultiply(transform, Rlgl.GetMatrixTransform());
+        if (locs[(int)ShaderLocationIndex.MatrixModel] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixModel], model);
+        Matrix4x4 modelView = Raymath.MatrixMultiply(model, view);
+        for (int i = 0; i < MaxMaterialMaps; i++)
+        {
+            uint id = material.Maps[i].Texture.Id;
+            if (id == 0) continue;
+            Rlgl.ActiveTextureSlot(i);
+            Rlgl.EnableTexture(id);
+            int slot = i;
+            Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo + i], &slot, (int)ShaderUniformDataType.Int, 1);
+        }
+        Rlgl.EnableVertexArray(gm.Mesh.VaoId);
+        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(modelView, projection));
+        int blocks = gm.Blocks.Length / 4, total = gm.Mesh.TriangleCount;
+        for (int i = 0; i < blocks;)
+        {
+            if (!_visible[i]) { i++; continue; }
+            int first = i;
+            while (i < blocks && _visible[i]) i++;
+            int firstTriangle = first * BlockTriangles, triangles = Math.Min(i * BlockTriangles, total) - firstTriangle;
+            Rlgl.DrawVertexArrayElements(firstTriangle * 3, triangles * 3, null);
+        }
+        for (int i = 0; i < MaxMaterialMaps; i++)
+        {
+            if (material.Maps[i].Texture.Id == 0) continue;
+            Rlgl.ActiveTextureSlot(i);
+            Rlgl.DisableTexture();
+        }
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
+        Rlgl.DisableShader();
+        Rlgl.SetMatrixModelView(view);
+        Rlgl.SetMatrixProjection(projection);
     }
 
     /// <summary>Frees the GPU copies of meshes the game has released.</summary>
@@ -256,7 +343,35 @@ internal sealed unsafe class MeshRenderer : IDisposable
         }
         RL.UploadMesh(ref m, true);
         g.Mesh = m;
+        g.Blocks = BlockBounds(v, tri);
         return true;
+    }
+
+    /// <summary>The bounds of each block of <see cref="BlockTriangles"/> consecutive triangles, in local space.</summary>
+    private static float[] BlockBounds(Vector3[] v, int[] tri)
+    {
+        int triangles = tri.Length / 3, blocks = (triangles + BlockTriangles - 1) / BlockTriangles;
+        var b = new float[blocks * 4];
+        for (int k = 0; k < blocks; k++)
+        {
+            float minX = float.PositiveInfinity, minY = float.PositiveInfinity, maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
+            int end = Math.Min(tri.Length, (k + 1) * BlockTriangles * 3);
+            for (int i = k * BlockTriangles * 3; i < end; i++)
+            {
+                var p = v[tri[i]];
+                // A NaN corner makes the block's box NaN, which is never culled.
+                if (float.IsNaN(p.X) || float.IsNaN(p.Y)) { minX = minY = maxX = maxY = float.NaN; break; }
+                minX = MathF.Min(minX, p.X);
+                minY = MathF.Min(minY, p.Y);
+                maxX = MathF.Max(maxX, p.X);
+                maxY = MathF.Max(maxY, p.Y);
+            }
+            b[4 * k] = minX;
+            b[4 * k + 1] = minY;
+            b[4 * k + 2] = maxX;
+            b[4 * k + 3] = maxY;
+        }
+        return b;
     }
 
     /// <summary>Copies uvs into a native buffer; missing entries become (0, 0).</summary>

@@ -64,6 +64,25 @@ public static partial class TextLayout
         return result;
     }
 
+    /// <summary>
+    /// The quads of a label with no colour of their own (white), for a host that tints them with the
+    /// label's colour when it draws: cached apart from <see cref="Layout(TextLabel)"/>, so a label
+    /// whose colour changes every frame (a fade) keeps its layout.
+    /// </summary>
+    public static TextLayoutResult Shape(TextLabel label)
+    {
+        if (label == null) return TextLayoutResult.Empty;
+        var set = FontSet.Current;
+        var key = new LayoutKey(label.Text ?? "", Color.White, label.FontSize, label.CharacterSize, label.LineSpacing,
+            label.Anchor, label.Alignment, label.TabSize, label.FontStyle, set, _languageId);
+        if (ShapeCache.TryGetValue(label, out var entry) && entry.Key == key) return entry.Result;
+        var result = Build(set, key, emitQuads: true);
+        ShapeCache.AddOrUpdate(label, new CacheEntry(key, result));
+        return result;
+    }
+
+    private static readonly ConditionalWeakTable<TextLabel, CacheEntry> ShapeCache = new();
+
     /// <summary>Lays out a text with the given look, without a label (not cached).</summary>
     public static TextLayoutResult Layout(string text, float lineHeight, TextAnchor anchor = TextAnchor.UpperLeft,
         TextAlignment alignment = TextAlignment.Left, FontStyle style = FontStyle.Normal, float lineSpacing = 1f,
