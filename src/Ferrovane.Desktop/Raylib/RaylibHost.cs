@@ -44,6 +44,8 @@ public sealed class RaylibHost
             Console.Error.WriteLine($"Ferrovane: {problem}; use --headless to run without a window.");
             return 1;
         }
+        // The pictures are decoded on worker threads while the window opens and the scene is built.
+        Assets.PrefetchImages();
         try
         {
             return RunWindow(buildScene);
