@@ -73,6 +73,7 @@ internal static class BusyBattleBench
             Console.WriteLine($"  {width}x{height}: {frames / wall.Elapsed.TotalSeconds:0.0} fps (goal at 1280x720: >= 40), {battle.LiveBugs} live bugs, "
                 + $"{Drawable.TrackedCount} drawables tracked, {drawables / (double)frames:0} in the draw list, {culled / (double)frames:0} of them culled");
             Console.WriteLine($"    engine tick median {tick[frames / 2]:0.000} ms, backend frame CPU median {draw[frames / 2]:0.00} ms");
+            Console.WriteLine($"    culling leaves the picture as it was: {(SamePicture(renderer) ? "yes, pixel for pixel" : "NO")}");
             Console.WriteLine($"    quads sent per frame: {quads:0} batched + {meshQuads:0} mesh = {quads + meshQuads:0}; "
                 + $"{(renderer.Batch.DrawCalls - calls0) / (double)frames:0} batch draw calls; {bytes / (double)frames / 1024:0.0} KB allocated per frame");
         }
@@ -82,6 +83,25 @@ internal static class BusyBattleBench
             renderer.Dispose();
             RL.CloseWindow();
         }
+    }
+
+    private static unsafe bool SamePicture(RaylibRenderer renderer)
+    {
+        byte[] Shot(bool culling)
+        {
+            renderer.Culling = culling;
+            RL.BeginDrawing();
+            renderer.DrawFrame();
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
+            var image = RL.LoadImageFromScreen();
+            RL.EndDrawing();
+            var bytes = new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 4).ToArray();
+            RL.UnloadImage(image);
+            return bytes;
+        }
+        bool same = Shot(false).AsSpan().SequenceEqual(Shot(true));
+        renderer.Culling = true;
+        return same;
     }
 
     private static void Frame(RaylibRenderer renderer)
