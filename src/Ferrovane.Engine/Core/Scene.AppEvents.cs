@@ -30,6 +30,7 @@ public static partial class Scene
             if (c.RemovedAtFlush || !c.Created) continue;
             RunHook(c, Hook.Destroyed);
             c.RemovedAtFlush = true;
+            SyncUpdateLists(c);
         }
     }
 

@@ -27,6 +27,7 @@ public static partial class Scene
     {
         foreach (var child in obj.Transform.ChildList) if (!child.Object.IsBeingDestroyed) MarkSubtree(child.Object);
         obj.IsBeingDestroyed = true;
+        foreach (var c in obj.ComponentList) SyncUpdateLists(c);
         DestroyQueue.Add(obj);
     }
 

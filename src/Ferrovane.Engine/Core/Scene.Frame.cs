@@ -48,6 +48,8 @@ public static partial class Scene
         }
     }
 
+    // Being on a list means live, started and not marked for destruction (a mark takes the
+    // component off at once), so the walk checks nothing else.
     private static void RunUpdates(SequencedList<Behaviour> list, Hook hook)
     {
         try
@@ -55,8 +57,13 @@ public static partial class Scene
             for (list.Cursor = 0; list.Cursor < list.Slots; list.Cursor++)
             {
                 var c = list[list.Cursor];
-                if (c == null || !c.Live || !c.Started || c.IsDestroyed) continue;
-                RunHook(c, hook);
+                if (c == null) continue;
+                try
+                {
+                    if (hook == Hook.Frame) c.OnFrame();
+                    else c.OnLateFrame();
+                }
+                catch (Exception e) { ReportHookFailure(c, HookNames[(int)hook], e); }
             }
         }
         finally
@@ -71,7 +78,7 @@ public static partial class Scene
     /// <summary>Puts a component on, or takes it off, the update lists of the hooks its type overrides.</summary>
     internal static void SyncUpdateLists(Behaviour c)
     {
-        bool want = c.Live && c.Started && !c.RemovedAtFlush && c.FrameHooks != 0;
+        bool want = c.Live && c.Started && c.FrameHooks != 0 && !c.IsDestroyed;
         if (want == c.OnUpdateLists) return;
         c.OnUpdateLists = want;
         if (want)
