@@ -47,7 +47,8 @@ internal static class BusyBattleBench
             var tick = new double[frames];
             var draw = new double[frames];
             long quads0 = renderer.Batch.QuadsDrawn, tris0 = renderer.Meshes.TrianglesDrawn, calls0 = renderer.Batch.DrawCalls;
-            long drawables = 0, culled = 0, bytes = 0;
+            long drawables = 0, culled = 0, bytes = 0, drawBytes = 0;
+            using var census = Environment.GetEnvironmentVariable("BENCH_ALLOC") == "1" ? new AllocationCensus() : null;
             var wall = Stopwatch.StartNew();
             for (int i = 0; i < frames; i++)
             {
@@ -55,9 +56,13 @@ internal static class BusyBattleBench
                 long t0 = Stopwatch.GetTimestamp();
                 battle.Step(callEvery: 1e9);
                 long t1 = Stopwatch.GetTimestamp();
+                long a1 = GC.GetAllocatedBytesForCurrentThread();
+                census?.Start();
                 RL.BeginDrawing();
                 renderer.DrawFrame();
                 long t2 = Stopwatch.GetTimestamp();
+                census?.Stop();
+                drawBytes += GC.GetAllocatedBytesForCurrentThread() - a1;
                 RL.EndDrawing();
                 bytes += GC.GetAllocatedBytesForCurrentThread() - a0;
                 tick[i] = Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
@@ -73,9 +78,10 @@ internal static class BusyBattleBench
             Console.WriteLine($"  {width}x{height}: {frames / wall.Elapsed.TotalSeconds:0.0} fps (goal at 1280x720: >= 40), {battle.LiveBugs} live bugs, "
                 + $"{Drawable.TrackedCount} drawables tracked, {drawables / (double)frames:0} in the draw list, {culled / (double)frames:0} of them culled");
             Console.WriteLine($"    engine tick median {tick[frames / 2]:0.000} ms, backend frame CPU median {draw[frames / 2]:0.00} ms");
+            census?.Print(15, frames);
             Console.WriteLine($"    culling leaves the picture as it was: {(SamePicture(renderer) ? "yes, pixel for pixel" : "NO")}");
             Console.WriteLine($"    quads sent per frame: {quads:0} batched + {meshQuads:0} mesh = {quads + meshQuads:0}; "
-                + $"{(renderer.Batch.DrawCalls - calls0) / (double)frames:0} batch draw calls; {bytes / (double)frames / 1024:0.0} KB allocated per frame");
+                + $"{(renderer.Batch.DrawCalls - calls0) / (double)frames:0} batch draw calls; {bytes / (double)frames / 1024:0.0} KB allocated per frame, of it {drawBytes / (double)frames:0} bytes by the renderer");
         }
         finally
         {

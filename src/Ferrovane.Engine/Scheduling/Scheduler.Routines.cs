@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Ferrovane.Engine;
 
 // Routines: started in start order; each frame one pass drops the finished ones and gathers the
@@ -87,7 +89,7 @@ internal static partial class Scheduler
         }
         Routines.RemoveRange(w, Routines.Count - w);
         if (DueRoutines.Count == 0) return;
-        if (DueRoutines.Count > 1) DueRoutines.Sort(DueOrder.Instance);
+        if (DueRoutines.Count > 1) CollectionsMarshal.AsSpan(DueRoutines).Sort(DueOrder);
         // Stepping may start routines (appended to the list) but never walks it.
         for (int i = 0; i < DueRoutines.Count; i++)
         {
@@ -110,17 +112,12 @@ internal static partial class Scheduler
         };
     }
 
-    /// <summary>By due time, ties by start order.</summary>
-    private sealed class DueOrder : IComparer<RoutineHandle>
+    /// <summary>By due time, ties by start order (a cached delegate: a list sort with a comparer makes one each call).</summary>
+    private static readonly Comparison<RoutineHandle> DueOrder = static (a, b) =>
     {
-        public static readonly DueOrder Instance = new();
-
-        public int Compare(RoutineHandle? a, RoutineHandle? b)
-        {
-            int c = a!.ResumeAt.CompareTo(b!.ResumeAt);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        }
-    }
+        int c = a.ResumeAt.CompareTo(b.ResumeAt);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
 
     private static void ResetRoutines()
     {

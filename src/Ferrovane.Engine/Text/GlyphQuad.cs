@@ -46,8 +46,9 @@ public sealed class TextLayoutResult : IReadOnlyList<GlyphQuad>
         {
             if (_bounds is { } b) return b;
             Vector2 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
-            foreach (var q in Quads)
+            for (int i = 0; i < Quads.Count; i++)
             {
+                var q = Quads[i];
                 min = Vector2.Min(min, Vector2.Min(Vector2.Min(q.BottomLeft, q.BottomRight), Vector2.Min(q.TopRight, q.TopLeft)));
                 max = Vector2.Max(max, Vector2.Max(Vector2.Max(q.BottomLeft, q.BottomRight), Vector2.Max(q.TopRight, q.TopLeft)));
             }
