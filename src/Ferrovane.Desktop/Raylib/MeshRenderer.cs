@@ -15,7 +15,7 @@ namespace Ferrovane.Desktop.Raylib;
 /// and a released mesh frees its GPU copy. The "Land" shader reads the "_AlphaBuffer" per-cell
 /// buffer from a single-channel float texture bound through the emission map slot, because a
 /// texture set as a plain shader value is not bound by DrawMesh. The triangle list is cut into
-/// blocks of <see cref="BlockTriangles"/> consecutive triangles with their bounds; blocks wholly
+/// blocks of <see cref="MeshBlocks.BlockTriangles"/> consecutive triangles with their bounds; blocks wholly
 /// outside the view are skipped and the rest drawn as runs of the index buffer, in their order
 /// (the tile meshes lay their quads out by column, so a block is a stretch of one column).
 /// </summary>
@@ -23,8 +23,6 @@ internal sealed unsafe class MeshRenderer : IDisposable
 {
     public const string AlphaBufferName = "_AlphaBuffer";
     public const string GridSizeName = "_GridSize";
-    public const int BlockTriangles = 32;
-    private const int MaxMaterialMaps = 12;
 
     private readonly TextureCache _textures;
     private readonly QuadBatch _batch;
@@ -75,7 +73,7 @@ internal sealed unsafe class MeshRenderer : IDisposable
         var gm = GetMesh(mesh);
         if (gm == null) return true;
         Matrix4x4 world = drawer.Transform.WorldMatrix;
-        int visible = MarkVisibleBlocks(gm, world, view);
+        int visible = MeshBlocks.MarkVisible(gm.Blocks, gm.Mesh.TriangleCount, world, view, ref _visible, out int triangles);
         if (visible == 0) return false;
         var mat = GetMaterial(material);
 
@@ -106,84 +104,12 @@ internal sealed unsafe class MeshRenderer : IDisposable
         }
         // raylib matrices are the transpose of System.Numerics' row-vector matrices.
         if (visible == gm.Blocks.Length / 4) RL.DrawMesh(gm.Mesh, mat.Material, Matrix4x4.Transpose(world));
-        else DrawVisibleRuns(gm, mat.Material, Matrix4x4.Transpose(world));
-        TrianglesDrawn += _visibleTriangles;
+        else MeshBlocks.DrawVisibleRuns(gm.Mesh, mat.Material, Matrix4x4.Transpose(world), _visible, gm.Blocks.Length / 4);
+        TrianglesDrawn += triangles;
         return true;
     }
 
     private bool[] _visible = new bool[64];
-    private int _visibleTriangles;
-
-    // Marks the blocks whose box, placed by the world matrix, touches the view; answers how many.
-    private int MarkVisibleBlocks(GpuMesh gm, in Matrix4x4 m, in ViewBox view)
-    {
-        int blocks = gm.Blocks.Length / 4;
-        if (_visible.Length < blocks) _visible = new bool[Math.Max(blocks, _visible.Length * 2)];
-        int n = 0;
-        _visibleTriangles = 0;
-        var b = gm.Blocks;
-        for (int i = 0; i < blocks; i++)
-        {
-            bool inside = !view.Excludes(m, b[4 * i], b[4 * i + 1], b[4 * i + 2], b[4 * i + 3]);
-            _visible[i] = inside;
-            if (!inside) continue;
-            n++;
-            _visibleTriangles += Math.Min(BlockTriangles, gm.Mesh.TriangleCount - i * BlockTriangles);
-        }
-        return n;
-    }
-
-    /// <summary>What raylib's DrawMesh does, with one indexed draw per run of visible blocks instead of one for the whole mesh.</summary>
-    private void DrawVisibleRuns(GpuMesh gm, RMaterial material, Matrix4x4 transform)
-    {
-        var shader = material.Shader;
-        int* locs = shader.Locs;
-        Rlgl.EnableShader(shader.Id);
-        if (locs[(int)ShaderLocationIndex.ColorDiffuse] != -1)
-        {
-            var c = material.Maps[(int)MaterialMapIndex.Albedo].Color;
-            var values = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
-            Rlgl.SetUniform(locs[(int)ShaderLocationIndex.ColorDiffuse], &values, (int)ShaderUniformDataType.Vec4, 1);
-        }
-        Matrix4x4 view = Rlgl.GetMatrixModelview(), projection = Rlgl.GetMatrixProjection();
-        if (locs[(int)ShaderLocationIndex.MatrixView] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixView], view);
-        if (locs[(int)ShaderLocationIndex.MatrixProjection] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixProjection], projection);
-        Matrix4x4 model = Raymath.MatrixMultiply(transform, Rlgl.GetMatrixTransform());
-        if (locs[(int)ShaderLocationIndex.MatrixModel] != -1) Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixModel], model);
-        Matrix4x4 modelView = Raymath.MatrixMultiply(model, view);
-        for (int i = 0; i < MaxMaterialMaps; i++)
-        {
-            uint id = material.Maps[i].Texture.Id;
-            if (id == 0) continue;
-            Rlgl.ActiveTextureSlot(i);
-            Rlgl.EnableTexture(id);
-            int slot = i;
-            Rlgl.SetUniform(locs[(int)ShaderLocationIndex.MapAlbedo + i], &slot, (int)ShaderUniformDataType.Int, 1);
-        }
-        Rlgl.EnableVertexArray(gm.Mesh.VaoId);
-        Rlgl.SetUniformMatrix(locs[(int)ShaderLocationIndex.MatrixMvp], Raymath.MatrixMultiply(modelView, projection));
-        int blocks = gm.Blocks.Length / 4, total = gm.Mesh.TriangleCount;
-        for (int i = 0; i < blocks;)
-        {
-            if (!_visible[i]) { i++; continue; }
-            int first = i;
-            while (i < blocks && _visible[i]) i++;
-            int firstTriangle = first * BlockTriangles, triangles = Math.Min(i * BlockTriangles, total) - firstTriangle;
-            Rlgl.DrawVertexArrayElements(firstTriangle * 3, triangles * 3, null);
-        }
-        for (int i = 0; i < MaxMaterialMaps; i++)
-        {
-            if (material.Maps[i].Texture.Id == 0) continue;
-            Rlgl.ActiveTextureSlot(i);
-            Rlgl.DisableTexture();
-        }
-        Rlgl.DisableVertexArray();
-        Rlgl.DisableVertexBuffer();
-        Rlgl.DisableVertexBufferElement();
-        Rlgl.DisableShader();
-        Rlgl.SetMatrixModelView(view);
-        Rlgl.SetMatrixProjection(projection);
-    }
 
     /// <summary>Frees the GPU copies of meshes the game has released.</summary>
     public void CollectReleased()
@@ -343,35 +269,8 @@ internal sealed unsafe class MeshRenderer : IDisposable
         }
         RL.UploadMesh(ref m, true);
         g.Mesh = m;
-        g.Blocks = BlockBounds(v, tri);
+        g.Blocks = MeshBlocks.Bounds(v, tri);
         return true;
-    }
-
-    /// <summary>The bounds of each block of <see cref="BlockTriangles"/> consecutive triangles, in local space.</summary>
-    private static float[] BlockBounds(Vector3[] v, int[] tri)
-    {
-        int triangles = tri.Length / 3, blocks = (triangles + BlockTriangles - 1) / BlockTriangles;
-        var b = new float[blocks * 4];
-        for (int k = 0; k < blocks; k++)
-        {
-            float minX = float.PositiveInfinity, minY = float.PositiveInfinity, maxX = float.NegativeInfinity, maxY = float.NegativeInfinity;
-            int end = Math.Min(tri.Length, (k + 1) * BlockTriangles * 3);
-            for (int i = k * BlockTriangles * 3; i < end; i++)
-            {
-                var p = v[tri[i]];
-                // A NaN corner makes the block's box NaN, which is never culled.
-                if (float.IsNaN(p.X) || float.IsNaN(p.Y)) { minX = minY = maxX = maxY = float.NaN; break; }
-                minX = MathF.Min(minX, p.X);
-                minY = MathF.Min(minY, p.Y);
-                maxX = MathF.Max(maxX, p.X);
-                maxY = MathF.Max(maxY, p.Y);
-            }
-            b[4 * k] = minX;
-            b[4 * k + 1] = minY;
-            b[4 * k + 2] = maxX;
-            b[4 * k + 3] = maxY;
-        }
-        return b;
     }
 
     /// <summary>Copies uvs into a native buffer; missing entries become (0, 0).</summary>
