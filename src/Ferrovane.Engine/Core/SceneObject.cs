@@ -65,7 +65,12 @@ public sealed class SceneObject
         return component != null;
     }
 
-    public List<T> GetComponents<T>() where T : class => ComponentList.OfType<T>().ToList();
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in ComponentList) if (c is T t) list.Add(t);
+        return list;
+    }
 
     /// <summary>First matching component on this object or a descendant, depth first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
