@@ -30,8 +30,6 @@ internal static class HeavyBattleBench
     private static void Play(int turretLevel, float speed, int seconds, bool measure)
     {
         var battle = RealBattle.Enter(RealBattle.HeavyLevel, RealBattle.HeavyDifficulty, turretLevel, maxBase: true);
-        using var census = measure && Environment.GetEnvironmentVariable("BENCH_ALLOC") == "1" ? new AllocationCensus() : null;
-        census?.Start();
         battle.Speed = speed;
         var ticks = new List<double>(seconds * 60);
         var bytes = new List<long>(seconds * 60);
@@ -41,6 +39,8 @@ internal static class HeavyBattleBench
         int maxBugs = 0;
         double endedAt = -1;
         int framesSinceEnd = 0;
+        using var census = measure && Environment.GetEnvironmentVariable("BENCH_ALLOC") == "1" ? new AllocationCensus() : null;
+        census?.Start();
         var wall = Stopwatch.StartNew();
         while (battle.BattleSeconds < seconds)
         {
