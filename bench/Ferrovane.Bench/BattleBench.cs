@@ -7,7 +7,9 @@ namespace Ferrovane.Bench;
 
 /// <summary>
 /// A battle on level 0 with N robot loaders at work and N bugs standing on the field, headless:
-/// the median and p95 of the whole engine frame (goal at 1,000 + 1,000: median ≤ 2 ms).
+/// the median and p95 of the whole engine frame and its cost per unit. Each case is played once
+/// to warm up before it is measured (goals: at 4,000 + 4,000 at most 0.4 µs per unit and frame,
+/// within 1.3× of the 500 + 500 figure).
 /// </summary>
 internal static class BattleBench
 {
@@ -15,12 +17,12 @@ internal static class BattleBench
     {
         Log.EchoToConsole = false;
         Console.WriteLine($"battle: level 0, robots collecting + bugs standing, {frames} frames at 1/60 s, battle speed 1");
-        Console.WriteLine("  robots+bugs   median ms   p95 ms");
-        Measure(100, 120); // warms the code up
-        foreach (int n in new[] { 250, 500, 1000 })
+        Console.WriteLine("  robots+bugs   median ms   p95 ms   µs per unit");
+        foreach (int n in new[] { 250, 500, 1000, 2000, 4000 })
         {
+            Measure(n, Math.Max(60, frames / 4)); // warms this case up
             var (median, p95) = Measure(n, frames);
-            Console.WriteLine($"  {n,5}+{n,-5}   {median,9:0.00}   {p95,6:0.00}");
+            Console.WriteLine($"  {n,5}+{n,-5}   {median,9:0.000}   {p95,6:0.000}   {median * 1000 / (2 * n),11:0.000}");
         }
         return 0;
     }

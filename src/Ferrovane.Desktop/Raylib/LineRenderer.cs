@@ -25,11 +25,12 @@ internal sealed class LineRenderer
         _batch = batch;
     }
 
-    public void Draw(LineDrawer line)
+    /// <summary>Draws the line; false when it lies wholly outside the view and was left out.</summary>
+    public bool Draw(LineDrawer line, in ViewBox view)
     {
         var src = line.Points;
         int n = src.Length;
-        if (n < 2) return;
+        if (n < 2) return true;
         if (_points.Length < n)
         {
             int cap = Math.Max(n, _points.Length * 2);
@@ -43,10 +44,11 @@ internal sealed class LineRenderer
             Vector3 p = line.UseWorldSpace ? src[i] : Vector3.Transform(src[i], m);
             _points[i] = new Vector2(p.X, p.Y);
         }
+        if (OutsideView(n, line, view)) return false;
         _arc[0] = 0;
         for (int i = 1; i < n; i++) _arc[i] = _arc[i - 1] + Vector2.Distance(_points[i - 1], _points[i]);
         float length = _arc[n - 1];
-        if (!(length > 0f) || !float.IsFinite(length)) return;
+        if (!(length > 0f) || !float.IsFinite(length)) return true;
         ComputeNormals(n);
 
         Texture? texture = line.Texture;
@@ -73,6 +75,20 @@ internal sealed class LineRenderer
             Vertex(l1, c1, ub, 1f + offset.Y);
             Vertex(l0, c0, ua, 1f + offset.Y);
         }
+        return true;
+    }
+
+    // The points' box grown by the widest half width times the longest miter.
+    private bool OutsideView(int n, LineDrawer line, in ViewBox view)
+    {
+        Vector2 min = _points[0], max = _points[0];
+        for (int i = 1; i < n; i++)
+        {
+            min = Vector2.Min(min, _points[i]);
+            max = Vector2.Max(max, _points[i]);
+        }
+        float pad = MathF.Max(MathF.Abs(line.StartWidth), MathF.Abs(line.EndWidth)) * 0.5f * MaxMiter;
+        return view.ExcludesWorld(min.X - pad, min.Y - pad, max.X + pad, max.Y + pad);
     }
 
     private void Point(LineDrawer line, int i, float length, Color tint, float uScale, Vector2 offset,

@@ -14,7 +14,10 @@ namespace Ferrovane.Desktop.Raylib;
 /// indices (at most 65,535 vertices), uv and uv2 are refreshed in place when their versions change,
 /// and a released mesh frees its GPU copy. The "Land" shader reads the "_AlphaBuffer" per-cell
 /// buffer from a single-channel float texture bound through the emission map slot, because a
-/// texture set as a plain shader value is not bound by DrawMesh.
+/// texture set as a plain shader value is not bound by DrawMesh. The triangle list is cut into
+/// blocks of <see cref="MeshBlocks.BlockTriangles"/> consecutive triangles with their bounds; blocks wholly
+/// outside the view are skipped and the rest drawn as runs of the index buffer, in their order
+/// (the tile meshes lay their quads out by column, so a block is a stretch of one column).
 /// </summary>
 internal sealed unsafe class MeshRenderer : IDisposable
 {
@@ -38,6 +41,8 @@ internal sealed unsafe class MeshRenderer : IDisposable
         public int Geometry, Uv, Uv2;
         public MeshRenderer Owner = null!;
         public bool Failed;
+        /// <summary>Per block of triangles: min x, min y, max x, max y in the mesh's local space.</summary>
+        public float[] Blocks = Array.Empty<float>();
     }
 
     private sealed class GpuMaterial
@@ -55,14 +60,21 @@ internal sealed unsafe class MeshRenderer : IDisposable
         _batch = batch;
     }
 
-    public void Draw(MeshDrawer drawer)
+    /// <summary>Triangles sent since the counter was last reset (for benchmarks).</summary>
+    public long TrianglesDrawn { get; set; }
+
+    /// <summary>Draws the mesh's blocks inside the view; false when none is and nothing was drawn.</summary>
+    public bool Draw(MeshDrawer drawer, in ViewBox view)
     {
         var mesh = drawer.Mesh;
         var material = drawer.Material;
-        if (mesh == null || material == null || mesh.Released) return;
+        if (mesh == null || material == null || mesh.Released) return true;
         EnsureShaders();
         var gm = GetMesh(mesh);
-        if (gm == null) return;
+        if (gm == null) return true;
+        Matrix4x4 world = drawer.Transform.WorldMatrix;
+        int visible = MeshBlocks.MarkVisible(gm.Blocks, gm.Mesh.TriangleCount, world, view, ref _visible, out int triangles);
+        if (visible == 0) return false;
         var mat = GetMaterial(material);
 
         _batch.Flush();
@@ -91,8 +103,13 @@ internal sealed unsafe class MeshRenderer : IDisposable
             RL.SetShaderValue(shader, _spriteOffsetLoc, frac, ShaderUniformDataType.Vec2);
         }
         // raylib matrices are the transpose of System.Numerics' row-vector matrices.
-        RL.DrawMesh(gm.Mesh, mat.Material, Matrix4x4.Transpose(drawer.Transform.WorldMatrix));
+        if (visible == gm.Blocks.Length / 4) RL.DrawMesh(gm.Mesh, mat.Material, Matrix4x4.Transpose(world));
+        else MeshBlocks.DrawVisibleRuns(gm.Mesh, mat.Material, Matrix4x4.Transpose(world), _visible, gm.Blocks.Length / 4);
+        TrianglesDrawn += triangles;
+        return true;
     }
+
+    private bool[] _visible = new bool[64];
 
     /// <summary>Frees the GPU copies of meshes the game has released.</summary>
     public void CollectReleased()
@@ -252,6 +269,7 @@ internal sealed unsafe class MeshRenderer : IDisposable
         }
         RL.UploadMesh(ref m, true);
         g.Mesh = m;
+        g.Blocks = MeshBlocks.Bounds(v, tri);
         return true;
     }
 

@@ -46,6 +46,8 @@ public sealed class RaylibHost : IWindowService
             Console.Error.WriteLine($"Ferrovane: {problem}; use --headless to run without a window.");
             return 1;
         }
+        // The pictures are decoded on worker threads while the window opens and the scene is built.
+        Assets.PrefetchImages();
         try
         {
             return RunWindow(buildScene);
@@ -171,11 +173,18 @@ public sealed class RaylibHost : IWindowService
             if (RL.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(NextScreenshotPath());
             bool shotOk = !last || shot == null || SaveScreenshot(shot);
             RL.EndDrawing();
+            if (frames == 1) Log.Info($"first frame drawn {MillisecondsSinceStart():0} ms after start");
             if (last) return shotOk ? 0 : 1;
         }
         if (shot == null) return 0;
         Fail("the window was closed before the screenshot was taken");
         return 1;
+    }
+
+    private static double MillisecondsSinceStart()
+    {
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
     }
 
     /// <summary>Logs an error and makes sure it reaches standard error.</summary>

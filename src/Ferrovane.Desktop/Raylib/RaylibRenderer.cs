@@ -8,7 +8,9 @@ namespace Ferrovane.Desktop.Raylib;
 /// <summary>
 /// Draws the engine's drawables for one frame between BeginDrawing and EndDrawing: clears with the
 /// main camera's background, sets a y-up orthographic projection from the camera, and draws the
-/// draw list far first. Nothing is allocated per frame once the lists have grown.
+/// draw list far first, leaving out what lies wholly outside the view (sprites, texts and lines
+/// by their boxes, meshes by blocks of triangles). Nothing is allocated per frame once the lists
+/// have grown.
 /// </summary>
 internal sealed class RaylibRenderer : IDisposable
 {
@@ -31,8 +33,14 @@ internal sealed class RaylibRenderer : IDisposable
     public LineRenderer Lines { get; }
     public MeshRenderer Meshes { get; }
 
-    /// <summary>Drawables drawn by the last frame.</summary>
+    /// <summary>Drawables in the last frame's draw list.</summary>
     public int LastDrawCount { get; private set; }
+
+    /// <summary>Drawables of the last frame's list left out as wholly outside the view.</summary>
+    public int LastCulledCount { get; private set; }
+
+    /// <summary>Culling of drawables outside the view (on by default; benchmarks compare both).</summary>
+    public bool Culling { get; set; } = true;
 
     /// <summary>Draws the frame; call between BeginDrawing and EndDrawing.</summary>
     public void DrawFrame()
@@ -63,18 +71,22 @@ internal sealed class RaylibRenderer : IDisposable
         Meshes.CollectReleased();
         Drawable.CollectDrawList(_drawList);
         LastDrawCount = _drawList.Count;
+        var view = Culling ? new ViewBox(centre, halfW, half, 2f * half / h) : ViewBox.All;
+        int culled = 0;
         for (int i = 0; i < _drawList.Count; i++)
         {
             var d = _drawList[i];
             try
             {
-                switch (d)
+                bool drawn = d switch
                 {
-                    case SpriteDrawer s: Sprites.Draw(s); break;
-                    case TextLabel t: Text.Draw(t); break;
-                    case LineDrawer l: Lines.Draw(l); break;
-                    case MeshDrawer m: Meshes.Draw(m); break;
-                }
+                    SpriteDrawer s => Sprites.Draw(s, view),
+                    TextLabel t => Text.Draw(t, view),
+                    LineDrawer l => Lines.Draw(l, view),
+                    MeshDrawer m => Meshes.Draw(m, view),
+                    _ => true,
+                };
+                if (!drawn) culled++;
             }
             catch (Exception e)
             {
@@ -83,6 +95,7 @@ internal sealed class RaylibRenderer : IDisposable
             }
         }
         _batch.Flush();
+        LastCulledCount = culled;
 
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(savedModelView);

@@ -23,25 +23,28 @@ internal sealed class SpriteRenderer
         _batch = batch;
     }
 
-    public void Draw(SpriteDrawer d)
+    /// <summary>Draws the sprite; false when it lies wholly outside the view and was left out.</summary>
+    public bool Draw(SpriteDrawer d, in ViewBox view)
     {
         var sprite = d.Sprite;
-        if (sprite == null) return;
+        if (sprite == null) return true;
         var c = d.Color;
-        if (c.A <= 0f) return;
+        if (c.A <= 0f) return true;
         Vector2 size = d.DrawSize;
-        if (size.X == 0 || size.Y == 0) return;
+        if (size.X == 0 || size.Y == 0) return true;
+        Matrix4x4 m = d.Transform.WorldMatrix;
+        float x0 = -sprite.Pivot.X * size.X, y0 = -sprite.Pivot.Y * size.Y;
+        // Sliced and tiled cells stay inside the same rectangle.
+        if (view.Excludes(m, x0, y0, x0 + size.X, y0 + size.Y)) return false;
 
         _batch.Use(_textures.GetId(sprite.Texture));
         _batch.SetColor(c);
-        Matrix4x4 m = d.Transform.WorldMatrix;
-        float x0 = -sprite.Pivot.X * size.X, y0 = -sprite.Pivot.Y * size.Y;
         var (u0, v0, u1, v1) = sprite.UV;
 
         if (d.DrawMode == SpriteDrawMode.Simple)
         {
             _batch.Quad(m, x0, y0, x0 + size.X, y0 + size.Y, u0, v0, u1, v1);
-            return;
+            return true;
         }
 
         var border = sprite.Border;
@@ -61,6 +64,7 @@ internal sealed class SpriteRenderer
                 _batch.Quad(m, col.A, row.A, col.B, row.B, col.TA, row.TA, col.TB, row.TB);
             }
         }
+        return true;
     }
 
     /// <summary>One axis of a sliced or tiled sprite: spans of local position with their texture coordinates.</summary>

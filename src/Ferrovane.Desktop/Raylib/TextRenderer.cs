@@ -27,35 +27,42 @@ internal sealed class TextRenderer
         _batch = batch;
     }
 
-    public void Draw(TextLabel label)
+    /// <summary>Draws the label; false when it lies wholly outside the view and was left out.</summary>
+    public bool Draw(TextLabel label, in ViewBox view)
     {
-        if (string.IsNullOrEmpty(label.Text) || label.Color.A <= 0f) return;
+        if (string.IsNullOrEmpty(label.Text) || label.Color.A <= 0f) return true;
         float lineHeight = label.LineHeight;
-        if (!(lineHeight > 0f) || !float.IsFinite(lineHeight)) return;
+        if (!(lineHeight > 0f) || !float.IsFinite(lineHeight)) return true;
 
+        // The layout carries no colour: the label's own tints every glyph, so a fading label keeps its layout.
         var layout = label.RichText && label.Text.Contains('<')
             ? TextLayout.Layout(StripTags(label.Text), lineHeight, label.Anchor, label.Alignment, label.FontStyle,
                 label.LineSpacing, label.TabSize, label.Color)
-            : TextLayout.Layout(label);
-        if (layout.Count == 0) return;
+            : TextLayout.Shape(label);
+        if (layout.Count == 0) return true;
 
         Matrix4x4 m = label.Transform.WorldMatrix;
         float ow = label.OutlineWidth;
-        if (ow > 0f && label.OutlineColor.A > 0f)
+        bool outlined = ow > 0f && label.OutlineColor.A > 0f;
+        var (min, max) = layout.QuadBounds;
+        if (view.Excludes(m, min.X, min.Y, max.X, max.Y, outlined ? ow * 1.5f : 0f)) return false;
+        if (outlined)
         {
             var outline = label.OutlineColor with { A = label.OutlineColor.A * label.Color.A };
             foreach (var d in OutlineDirections) Emit(layout, m, d * ow, outline);
         }
-        Emit(layout, m, Vector2.Zero, null);
+        Emit(layout, m, Vector2.Zero, label.Color);
+        return true;
     }
 
-    private void Emit(TextLayoutResult layout, in Matrix4x4 m, Vector2 offset, Color? tint)
+    private void Emit(TextLayoutResult layout, in Matrix4x4 m, Vector2 offset, Color tint)
     {
-        for (int i = 0; i < layout.Count; i++)
+        var quads = layout.Quads;
+        for (int i = 0; i < quads.Count; i++)
         {
-            var q = layout[i];
+            var q = quads[i];
             _batch.Use(_textures.GetId(q.Texture));
-            _batch.SetColor(tint ?? q.Color);
+            _batch.SetColor(tint);
             float invW = 1f / q.Texture.Width, invH = 1f / q.Texture.Height;
             // Atlas rows go up bottom first, so texture v = 1 − (pixel row from the top) / height.
             float u0 = q.Source.X * invW, u1 = (q.Source.X + q.Source.Width) * invW;

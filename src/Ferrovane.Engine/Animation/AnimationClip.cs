@@ -35,6 +35,11 @@ public sealed class AnimationClip
 
     public IReadOnlyList<AnimationTrack> Tracks => _tracks;
 
+    // The lists themselves, walked every frame by the players without an enumerator box.
+    internal List<AnimationTrack> TrackList => _tracks;
+
+    internal List<AnimationEvent> EventList => _events;
+
     /// <summary>Events in time order.</summary>
     public IReadOnlyList<AnimationEvent> Events => _events;
 

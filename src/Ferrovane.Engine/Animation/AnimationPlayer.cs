@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using System.Reflection;
 
@@ -17,8 +18,9 @@ public sealed class AnimationPlayer : Behaviour
     private static readonly List<AnimationPlayRecord> PlayHistory = new();
     private static readonly Dictionary<(Type, string), MethodInfo?> EventMethods = new();
 
-    private readonly Dictionary<(SceneObject, Channel), float> _rest = new();
-    private readonly HashSet<string> _warned = new(StringComparer.Ordinal);
+    private Dictionary<(SceneObject, Channel), float>? _rest;
+    // What was warned about once: (kind, clip, path or method); tuples, so checking allocates nothing.
+    private HashSet<(string kind, string clip, string what)>? _warned;
     private AnimationClip? _clip;
     private float _time;
     private float _firedUpTo;
@@ -125,7 +127,7 @@ public sealed class AnimationPlayer : Behaviour
     // or destroyed the object, so the caller stops touching the old clip.
     private bool FireEvents(AnimationClip clip, float from, float to, int generation)
     {
-        foreach (var e in clip.Events)
+        foreach (var e in clip.EventList)
         {
             if (e.Time <= from || e.Time > to) continue;
             Invoke(e.Method, clip.Name);
@@ -137,17 +139,30 @@ public sealed class AnimationPlayer : Behaviour
     private void Invoke(string method, string clipName)
     {
         bool received = false;
-        foreach (var c in Object.Components.ToArray())
+        // A receiver may add components: the event goes to those there when it fired.
+        var components = Object.ComponentList;
+        int n = components.Count;
+        var snapshot = ArrayPool<Behaviour>.Shared.Rent(n);
+        components.CopyTo(snapshot);
+        try
         {
-            if (c.IsDestroyed) continue;
-            var m = FindEventMethod(c.GetType(), method);
-            if (m == null) continue;
-            received = true;
-            try { m.Invoke(c, null); }
-            catch (TargetInvocationException e) { Log.Error($"{c.GetType().Name}.{method} on '{Object.Name}' failed: {e.InnerException ?? e}"); }
-            if (IsDestroyed) return;
+            for (int i = 0; i < n; i++)
+            {
+                var c = snapshot[i];
+                if (c.IsDestroyed) continue;
+                var m = FindEventMethod(c.GetType(), method);
+                if (m == null) continue;
+                received = true;
+                try { m.Invoke(c, null); }
+                catch (TargetInvocationException e) { Log.Error($"{c.GetType().Name}.{method} on '{Object.Name}' failed: {e.InnerException ?? e}"); }
+                if (IsDestroyed) return;
+            }
         }
-        if (!received && _warned.Add("event:" + clipName + ":" + method))
+        finally
+        {
+            ArrayPool<Behaviour>.Shared.Return(snapshot, clearArray: true);
+        }
+        if (!received && (_warned ??= new()).Add(("event", clipName, method)))
             Log.Warning($"Animation event '{method}' of clip '{clipName}' has no receiver on '{Object.Name}'.");
     }
 
@@ -164,7 +179,7 @@ public sealed class AnimationPlayer : Behaviour
     private void Sample(float t)
     {
         var clip = _clip!;
-        foreach (var track in clip.Tracks)
+        foreach (var track in clip.TrackList)
         {
             var target = Resolve(track.Path, clip.Name);
             if (target == null) continue;
@@ -177,15 +192,17 @@ public sealed class AnimationPlayer : Behaviour
     private SceneObject? Resolve(string path, string clipName)
     {
         SceneObject? o = Object;
-        if (path.Length > 0)
-            foreach (var part in path.Split('/'))
-            {
-                o = o.FindChild(part);
-                if (o == null) break;
-            }
+        // Child names joined by "/", walked part by part without splitting the path (this runs every frame).
+        for (int start = 0; path.Length > 0;)
+        {
+            int slash = path.IndexOf('/', start);
+            o = o.FindChild(slash < 0 ? path.AsSpan(start) : path.AsSpan(start, slash - start));
+            if (o == null || slash < 0) break;
+            start = slash + 1;
+        }
         if (o == null || o.IsBeingDestroyed)
         {
-            if (_warned.Add("path:" + clipName + ":" + path))
+            if ((_warned ??= new()).Add(("path", clipName, path)))
                 Log.Warning($"Animation clip '{clipName}' on '{Object.Name}': no child '{path}'.");
             return null;
         }
@@ -219,16 +236,10 @@ public sealed class AnimationPlayer : Behaviour
                 tr.LocalScale = tr.LocalScale with { Y = Rest(target, Channel.ScaleY) * v };
                 break;
             case AnimatedProperty.Alpha:
-                Tint(target, c => c with { A = v });
-                break;
             case AnimatedProperty.ColorR:
-                Tint(target, c => c with { R = v });
-                break;
             case AnimatedProperty.ColorG:
-                Tint(target, c => c with { G = v });
-                break;
             case AnimatedProperty.ColorB:
-                Tint(target, c => c with { B = v });
+                Tint(target, property, v);
                 break;
             case AnimatedProperty.Active:
                 target.SetActive(v >= 0.5f);
@@ -238,6 +249,7 @@ public sealed class AnimationPlayer : Behaviour
 
     private float Rest(SceneObject target, Channel channel)
     {
+        _rest ??= new Dictionary<(SceneObject, Channel), float>();
         if (_rest.TryGetValue((target, channel), out float r)) return r;
         var tr = target.Transform;
         r = channel switch
@@ -253,14 +265,23 @@ public sealed class AnimationPlayer : Behaviour
         return r;
     }
 
-    private static void Tint(SceneObject target, Func<Color, Color> change)
+    /// <summary>Sets one channel of the colour of every sprite and text on the target.</summary>
+    private static void Tint(SceneObject target, AnimatedProperty channel, float v)
     {
-        foreach (var c in target.Components)
+        foreach (var c in target.ComponentList)
         {
-            if (c is SpriteDrawer s) s.Color = change(s.Color);
-            else if (c is TextLabel l) l.Color = change(l.Color);
+            if (c is SpriteDrawer s) s.Color = WithChannel(s.Color, channel, v);
+            else if (c is TextLabel l) l.Color = WithChannel(l.Color, channel, v);
         }
     }
+
+    private static Color WithChannel(Color c, AnimatedProperty channel, float v) => channel switch
+    {
+        AnimatedProperty.Alpha => c with { A = v },
+        AnimatedProperty.ColorR => c with { R = v },
+        AnimatedProperty.ColorG => c with { G = v },
+        _ => c with { B = v },
+    };
 
     private static void Record(AnimationPlayRecord r)
     {

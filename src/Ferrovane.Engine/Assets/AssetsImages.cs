@@ -15,7 +15,7 @@ public static partial class Assets
         string file = FilePath(ContentPaths.Image(path));
         if (File.Exists(file))
         {
-            var image = DecodedFileCache.Get(file, f => (Png.Load(f, out string? e), e), out string? error);
+            var image = DecodedFileCache.Get(file, DecodePng, out string? error);
             if (image == null) Log.Warning($"cannot read image {file}: {error}");
             else
             {
@@ -26,6 +26,41 @@ public static partial class Assets
         }
         TextureCache[path] = texture;
         return texture;
+    }
+
+    private static readonly Func<string, (PngImage?, string?)> DecodePng = f => (Png.Load(f, out string? e), e);
+
+    /// <summary>
+    /// Starts decoding every image of the content folder on worker threads, largest first, and
+    /// answers at once: a program calls it before it opens its window, so the pictures its first
+    /// screen loads are decoded by then (a load of a file still being decoded waits for it, one
+    /// not reached yet is decoded by the loader itself). The decoded files stay in the
+    /// process-wide cache, as any loaded image does. The task ends when every file is done.
+    /// </summary>
+    public static Task PrefetchImages(int? workers = null)
+    {
+        string root = ContentRoot;
+        return Task.Run(() =>
+        {
+            string[] files;
+            try { files = Directory.GetFiles(root, "*.png", SearchOption.AllDirectories); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+            var ordered = files.Select(f => (file: f, size: SafeLength(f))).OrderByDescending(f => f.size).Select(f => f.file).ToArray();
+            var options = new ParallelOptions { MaxDegreeOfParallelism = workers ?? Math.Max(1, Environment.ProcessorCount - 1) };
+            Parallel.ForEach(ordered, options, file =>
+            {
+                // The same key and decoder as a load, so the load finds it.
+                string relative = Path.GetRelativePath(root, file).Replace(Path.DirectorySeparatorChar, '/');
+                string asset = relative[..^".png".Length];
+                if (ContentPaths.IsValid(asset)) DecodedFileCache.Get(Path.Combine(root, ContentPaths.Image(asset)), DecodePng, out _);
+            });
+        });
+    }
+
+    private static long SafeLength(string file)
+    {
+        try { return new FileInfo(file).Length; }
+        catch (IOException) { return 0; }
     }
 
     /// <summary>The sprite of a single-sprite image, or the first slice of a sheet; null when none.</summary>

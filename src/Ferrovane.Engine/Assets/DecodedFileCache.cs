@@ -6,13 +6,16 @@ namespace Ferrovane.Engine;
 /// and write time are unchanged is not decoded again. The decoded pixels, samples and texts are
 /// shared between the objects made from them, as two loads of one path share them within a run:
 /// loaded assets are read-only (register an asset to change one). Failures are kept too, so a
-/// broken file is reported once per engine reset, not decoded again.
+/// broken file is reported once per engine reset, not decoded again. Safe on any thread: a file
+/// is decoded by one thread at a time, and a second asking for it waits for that decode
+/// (<see cref="Assets.PrefetchImages"/> decodes on worker threads while the program starts).
 /// </summary>
 internal static class DecodedFileCache
 {
     private readonly record struct Entry(long Length, long WriteTicks, object? Value, string? Error);
 
     private static readonly Dictionary<string, Entry> Entries = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, ManualResetEventSlim> InFlight = new(StringComparer.Ordinal);
     private static readonly Lock Gate = new();
 
     /// <summary>The decoded file, or null with the decoder's error; decodes only when the file is new or changed.</summary>
@@ -30,17 +33,43 @@ internal static class DecodedFileCache
             error = e.Message;
             return null;
         }
-        lock (Gate)
+        ManualResetEventSlim? mine = null;
+        while (mine == null)
         {
-            if (Entries.TryGetValue(file, out var hit) && hit.Length == length && hit.WriteTicks == ticks && hit.Value is T or null)
+            ManualResetEventSlim? other;
+            lock (Gate)
             {
-                error = hit.Error;
-                return hit.Value as T;
+                if (Entries.TryGetValue(file, out var hit) && hit.Length == length && hit.WriteTicks == ticks && hit.Value is T or null)
+                {
+                    error = hit.Error;
+                    return hit.Value as T;
+                }
+                if (!InFlight.TryGetValue(file, out other))
+                {
+                    mine = new ManualResetEventSlim(false);
+                    InFlight[file] = mine;
+                }
             }
+            // Another thread is decoding it: wait, then look again (its result may be of another kind).
+            other?.Wait();
         }
-        var (value, err) = decode(file);
-        lock (Gate) Entries[file] = new Entry(length, ticks, value, err);
-        error = err;
-        return value;
+        try
+        {
+            var (value, err) = decode(file);
+            lock (Gate) Entries[file] = new Entry(length, ticks, value, err);
+            error = err;
+            return value;
+        }
+        finally
+        {
+            lock (Gate) InFlight.Remove(file);
+            mine.Set();
+        }
+    }
+
+    /// <summary>True when the file has a decoded entry (for tests).</summary>
+    internal static bool Holds(string file)
+    {
+        lock (Gate) return Entries.ContainsKey(file);
     }
 }

@@ -4,7 +4,7 @@ namespace Ferrovane.Engine;
 
 /// <summary>
 /// A component of a scene object. Override the hooks you need; the frame order is documented on
-/// <see cref="Scene.RunFrame"/>. After <see cref="Scene.Destroy"/> no hook, per-frame update, routine
+/// <see cref="Scene"/>. After <see cref="Scene.Destroy"/> no hook, per-frame update, routine
 /// step or delayed call runs for the component, except the deactivation and destruction hooks at
 /// the end-of-frame flush.
 /// </summary>
@@ -34,11 +34,47 @@ public abstract class Behaviour
     /// <summary>Enabled, on an object active in the hierarchy, and not being destroyed.</summary>
     public bool IsActiveAndEnabled => Live;
 
+    private bool _live, _started;
+
     internal bool Created { get; set; }
-    internal bool Live { get; set; }
-    internal bool Started { get; set; }
+
+    /// <summary>Active and enabled; with <see cref="Started"/> it puts the component on the scene's update lists.</summary>
+    internal bool Live
+    {
+        get => _live;
+        set
+        {
+            if (_live == value) return;
+            _live = value;
+            Scene.SyncUpdateLists(this);
+        }
+    }
+
+    internal bool Started
+    {
+        get => _started;
+        set
+        {
+            if (_started == value) return;
+            _started = value;
+            Scene.SyncUpdateLists(this);
+        }
+    }
+
     internal bool RemovedAtFlush { get; set; }
     internal long Sequence { get; set; }
+
+    /// <summary>Which per-frame hooks the runtime type overrides (<see cref="Scene.HookMask"/>).</summary>
+    internal byte FrameHooks { get; set; }
+
+    /// <summary>True while the component is on the update lists of the hooks it overrides.</summary>
+    internal bool OnUpdateLists { get; set; }
+
+    /// <summary>Delayed calls waiting for this component.</summary>
+    internal int PendingCalls { get; set; }
+
+    /// <summary>Routines hosted by this component still running.</summary>
+    internal int RunningRoutines { get; set; }
     internal bool IsDestroyed => Object == null || Object.IsBeingDestroyed || RemovedAtFlush;
 
     internal void Attach(SceneObject owner) => Object = owner;
@@ -89,24 +125,24 @@ public abstract class Behaviour
     /// routines does not cancel it; it fires on inactive objects; it is dropped when the component
     /// is destroyed.
     /// </summary>
-    public void CallLater(string methodName, float seconds) => Scene.ScheduleCall(this, methodName, seconds);
+    public void CallLater(string methodName, float seconds) => Scheduler.ScheduleCall(this, methodName, seconds);
 
-    public void CancelCalls() => Scene.CancelCalls(this, null);
+    public void CancelCalls() => Scheduler.CancelCalls(this, null);
 
-    public void CancelCalls(string methodName) => Scene.CancelCalls(this, methodName);
+    public void CancelCalls(string methodName) => Scheduler.CancelCalls(this, methodName);
 
-    public bool IsCallPending(string methodName) => Scene.IsCallPending(this, methodName);
+    public bool IsCallPending(string methodName) => Scheduler.IsCallPending(this, methodName);
 
     /// <summary>
     /// Starts a routine hosted by this component. The body runs at once up to its first wait.
     /// Refused (with an error line) when the component's object is not active.
     /// </summary>
-    public RoutineHandle StartRoutine(IEnumerator<Wait> routine) => Scene.StartRoutine(this, routine);
+    public RoutineHandle StartRoutine(IEnumerator<Wait> routine) => Scheduler.StartRoutine(this, routine);
 
     /// <summary>Stops every routine hosted by this component (not other components of the object).</summary>
-    public void StopAllRoutines() => Scene.StopRoutines(this);
+    public void StopAllRoutines() => Scheduler.StopRoutines(this);
 
-    public void StopRoutine(RoutineHandle? handle) => Scene.StopRoutine(handle);
+    public void StopRoutine(RoutineHandle? handle) => Scheduler.StopRoutine(handle);
 
     internal void RefreshLiveState()
     {
@@ -114,7 +150,7 @@ public abstract class Behaviour
         if (Object.ActiveInHierarchy && !Created)
         {
             Created = true;
-            Scene.Guard(this, OnCreated, nameof(OnCreated));
+            Scene.RunHook(this, Scene.Hook.Created);
             if (IsDestroyed) return;
         }
         bool shouldLive = Object.ActiveInHierarchy && _enabled && Created;
@@ -122,12 +158,12 @@ public abstract class Behaviour
         {
             Live = true;
             if (!Started) Scene.QueueFirstFrame(this);
-            Scene.Guard(this, OnActivated, nameof(OnActivated));
+            Scene.RunHook(this, Scene.Hook.Activated);
         }
         else if (!shouldLive && Live)
         {
             Live = false;
-            Scene.Guard(this, OnDeactivated, nameof(OnDeactivated));
+            Scene.RunHook(this, Scene.Hook.Deactivated);
         }
     }
 

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Ferrovane.Engine;
 
 /// <summary>
@@ -63,7 +65,12 @@ public sealed class SceneObject
         return component != null;
     }
 
-    public List<T> GetComponents<T>() where T : class => ComponentList.OfType<T>().ToList();
+    public List<T> GetComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var c in ComponentList) if (c is T t) list.Add(t);
+        return list;
+    }
 
     /// <summary>First matching component on this object or a descendant, depth first.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
@@ -71,7 +78,7 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.Object.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -90,13 +97,19 @@ public sealed class SceneObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         foreach (var c in ComponentList) if (c is T t) list.Add(t);
-        foreach (var child in Transform.Children) child.Object.CollectInChildren(list, includeInactive);
+        foreach (var child in Transform.ChildList) child.Object.CollectInChildren(list, includeInactive);
     }
 
     /// <summary>The direct child with this name, or null.</summary>
     public SceneObject? FindChild(string name)
     {
-        foreach (var c in Transform.Children) if (c.Object.Name == name) return c.Object;
+        foreach (var c in Transform.ChildList) if (c.Object.Name == name) return c.Object;
+        return null;
+    }
+
+    internal SceneObject? FindChild(ReadOnlySpan<char> name)
+    {
+        foreach (var c in Transform.ChildList) if (name.SequenceEqual(c.Object.Name)) return c.Object;
         return null;
     }
 
@@ -118,13 +131,26 @@ public sealed class SceneObject
             return;
         }
         ActiveInHierarchy = effective;
-        if (!effective) Scene.StopRoutinesOf(this);
+        if (!effective) Scheduler.StopRoutinesOf(this);
         if (!Scene.HooksSuspended)
         {
-            // Snapshot: a hook may add components.
-            foreach (var c in ComponentList.ToArray()) c.RefreshLiveState();
+            // Components are only ever added, so the ones there now are the first n (a hook may add more).
+            int n = ComponentList.Count;
+            for (int i = 0; i < n; i++) ComponentList[i].RefreshLiveState();
         }
-        foreach (var child in Transform.Children.ToArray()) child.Object.RefreshActivity();
+        // A hook may re-parent children: the walk goes over those there now, from a pooled copy.
+        int count = Transform.ChildCount;
+        if (count == 0) return;
+        var children = ArrayPool<Transform>.Shared.Rent(count);
+        try
+        {
+            for (int i = 0; i < count; i++) children[i] = Transform.GetChild(i);
+            for (int i = 0; i < count; i++) children[i].Object.RefreshActivity();
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+        }
     }
 
     public override string ToString() => Name;

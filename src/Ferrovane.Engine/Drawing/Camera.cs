@@ -18,7 +18,7 @@ public sealed class Camera : Behaviour
         get
         {
             if (_main != null && _main.IsActiveAndEnabled) return _main;
-            _main = Scene.FindAll<Camera>().FirstOrDefault(c => c.IsActiveAndEnabled);
+            _main = Scene.FirstLive<Camera>();
             return _main;
         }
     }

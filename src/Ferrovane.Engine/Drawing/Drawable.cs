@@ -52,7 +52,8 @@ public abstract class Drawable : Behaviour
         int n = 0;
         foreach (var d in All)
             if (d.Live && !d.IsDestroyed) _keys[n++] = new SortKey(d.SortZ, d.DrawSequence, d);
-        Array.Sort(_keys, 0, n, SortKeyOrder.Instance);
+        // (A span sort with a cached delegate: Array.Sort with a comparer makes a delegate every call.)
+        _keys.AsSpan(0, n).Sort(FarFirst);
         for (int i = 0; i < n; i++)
         {
             list.Add(_keys[i].Drawable);
@@ -66,16 +67,11 @@ public abstract class Drawable : Behaviour
     private readonly record struct SortKey(float Z, long Sequence, Drawable Drawable);
 
     /// <summary>Far first (z descending), ties by creation order.</summary>
-    private sealed class SortKeyOrder : IComparer<SortKey>
+    private static readonly Comparison<SortKey> FarFirst = static (a, b) =>
     {
-        public static readonly SortKeyOrder Instance = new();
-
-        public int Compare(SortKey a, SortKey b)
-        {
-            int c = b.Z.CompareTo(a.Z);
-            return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
-        }
-    }
+        int c = b.Z.CompareTo(a.Z);
+        return c != 0 ? c : a.Sequence.CompareTo(b.Sequence);
+    };
 
     internal static void Reset()
     {

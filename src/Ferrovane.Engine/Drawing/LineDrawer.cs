@@ -24,7 +24,12 @@ public sealed class LineDrawer : Drawable
 
     public Vector3 GetPosition(int index) => _points[index];
 
-    public void SetPositions(ReadOnlySpan<Vector3> points) => _points = points.ToArray();
+    /// <summary>Copies the points in; the line keeps its own array while the count stays the same (lightning re-sets it every frame).</summary>
+    public void SetPositions(ReadOnlySpan<Vector3> points)
+    {
+        if (_points.Length != points.Length) _points = new Vector3[points.Length];
+        points.CopyTo(_points);
+    }
 
     public float StartWidth { get; set; } = 0.1f;
     public float EndWidth { get; set; } = 0.1f;

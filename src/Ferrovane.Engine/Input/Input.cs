@@ -85,7 +85,7 @@ public static class Input
         // The two key sets swap roles each frame instead of allocating a new one.
         (_previousKeys, _keys) = (_keys, _previousKeys);
         _keys.Clear();
-        _keys.UnionWith(frame.KeysDown);
+        foreach (var key in frame.KeysDown) _keys.Add(key); // (UnionWith would box the enumerator)
     }
 
     internal static void Reset()

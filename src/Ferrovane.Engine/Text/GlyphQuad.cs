@@ -39,6 +39,27 @@ public sealed class TextLayoutResult : IReadOnlyList<GlyphQuad>
     /// <summary>The block's top-left corner in local space (set by the anchor).</summary>
     public Vector2 TopLeft { get; }
 
+    /// <summary>The box around every quad's corners in local space (empty layouts: zero), worked out once.</summary>
+    public (Vector2 min, Vector2 max) QuadBounds
+    {
+        get
+        {
+            if (_bounds is { } b) return b;
+            Vector2 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
+            for (int i = 0; i < Quads.Count; i++)
+            {
+                var q = Quads[i];
+                min = Vector2.Min(min, Vector2.Min(Vector2.Min(q.BottomLeft, q.BottomRight), Vector2.Min(q.TopRight, q.TopLeft)));
+                max = Vector2.Max(max, Vector2.Max(Vector2.Max(q.BottomLeft, q.BottomRight), Vector2.Max(q.TopRight, q.TopLeft)));
+            }
+            if (Quads.Count == 0) min = max = Vector2.Zero;
+            _bounds = (min, max);
+            return _bounds.Value;
+        }
+    }
+
+    private (Vector2, Vector2)? _bounds;
+
     public int Count => Quads.Count;
 
     public GlyphQuad this[int index] => Quads[index];

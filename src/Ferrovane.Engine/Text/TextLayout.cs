@@ -45,6 +45,7 @@ public static partial class TextLayout
 
     public static void ResetCounters()
     {
+        SharedShapes.Clear();
         Missing.Clear();
         MissingGlyphCount = 0;
         UnshapedRunCount = 0;
@@ -63,6 +64,34 @@ public static partial class TextLayout
         Cache.AddOrUpdate(label, new CacheEntry(key, result));
         return result;
     }
+
+    /// <summary>
+    /// The quads of a label with no colour of their own (white), for a host that tints them with the
+    /// label's colour when it draws: cached apart from <see cref="Layout(TextLabel)"/>, so a label
+    /// whose colour changes every frame (a fade) keeps its layout.
+    /// </summary>
+    public static TextLayoutResult Shape(TextLabel label)
+    {
+        if (label == null) return TextLayoutResult.Empty;
+        var set = FontSet.Current;
+        var key = new LayoutKey(label.Text ?? "", Color.White, label.FontSize, label.CharacterSize, label.LineSpacing,
+            label.Anchor, label.Alignment, label.TabSize, label.FontStyle, set, _languageId);
+        if (ShapeCache.TryGetValue(label, out var entry) && entry.Key == key) return entry.Result;
+        // Labels showing the same text with the same look (the damage numbers) share one layout.
+        if (!SharedShapes.TryGetValue(key, out var result))
+        {
+            result = Build(set, key, emitQuads: true);
+            if (SharedShapes.Count >= MaxSharedShapes) SharedShapes.Clear();
+            SharedShapes[key] = result;
+        }
+        if (entry != null) entry.Update(key, result); // a label whose text changes keeps its one entry
+        else ShapeCache.Add(label, new CacheEntry(key, result));
+        return result;
+    }
+
+    private const int MaxSharedShapes = 4096;
+    private static readonly ConditionalWeakTable<TextLabel, CacheEntry> ShapeCache = new();
+    private static readonly Dictionary<LayoutKey, TextLayoutResult> SharedShapes = new();
 
     /// <summary>Lays out a text with the given look, without a label (not cached).</summary>
     public static TextLayoutResult Layout(string text, float lineHeight, TextAnchor anchor = TextAnchor.UpperLeft,
@@ -91,7 +120,18 @@ public static partial class TextLayout
         return new Vector2(r.Width, r.Height);
     }
 
-    private sealed record CacheEntry(LayoutKey Key, TextLayoutResult Result);
+    private sealed class CacheEntry(LayoutKey key, TextLayoutResult result)
+    {
+        public LayoutKey Key { get; private set; } = key;
+
+        public TextLayoutResult Result { get; private set; } = result;
+
+        public void Update(LayoutKey key, TextLayoutResult result)
+        {
+            Key = key;
+            Result = result;
+        }
+    }
 
     private readonly record struct LayoutKey(string Text, Color Color, int FontSize, float CharacterSize, float LineSpacing,
         TextAnchor Anchor, TextAlignment Alignment, float TabSize, FontStyle Style, FontSet Set, int LanguageId);
@@ -136,7 +176,10 @@ public static partial class TextLayout
             _ => 0f,
         };
 
-        var quads = new List<GlyphQuad>();
+        int glyphs = 0;
+        foreach (var line in placed) glyphs += line.Count;
+        // Sized once: faux bold draws a glyph twice.
+        var quads = new List<GlyphQuad>(emitQuads ? glyphs * (bold ? 2 : 1) : 0);
         if (emitQuads)
         {
             for (int i = 0; i < lines.Length; i++)

@@ -163,4 +163,64 @@ public sealed class SchedulingTests : EngineTestBase
         Assert.Equal(2, heard);
         Assert.Equal(0, e.Count);
     }
+
+    private sealed class Numbered : Behaviour
+    {
+        public static readonly List<string> Fired = new();
+        public string Tag = "";
+        private void A() => Fired.Add(Tag + ".A");
+        private void B() => Fired.Add(Tag + ".B");
+    }
+
+    [Fact]
+    public void Many_calls_fire_by_due_time_then_scheduling_order_and_cancelled_or_destroyed_ones_never()
+    {
+        Numbered.Fired.Clear();
+        var rng = new Random(11);
+        var targets = Enumerable.Range(0, 8).Select(i => new SceneObject("n" + i).AddComponent(new Numbered { Tag = "n" + i })).ToArray();
+        var expected = new List<(float due, int order, string name)>();
+        for (int i = 0; i < 300; i++)
+        {
+            var t = targets[rng.Next(targets.Length)];
+            float due = rng.Next(1, 6) * 0.1f; // many share a due time
+            string method = rng.Next(2) == 0 ? "A" : "B";
+            t.CallLater(method, due);
+            expected.Add((due, i, t.Tag + "." + method));
+        }
+        targets[3].CancelCalls("A");
+        targets[5].CancelCalls();
+        Scene.Destroy(targets[6].Object);
+        Assert.False(targets[5].IsCallPending("B"));
+        Assert.Equal(targets[1].IsCallPending("A"), expected.Any(e => e.name == "n1.A"));
+
+        Host.StepSeconds(1f);
+
+        var want = expected.Where(e => e.name != "n3.A" && !e.name.StartsWith("n5.") && !e.name.StartsWith("n6."))
+            .OrderBy(e => Math.Round(e.due, 3)).ThenBy(e => e.order).Select(e => e.name).ToList();
+        Assert.Equal(want, Numbered.Fired);
+        Assert.Equal(0, Scene.PendingCallCount);
+    }
+
+    [Fact]
+    public void Routines_due_together_step_in_start_order_and_each_host_counts_its_running_ones()
+    {
+        var a = new SceneObject("a").AddComponent<Runner>();
+        var b = new SceneObject("b").AddComponent<Runner>();
+        var first = b.StartRoutine(b.Body("b1", 0.1f));
+        a.StartRoutine(a.Body("a1", 0.1f));
+        b.StartRoutine(b.Body("b2", 0.1f));
+        Assert.Equal((2, 1, 3), (Scene.ActiveRoutines(b), Scene.ActiveRoutines(a), Scene.RunningRoutineCount));
+        b.StopRoutine(first);
+        Assert.Equal(1, Scene.ActiveRoutines(b));
+
+        var order = new List<string>();
+        Host.StepSeconds(0.2f);
+        Assert.Equal(new[] { "b2:start", "b2:after" }, b.Steps.Skip(1));
+        Assert.Equal((0, 0, 0), (Scene.ActiveRoutines(b), Scene.ActiveRoutines(a), Scene.RunningRoutineCount));
+
+        a.StartRoutine(a.Body("a2", 5f));
+        Scene.Destroy(a.Object);
+        Host.Step();
+        Assert.Equal(0, Scene.RunningRoutineCount);
+    }
 }
