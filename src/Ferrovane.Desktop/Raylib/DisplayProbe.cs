@@ -1,33 +1,70 @@
-using System.Net.Sockets;
-
 namespace Ferrovane.Desktop.Raylib;
 
 /// <summary>
-/// Checks that the X server named by DISPLAY answers before raylib is asked for a window: the
-/// prebuilt raylib is X11-only and crashes the process when its display cannot be opened.
+/// A real connection to the X server named by DISPLAY, opened before raylib is asked for a window
+/// and held until the window is open. The prebuilt raylib is X11-only and crashes the process when
+/// its own connection fails, and an X server can refuse a connection made right after another
+/// client's disconnect (seen with Xvfb: about one in ten when connects and disconnects follow each
+/// other at once, as when tests open windows one after another). Our connection is retried
+/// briefly; while it is held, raylib's connection is not refused. A display that keeps refusing
+/// (dead, or refusing the authorisation) is reported instead of crashing.
 /// </summary>
-internal static class DisplayProbe
+internal sealed class DisplayProbe : IDisposable
 {
-    /// <summary>True when a window can be tried; otherwise the reason, for the user.</summary>
-    public static bool CanOpen(out string problem)
+    private const int AttemptBudgetMs = 1500;
+
+    private IntPtr _display;
+
+    private DisplayProbe(IntPtr display) => _display = display;
+
+    /// <summary>The held connection (a no-op one where windows are not X11), or null with the reason for the user.</summary>
+    public static DisplayProbe? Open(out string problem)
     {
         problem = "";
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return new DisplayProbe(IntPtr.Zero);
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
             problem = "no X11 display (DISPLAY is not set; on Wayland the window needs XWayland)";
-            return false;
+            return null;
         }
-        if (!TryParse(display, out string host, out int number))
+        if (!TryParse(display, out _, out _))
         {
             problem = $"DISPLAY has an unknown form: {display}";
-            return false;
+            return null;
         }
-        bool ok = host.Length == 0 || host == "unix" ? ConnectLocal(number) : ConnectTcp(host, 6000 + number);
-        if (!ok) problem = $"cannot reach the X display {display}";
-        return ok;
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int wait = 2; ; wait = Math.Min(wait * 2, 50))
+        {
+            IntPtr handle;
+            try { handle = XOpenDisplay(display); }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                problem = "the X11 client library (libX11.so.6) is not installed";
+                return null;
+            }
+            if (handle != IntPtr.Zero) return new DisplayProbe(handle);
+            if (clock.ElapsedMilliseconds > AttemptBudgetMs)
+            {
+                problem = $"cannot open the X display {display} (no server there, or it refuses the connection)";
+                return null;
+            }
+            Thread.Sleep(wait);
+        }
     }
+
+    public void Dispose()
+    {
+        if (_display == IntPtr.Zero) return;
+        XCloseDisplay(_display);
+        _display = IntPtr.Zero;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern IntPtr XOpenDisplay([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string name);
+
+    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
+    private static extern int XCloseDisplay(IntPtr display);
 
     /// <summary>Reads "[host]:number[.screen]".</summary>
     internal static bool TryParse(string display, out string host, out int number)
@@ -42,40 +79,5 @@ internal static class DisplayProbe
         if (dot >= 0) rest = rest[..dot];
         return int.TryParse(rest, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out number)
             && number is >= 0 and < 60000 && !host.StartsWith('/');
-    }
-
-    private static bool ConnectLocal(int number)
-    {
-        string path = $"/tmp/.X11-unix/X{number}";
-        // The socket file, else Linux's abstract socket of the same name.
-        return (File.Exists(path) && TryConnect(new UnixDomainSocketEndPoint(path)))
-            || TryConnect(new UnixDomainSocketEndPoint("\0" + path));
-    }
-
-    private static bool TryConnect(UnixDomainSocketEndPoint endPoint)
-    {
-        try
-        {
-            using var s = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
-            s.Connect(endPoint);
-            return true;
-        }
-        catch (Exception e) when (e is SocketException or IOException or ArgumentException or UnauthorizedAccessException)
-        {
-            return false;
-        }
-    }
-
-    private static bool ConnectTcp(string host, int port)
-    {
-        try
-        {
-            using var client = new TcpClient();
-            return client.ConnectAsync(host, port).Wait(TimeSpan.FromSeconds(2)) && client.Connected;
-        }
-        catch (Exception e) when (e is SocketException or AggregateException or ArgumentException)
-        {
-            return false;
-        }
     }
 }

@@ -41,7 +41,8 @@ public sealed class RaylibHost : IWindowService
             Console.Error.WriteLine("Ferrovane: no display (neither DISPLAY nor WAYLAND_DISPLAY is set); use --headless to run without a window.");
             return 1;
         }
-        if (!DisplayProbe.CanOpen(out string problem))
+        var display = DisplayProbe.Open(out string problem);
+        if (display == null)
         {
             Console.Error.WriteLine($"Ferrovane: {problem}; use --headless to run without a window.");
             return 1;
@@ -50,7 +51,7 @@ public sealed class RaylibHost : IWindowService
         Assets.PrefetchImages();
         try
         {
-            return RunWindow(buildScene);
+            return RunWindow(buildScene, display);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -70,12 +71,13 @@ public sealed class RaylibHost : IWindowService
         RL.SetWindowSize(Math.Clamp(width, 64, 16384), Math.Clamp(height, 64, 16384));
     }
 
-    private int RunWindow(Action buildScene)
+    private int RunWindow(Action buildScene, DisplayProbe display)
     {
         int width = Math.Clamp(_options.Width, 64, 16384), height = Math.Clamp(_options.Height, 64, 16384);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        RL.InitWindow(width, height, string.IsNullOrEmpty(_options.Title) ? "Ferrovane" : _options.Title);
+        // Our display connection stays open until raylib's own is made (see DisplayProbe).
+        using (display) RL.InitWindow(width, height, string.IsNullOrEmpty(_options.Title) ? "Ferrovane" : _options.Title);
         if (!RL.IsWindowReady())
         {
             Console.Error.WriteLine("Ferrovane: cannot open a window (no usable display or OpenGL 3.3 driver).");

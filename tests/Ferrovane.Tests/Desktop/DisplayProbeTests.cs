@@ -29,4 +29,33 @@ public sealed class DisplayProbeTests
     {
         Assert.False(DisplayProbe.TryParse(display, out _, out _));
     }
+
+    [DisplayFact]
+    public void Connections_opened_right_after_a_disconnect_are_retried_until_the_server_takes_them()
+    {
+        // An X server refuses some connects that follow a disconnect at once; the probe must not.
+        for (int i = 0; i < 200; i++)
+        {
+            using var held = DisplayProbe.Open(out string problem);
+            Assert.True(held != null, $"attempt {i}: {problem}");
+        }
+    }
+
+    [Fact]
+    public void A_display_with_no_server_is_reported_not_crashed_on()
+    {
+        string? saved = Environment.GetEnvironmentVariable("DISPLAY");
+        try
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", ":59999");
+            using var held = DisplayProbe.Open(out string problem);
+            if (!OperatingSystem.IsLinux()) return;
+            Assert.Null(held);
+            Assert.Contains(":59999", problem);
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("DISPLAY", saved);
+        }
+    }
 }
