@@ -10,8 +10,8 @@ public static class App
     private static string? _dataPath;
 
     /// <summary>
-    /// The app's private storage folder: --data-dir, else $XDG_DATA_HOME/ferrovane, else
-    /// ~/.local/share/ferrovane. Created on first use.
+    /// The app's private storage folder: --data-dir, else the platform's place for it (see
+    /// <see cref="DefaultDataPath"/>). Created on first use.
     /// </summary>
     public static string PersistentDataPath
     {
@@ -25,7 +25,27 @@ public static class App
         set => _dataPath = value;
     }
 
+    /// <summary>
+    /// Where each platform keeps an app's data: %APPDATA%\Ferrovane on Windows,
+    /// ~/Library/Application Support/Ferrovane on macOS, else $XDG_DATA_HOME/ferrovane or
+    /// ~/.local/share/ferrovane.
+    /// </summary>
     public static string DefaultDataPath()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            string roaming = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
+            if (!string.IsNullOrEmpty(roaming)) return Path.Combine(roaming, "Ferrovane");
+        }
+        if (OperatingSystem.IsMacOS())
+        {
+            string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            if (!string.IsNullOrEmpty(home)) return Path.Combine(home, "Library", "Application Support", "Ferrovane");
+        }
+        return UnixDataPath();
+    }
+
+    private static string UnixDataPath()
     {
         string? xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (!string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "ferrovane");
