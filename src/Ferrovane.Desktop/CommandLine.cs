@@ -39,7 +39,7 @@ public static class CommandLine
         new("--frames", "N", "stop after N frames", (o, v) => o.Frames = PositiveLong(v, "--frames")),
         new("--seconds", "S", "stop after S seconds of game time", (o, v) => o.Seconds = PositiveFloat(v, "--seconds")),
         new("--screenshot", "FILE", "draw a few frames, save a PNG of the window to FILE, exit", (o, v) => o.Screenshot = v),
-        new("--data-dir", "DIR", "folder for saves and logs (default $XDG_DATA_HOME/ferrovane)", (o, v) => o.DataDir = v),
+        new("--data-dir", "DIR", "folder for saves and logs (default $XDG_DATA_HOME/ferrovane)", (o, v) => o.DataDir = Folder(v, "--data-dir")),
         new("--size", "WxH", "window size in pixels (default 720x1280)", (o, v) => (o.Width, o.Height) = Size(v)),
         new("--fullscreen", null, "start in fullscreen (F11 toggles)", (o, _) => o.Fullscreen = true),
         new("--lang", "ID", "language id 1..20 for this run", (o, v) => o.LanguageId = IntIn(v, 1, 20, "--lang")),
@@ -115,6 +115,21 @@ public static class CommandLine
     private static int IntIn(string v, int min, int max, string name) =>
         int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n >= min && n <= max
             ? n : throw new UsageException($"{name} needs a whole number from {min} to {max}, not '{v}'");
+
+    /// <summary>A folder name the program can use: not empty, and one the system can resolve.</summary>
+    private static string Folder(string v, string name)
+    {
+        if (string.IsNullOrWhiteSpace(v)) throw new UsageException($"{name} needs a folder, not an empty name");
+        try
+        {
+            Path.GetFullPath(v);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new UsageException($"{name} needs a folder, not '{v}': {e.Message}");
+        }
+        return v;
+    }
 
     private static string LandName(string v)
     {

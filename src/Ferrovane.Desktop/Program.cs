@@ -6,6 +6,9 @@ namespace Ferrovane.Desktop;
 
 public static class Program
 {
+    /// <summary>The exit code of a run whose final save (at the quit) failed: the last good save is kept.</summary>
+    public const int FinalSaveFailedExitCode = 3;
+
     public static int Main(string[] args)
     {
         ProgramOptions options;
@@ -44,6 +47,7 @@ public static class Program
             StartContinue = options.Continue,
             ReportPath = options.Report,
         };
+        using var signals = QuitSignals.Register();
         try
         {
             return options.Headless ? RunHeadless(options, settings) : RunWindowed(options, settings);
@@ -58,32 +62,28 @@ public static class Program
     public static int RunHeadless(ProgramOptions options, LaunchSettings settings)
     {
         var host = HeadlessHost.Create(1080, 1920, 1f / 60f, App.PersistentDataPath);
-        bool interrupted = false;
-        ConsoleCancelEventHandler onCancel = (_, e) => { e.Cancel = true; interrupted = true; };
-        Console.CancelKeyPress += onCancel;
         try
         {
             GameBootstrap.BuildScene(settings);
             long frames = 0;
-            while (!App.QuitRequested && !interrupted)
+            while (!App.QuitRequested)
             {
                 if (options.Frames is long max && frames >= max) break;
                 if (options.Seconds is float s && Time.NowPrecise >= s - 1e-6) break;
                 host.Step();
                 frames++;
             }
+            int failedBefore = SaveFailures.Count;
             EngineLoop.Shutdown();
             Log.Info($"headless run ended after {frames} frames, {Time.NowPrecise:0.###} s");
-            return 0;
+            if (SaveFailures.Count == failedBefore) return 0;
+            Log.Error("the final save failed; the last good save is kept");
+            return FinalSaveFailedExitCode;
         }
         catch (Exception e)
         {
             Log.Error("headless run failed: " + e);
             return 1;
-        }
-        finally
-        {
-            Console.CancelKeyPress -= onCancel;
         }
     }
 

@@ -8,7 +8,8 @@ namespace Ferrovane.Engine;
 /// Reads an MS-NRBF stream with <see cref="NrbfDecoder"/> (which creates no types) and maps its
 /// class records by name onto the record classes of a <see cref="NrbfTypeMap"/>. No type named by
 /// the file is ever loaded. Records are created without running their constructors; members are
-/// matched by name, a missing member keeps its zero or null, an unknown extra member is ignored.
+/// matched by name, a missing member keeps its zero or null, an unknown extra member is ignored,
+/// but a record with both (a damaged member name) is refused.
 /// Any other class, library, member type, array shape or a damaged stream makes the read fail,
 /// with a reason and without an exception.
 /// </summary>
@@ -54,7 +55,10 @@ public static class NrbfReader
             if (raw == null) return null;
             if (raw is not ClassRecord cr) throw Fail($"expected a {expected.Name} record");
             if (_made.TryGetValue(cr, out var known))
+            {
+                if (map.RefusesSharedReferences) throw Fail($"a {known.GetType().Name} record is referred to from two places");
                 return expected.IsInstanceOfType(known) ? known : throw Fail($"a shared record is not a {expected.Name}");
+            }
             string? library = cr.TypeName.AssemblyName?.FullName;
             if (library != map.LibraryName) throw Fail($"unknown library '{library}'");
             string name = cr.TypeName.FullName;
@@ -63,13 +67,32 @@ public static class NrbfReader
             if (++_depth > MaxDepth) throw Fail("records nested too deeply");
             object obj = RuntimeHelpers.GetUninitializedObject(type);
             _made[cr] = obj;
-            foreach (var m in map.Members(type))
+            var members = map.Members(type);
+            int present = 0;
+            foreach (var m in members)
             {
                 if (!cr.HasMember(m.Name)) continue;
+                present++;
                 m.Field.SetValue(obj, Member(cr, m, name));
             }
+            if (present < members.Count) RefuseDamagedMemberName(cr, type, name);
             _depth--;
             return obj;
+        }
+
+        /// <summary>
+        /// A record that lacks a member of its class and carries one the class does not have holds a
+        /// damaged member name: read on, that member would silently be zero in every record of the
+        /// class. An older writer's record (members missing, none unknown) is read as before.
+        /// </summary>
+        private void RefuseDamagedMemberName(ClassRecord cr, Type type, string className)
+        {
+            foreach (string stored in cr.MemberNames)
+            {
+                if (map.HasMember(type, stored)) continue;
+                string missing = map.Members(type).First(m => !cr.HasMember(m.Name)).Name;
+                throw Fail($"class '{className}' stores the unknown member '{stored}' and misses '{missing}': a damaged member name");
+            }
         }
 
         private object? Member(ClassRecord cr, NrbfMember m, string owner)
@@ -95,6 +118,7 @@ public static class NrbfReader
             if (raw is not SerializationRecord rec) throw WrongType();
             if (_made.TryGetValue(rec, out var shared))
             {
+                if (map.RefusesSharedReferences) throw Fail($"'{m.Name}' of {owner} is referred to from two places");
                 // A second reference to an array must have this member's exact type and size rule as well.
                 if (shared.GetType() != ft) throw WrongType();
                 CheckShape(m, shared);

@@ -16,6 +16,7 @@ public sealed class NrbfTypeMap
     private readonly Dictionary<(Type declaring, string field), (int[]? exact, int max)> _rules = new();
     private readonly HashSet<(Type declaring, string field)> _anyEnumValue = new();
     private readonly Dictionary<Type, NrbfMember[]> _shapes = new();
+    private readonly Dictionary<Type, HashSet<string>> _memberNames = new();
     private bool _frozen;
 
     public NrbfTypeMap(string libraryName)
@@ -29,6 +30,20 @@ public sealed class NrbfTypeMap
 
     /// <summary>Largest list capacity the reader accepts where no rule says otherwise.</summary>
     public int MaxListLength { get; set; } = 65536;
+
+    /// <summary>
+    /// When set, the reader refuses a stream that refers to one record, array or list from two
+    /// places: every member then holds its own. The writer still writes whatever it is given.
+    /// </summary>
+    public bool RefusesSharedReferences { get; private set; }
+
+    /// <summary>Makes the reader refuse shared references (see <see cref="RefusesSharedReferences"/>).</summary>
+    public NrbfTypeMap RefuseSharedReferences()
+    {
+        ThrowIfFrozen();
+        RefusesSharedReferences = true;
+        return this;
+    }
 
     public IEnumerable<Type> RecordTypes => _recordNames.Keys;
 
@@ -97,11 +112,22 @@ public sealed class NrbfTypeMap
         return _shapes[recordType];
     }
 
+    /// <summary>True when the record class stores a member of this name.</summary>
+    public bool HasMember(Type recordType, string name)
+    {
+        Freeze();
+        return _memberNames[recordType].Contains(name);
+    }
+
     /// <summary>Checks every record's fields once; throws on a field the format cannot store.</summary>
     public NrbfTypeMap Freeze()
     {
         if (_frozen) return this;
-        foreach (var t in _recordNames.Keys) _shapes[t] = BuildShape(t);
+        foreach (var t in _recordNames.Keys)
+        {
+            _shapes[t] = BuildShape(t);
+            _memberNames[t] = new HashSet<string>(_shapes[t].Select(m => m.Name), StringComparer.Ordinal);
+        }
         _frozen = true;
         return this;
     }

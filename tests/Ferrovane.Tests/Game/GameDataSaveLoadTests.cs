@@ -107,6 +107,55 @@ public class GameDataSaveLoadTests : EngineTestBase
     }
 
     [Fact]
+    public void BothFilesUnreadableAreKeptAsideOnceEachAndTheNextDamageReplacesTheCopy()
+    {
+        File.WriteAllText(First, "garbage");
+        File.WriteAllText(Second, "more garbage");
+
+        StartUp();
+
+        Assert.Equal("garbage", File.ReadAllText(First + ".unreadable"));
+        Assert.Equal("more garbage", File.ReadAllText(Second + ".unreadable"));
+        Assert.False(File.Exists(First));
+        Assert.True(Log.Contains(LogLevel.Warning, "Progress file " + First + " could not be read; it is kept as " + First + ".unreadable"));
+        GameDataSaveLoad.Instance!.SaveGameData1();
+        Assert.Equal("garbage", File.ReadAllText(First + ".unreadable"));
+
+        File.WriteAllText(First, "later garbage");
+        StartUp();
+
+        Assert.Equal("later garbage", File.ReadAllText(First + ".unreadable"));
+        Assert.Single(Directory.GetFiles(_dir, "gameSave.dat.unreadable*"));
+    }
+
+    [Fact]
+    public void AnUnreadableFirstFileIsNotKeptAsideWhenTheSecondLoads()
+    {
+        WriteRecord(Second, v => v.starsInPosession = 9);
+        File.WriteAllText(First, "garbage");
+
+        StartUp();
+
+        Assert.Equal(9, Record.starsInPosession);
+        Assert.False(File.Exists(First + ".unreadable"));
+    }
+
+    [Fact]
+    public void ANamedPipeAsAProgressFileIsNeverOpenedAndStartUpGoesOn()
+    {
+        if (!UnixFiles.Available) return;
+        UnixFiles.MakeNamedPipe(First);
+
+        // On a thread of its own, so that a start-up that waits on the pipe fails the test instead of hanging the run.
+        var start = new Thread(() => StartUp()) { IsBackground = true };
+        start.Start();
+
+        Assert.True(start.Join(TimeSpan.FromSeconds(20)), "start-up waited on the named pipe");
+        Assert.Equal(2, Record.starsInPosession);
+        Assert.True(File.Exists(First + ".unreadable"));
+    }
+
+    [Fact]
     public void PausingTheAppWritesOnlyTheFirstFile()
     {
         StartUp();

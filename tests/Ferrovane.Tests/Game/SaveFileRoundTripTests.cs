@@ -43,19 +43,17 @@ public class SaveFileRoundTripTests
     }
 
     [Fact]
-    public void ARecordReferredToTwiceIsWrittenOnceAndReadBackShared()
+    public void ARecordReferredToTwiceIsWrittenOnceButTheReaderRefusesIt()
     {
         var battle = RecordFixtures.Battle(4);
         var unit = battle.listOfUnitData[0];
         battle.listOfUnitData.Add(unit);
-        battle.listOfUnitData[1].currentPosArray = unit.currentPosArray;
 
         var bytes = SaveFileFormat.Write(battle);
-        Assert.True(SaveFileFormat.TryRead<SerializedBattleData>(bytes, out var read, out string error), error);
 
-        Assert.Same(read!.listOfUnitData[0], read.listOfUnitData[2]);
-        Assert.Same(read.listOfUnitData[0].currentPosArray, read.listOfUnitData[1].currentPosArray);
-        Assert.Equal(bytes, SaveFileFormat.Write(read));
+        Assert.False(SaveFileFormat.TryRead<SerializedBattleData>(bytes, out var read, out string error));
+        Assert.Null(read);
+        Assert.Contains("referred to from two places", error);
     }
 
     [Fact]

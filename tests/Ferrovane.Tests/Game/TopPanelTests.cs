@@ -6,9 +6,9 @@ namespace Ferrovane.Tests.Game;
 
 public sealed class TopPanelTests : TopPanelBattleFixture
 {
-    /// <summary>The level saves tried so far (this battle has no scout, so each one fails and says so).</summary>
+    /// <summary>The level saves tried so far (this battle has no base, so each one is refused and says so).</summary>
     private static int LevelSaves => Log.Entries.Count(e => e.Message.StartsWith("Sucessfull level save ", StringComparison.Ordinal)
-        || e.Message.StartsWith("ERROR: saving level", StringComparison.Ordinal));
+        || e.Message.StartsWith("ERROR: saving level", StringComparison.Ordinal) || e.Message.Contains(" is not saved: ", StringComparison.Ordinal));
 
     private string Counter(ResourceType type) => Panel.CounterOf(type)!.Text;
 

@@ -185,6 +185,21 @@ public sealed class LevelLoadTests : StartedGameTestBase
     }
 
     [Fact]
+    public void A_loaded_bug_takes_its_kinds_size_with_a_fresh_variation_however_far_an_older_save_let_it_drift()
+    {
+        var bug = UnitCreator.CreateUnitAtExactPositionWithoutInitiation(Faction.BUG, UnitType.BUG_LARGE, new Vector3(20f, 20f, 0.5f))!;
+        bug.InitiateWhenDataIsFilled();
+        float kind = UnitStaticData.unitVisualScaleArray[(int)UnitType.BUG_LARGE];
+        bug.unitData!.visualScale = kind * 5f; // grown by many loads that each drew the variation on top of the last
+        BattleLevelSaver.SaveCurretnLevelProgress();
+
+        BattleLevelLoader.Instance!.LoadLevel(BattleLevelLoader.GetThisLevelSerializedSaveData(Level)!);
+
+        var large = Lists.listOfBugs.Single(u => u.unitData!.unitType == UnitType.BUG_LARGE);
+        Assert.InRange(large.unitData!.visualScale, kind * 0.8f - 1e-4f, kind * 1.2f + 1e-4f);
+    }
+
+    [Fact]
     public void The_loaded_land_is_the_saved_land_not_drawn_anew()
     {
         BattleLevelSaver.SaveCurretnLevelProgress();

@@ -112,39 +112,61 @@ public sealed class LevelSaveInBattleTests : StartedGameTestBase
     [InlineData(0)]
     [InlineData(17)]
     [InlineData(200_000)]
-    public void A_write_that_fails_part_way_leaves_the_previous_file_byte_identical_and_loadable(int bytesBeforeFailure)
+    public void A_write_that_fails_part_way_keeps_the_previous_file_byte_identical_flagged_and_loadable_and_tells_the_player(int bytesBeforeFailure)
     {
         BattleLevelSaver.SaveCurretnLevelProgress();
         byte[] before = File.ReadAllBytes(SaveFile);
         Battle.resourceData.SetResourceToThisValue(999, ResourceType.COAL);
+        var messages = new List<string>();
+        MessageManager.Instance!.MessageQueuedEvent.Add(messages.Add);
 
-        using (LevelSaveFixtures.FailWritesAfter(bytesBeforeFailure)) BattleLevelSaver.SaveCurretnLevelProgress();
+        bool saved;
+        using (LevelSaveFixtures.FailWritesAfter(bytesBeforeFailure)) saved = BattleLevelSaver.SaveCurretnLevelProgress();
 
+        Assert.False(saved);
         Assert.Equal(before, File.ReadAllBytes(SaveFile));
         Assert.False(File.Exists(SafeFile.TempPathFor(SaveFile)));
-        Assert.False(Record.hasSaveForThisLevel[Level]);
         Assert.Contains(Log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("ERROR: saving level 3 progress file failed, error code "));
-        // The cleared flag hides the old save; once flagged again it is the previous battle, whole.
-        Assert.Null(BattleLevelLoader.GetThisLevelSerializedSaveData(Level));
-        Record.hasSaveForThisLevel[Level] = true;
+        // The last good save is still offered: the flag stays, and it is the previous battle, whole.
+        Assert.True(Record.hasSaveForThisLevel[Level]);
         Assert.NotEqual(999, BattleLevelLoader.GetThisLevelSerializedSaveData(Level)!.resourceData.currentResource[(int)ResourceType.COAL]);
+        Assert.Equal(new[] { TranslationData.GetTextBasedOnTextID(SaveFailures.MessageKey) }, messages);
+        Assert.Equal(1, SaveFailures.Count);
     }
 
     [Fact]
-    public void A_battle_whose_scout_has_died_cannot_be_saved_and_its_earlier_save_is_no_longer_offered()
+    public void A_failed_save_with_no_previous_file_to_continue_is_no_longer_offered()
     {
         BattleLevelSaver.SaveCurretnLevelProgress();
-        byte[] before = File.ReadAllBytes(SaveFile);
+        File.WriteAllBytes(SaveFile, new byte[] { 1, 2, 3 }); // the previous file is damaged meanwhile
+
+        using (LevelSaveFixtures.FailWritesAfter(10)) BattleLevelSaver.SaveCurretnLevelProgress();
+
+        Assert.False(Record.hasSaveForThisLevel[Level]);
+        Assert.Equal(new byte[] { 1, 2, 3 }, File.ReadAllBytes(SaveFile));
+    }
+
+    [Fact]
+    public void A_battle_whose_scout_has_died_is_saved_without_one_and_goes_on_without_one_when_loaded()
+    {
         var scout = Battle.listsOfItems.scoutScript!;
         scout.DoThisWhenHealthIsZero();
         Host.Step();
 
-        BattleLevelSaver.SaveCurretnLevelProgress();
+        Assert.True(BattleLevelSaver.SaveCurretnLevelProgress());
 
-        Assert.False(Record.hasSaveForThisLevel[Level]);
-        Assert.Equal(before, File.ReadAllBytes(SaveFile));
-        Assert.True(Log.Contains(LogLevel.Error, "ERROR: saving level 3 progress file failed, error code the battle has no scout"));
-        Assert.Null(BattleLevelLoader.GetThisLevelSerializedSaveData(Level));
+        Assert.True(Record.hasSaveForThisLevel[Level]);
+        var save = BattleLevelLoader.GetThisLevelSerializedSaveData(Level)!;
+        Assert.Null(save.scoutData);
+        Log.Clear();
+        BattleLevelLoader.Instance!.LoadLevel(save);
+        Host.StepSeconds(2f);
+        Assert.Null(Battle.listsOfItems.scoutScript);
+        Assert.Empty(Scene.FindAll<ScoutScript>());
+        Assert.NotEmpty(Battle.listsOfItems.listOfRobots);
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.True(BattleLevelSaver.SaveCurretnLevelProgress());
+        Assert.NotNull(BattleLevelLoader.GetThisLevelSerializedSaveData(Level));
     }
 
     [Fact]

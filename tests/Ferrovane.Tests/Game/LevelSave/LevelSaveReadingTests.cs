@@ -56,8 +56,13 @@ public sealed class LevelSaveReadingTests : StartedGameTestBase
     public static TheoryData<string> DamagedFiles() => new()
     {
         "missing", "empty", "ten bytes", "half", "all but the last byte", "a progress record", "a foreign class", "another level",
-        "no scout", "no base", "a base without its base record", "a building outside the field", "a unit of type NULL",
+        "no base", "a base without its base record", "a building outside the field", "a unit of type NULL",
         "a unit far outside the field", "a NaN zoom", "difficulty 9", "no land grid",
+        "two bases", "a building where nothing can be built", "building level 20", "base upgrade level 40", "a stock of -50",
+        "5000 columns", "20 waves", "a robot listed as a bug", "a bug listed as a robot", "waypoint distance 0",
+        "a visual scale of 3.4e38", "an acceleration of -1e30", "a speed of -1e30", "unit level 7", "robot level 5",
+        "robot limit level 71", "scout level 9", "a base at 0 health", "one unit record listed twice", "a unit record kept as a container",
+        "a position array shared by two units", "more units than a battle can hold", "a biome of 99",
     };
 
     [Theory]
@@ -82,7 +87,6 @@ public sealed class LevelSaveReadingTests : StartedGameTestBase
             switch (damage)
             {
                 case "another level": s.levelData.levelID = Level + 1; break;
-                case "no scout": s.scoutData = null!; break;
                 case "no base": s.listOfBuildingData.RemoveAt(0); break;
                 case "a base without its base record": s.listOfBuildingData[1].buildingType = BuildingType.BASE; s.listOfBuildingData.RemoveAt(0); break;
                 case "a building outside the field": s.listOfBuildingData[1].column = 112; break;
@@ -91,6 +95,31 @@ public sealed class LevelSaveReadingTests : StartedGameTestBase
                 case "a NaN zoom": s.levelData.zoom = float.NaN; break;
                 case "difficulty 9": s.levelData.difficulty = 9; break;
                 case "no land grid": s.landData.landFunctionArray = null!; break;
+                case "two bases": s.listOfBuildingData[1] = new BaseData { buildingType = BuildingType.BASE, column = 45, row = 55, currentPosArray = new[] { -10f, 0f, 0f } }; break;
+                case "a building where nothing can be built": s.listOfBuildingData[1].column = 30; s.listOfBuildingData[1].currentPosArray[0] = -25f; break;
+                case "building level 20": s.listOfBuildingData[1].itemLevel = 20; break;
+                case "base upgrade level 40": ((BaseData)s.listOfBuildingData[0]).levelOfBaseUpgradesArray[(int)BaseUpgradeType.SHIELD] = 40; break;
+                case "a stock of -50": s.resourceData.currentResource[(int)ResourceType.ORE] = -50; break;
+                case "5000 columns": s.levelData.numberOfColumns = 5000; break;
+                case "20 waves": s.bugWaveGeneratorData.numberOfCreatedWaves = 20; break;
+                case "a robot listed as a bug": s.listOfUnitData[0].faction = Faction.BUG; break;
+                case "a bug listed as a robot": s.listOfUnitData[4].faction = Faction.ROBOT; break;
+                case "waypoint distance 0": s.listOfUnitData[1].waypointDistance = 0f; break;
+                case "a visual scale of 3.4e38": s.listOfUnitData[4].visualScale = float.MaxValue; break;
+                case "an acceleration of -1e30": s.listOfUnitData[2].acceleration = -1e30f; break;
+                case "a speed of -1e30": s.listOfUnitData[3].currentSpeed = -1e30f; break;
+                case "unit level 7": s.listOfUnitData[5].itemLevel = 7; break;
+                case "robot level 5": s.levelData.playerUnitLevel[(int)UnitType.ROBOT_DIGGER] = 5; break;
+                case "robot limit level 71": s.levelData.playerUnitLimitLevel[(int)UnitType.ROBOT_LOADER] = 71; break;
+                case "scout level 9": s.scoutData.scoutLevel[0] = 9; break;
+                case "a base at 0 health": s.listOfBuildingData[0].currentHealth = 0f; break;
+                case "one unit record listed twice": s.listOfUnitData.Add(s.listOfUnitData[0]); break;
+                case "a unit record kept as a container": s.listOfContainerData.Add(s.listOfUnitData[0]); break;
+                case "a position array shared by two units": s.listOfUnitData[1].currentPosArray = s.listOfUnitData[0].currentPosArray; break;
+                case "more units than a battle can hold":
+                    for (int i = 0; i <= LevelSaveLimits.MaxBugs; i++) s.listOfUnitData.Add(LevelSaveFixtures.CopyOf(s.listOfUnitData[5]));
+                    break;
+                case "a biome of 99": s.landData.biomeTypeArray[3, 4] = 99; break;
                 default: throw new InvalidOperationException(damage);
             }
             bytes = SaveFileFormat.Write(s);
@@ -100,9 +129,26 @@ public sealed class LevelSaveReadingTests : StartedGameTestBase
 
         Assert.True(RefusedTheFailureWay());
         int errors = Log.Entries.Count(e => e.Level == LogLevel.Error);
+        Assert.Equal(1, errors); // one clear line
         Assert.Null(BattleLevelLoader.GetThisLevelSerializedSaveData(Level));
         Assert.Equal(errors, Log.Entries.Count(e => e.Level == LogLevel.Error));
         if (bytes != null) Assert.Equal(bytes, File.ReadAllBytes(SaveFile)); // a cleared flag never deletes the file
+    }
+
+    [Fact]
+    public void A_named_pipe_as_the_level_save_is_refused_without_waiting_for_a_writer()
+    {
+        if (!UnixFiles.Available) return;
+        UnixFiles.MakeNamedPipe(SaveFile);
+        Record.hasSaveForThisLevel[Level] = true;
+        bool refused = false;
+
+        var read = new Thread(() => refused = RefusedTheFailureWay()) { IsBackground = true };
+        read.Start();
+
+        Assert.True(read.Join(TimeSpan.FromSeconds(20)), "the reader waited on the named pipe");
+        Assert.True(refused);
+        Assert.Contains(Log.Entries, e => e.Message.EndsWith("the file is empty or not a plain file"));
     }
 
     [Fact]
@@ -154,17 +200,21 @@ public sealed class LevelSaveReadingTests : StartedGameTestBase
     }
 
     [Fact]
-    public void A_plausible_but_invented_battle_loads_without_anything_escaping()
+    public void A_plausible_but_invented_battle_loads_runs_without_error_lines_and_saves_again_into_a_file_that_loads()
     {
         EnterBattle(Level);
         var save = LevelSaveFixtures.PlausibleBattle(Level);
+        Log.Clear();
 
         BattleLevelLoader.Instance!.LoadLevel(save);
-        Host.StepSeconds(0.3f);
+        Host.StepSeconds(3f);
 
         Assert.Equal(Level, Battle.levelData.levelID);
         Assert.NotNull(Battle.listsOfItems.baseScript);
         Assert.Same(save.levelData, Battle.levelData);
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
+        Assert.True(BattleLevelSaver.SaveCurretnLevelProgress());
+        Assert.NotNull(BattleLevelLoader.GetThisLevelSerializedSaveData(Level));
     }
 
     [Fact]
@@ -173,11 +223,11 @@ public sealed class LevelSaveReadingTests : StartedGameTestBase
         EnterBattle(Level);
         var before = Battle.levelData;
         var save = LevelSaveFixtures.PlausibleBattle(Level);
-        save.scoutData = null!;
+        save.listOfBuildingData.RemoveAt(0);
 
         BattleLevelLoader.Instance!.LoadLevel(save);
 
         Assert.Same(before, Battle.levelData);
-        Assert.True(Log.Contains(LogLevel.Error, "ERROR! the level cannot be loaded: the save has no scout"));
+        Assert.True(Log.Contains(LogLevel.Error, "ERROR! the level cannot be loaded: the save has no base"));
     }
 }

@@ -124,13 +124,16 @@ public class BattleLevelLoader : SingletonMono<BattleLevelLoader>
         battleData.bugWaveGeneratorData = loadedBattleData.bugWaveGeneratorData;
     }
 
-    /// <summary>The scout at its saved place with its saved record, its legs ready.</summary>
+    /// <summary>
+    /// The scout at its saved place with its saved record, its legs ready. A battle whose scout
+    /// had died was saved without one and goes on without one (its foragers have no home).
+    /// </summary>
     public static void LoadScout(SerializedBattleData loadedBattleData)
     {
         var record = loadedBattleData.scoutData;
-        if (record?.currentPosArray is not { Length: >= 2 })
+        if (record == null)
         {
-            Log.Error("ERROR! the save has no scout to load");
+            Log.Info("the saved battle has no scout; it goes on without one");
             return;
         }
         var scout = ScoutCreator.CreateNewScoutWithoutInitiating(new Vector2(record.currentPosArray[0], record.currentPosArray[1]));
@@ -141,11 +144,16 @@ public class BattleLevelLoader : SingletonMono<BattleLevelLoader>
         scout.scoutLegManager?.InitiateLegsWhenScoutIsDiscovered();
     }
 
-    /// <summary>Every saved building, the base included, made on its cell and given its saved record.</summary>
+    /// <summary>
+    /// Every saved building, the base included, made on its cell and given its saved record. All
+    /// are made (and listed) before any takes its record, so the base counts every turret when it
+    /// works out its health; a base that was standing never comes back below 1 health.
+    /// </summary>
     public static void LoadBuildings(SerializedBattleData loadedBattleData)
     {
         var lists = BattleData.Instance?.listsOfItems;
         lists?.listOfBuildings.Clear();
+        var made = new List<(Building building, BuildingData record)>();
         foreach (var record in loadedBattleData.listOfBuildingData)
         {
             if (record == null) continue;
@@ -155,15 +163,26 @@ public class BattleLevelLoader : SingletonMono<BattleLevelLoader>
                 Log.Error("ERROR! the saved building " + record.buildingType + " on cell " + record.column + ", " + record.row + " could not be made");
                 continue;
             }
+            made.Add((building, record));
+        }
+        foreach (var (building, record) in made)
+        {
+            float savedHealth = record.currentHealth;
             building.buildingData = record;
             building.itemData = record;
             if (record is BaseData baseData && record.buildingType == BuildingType.BASE && building is BaseScript baseScript)
                 baseScript.baseData = baseData;
             building.InitiateWhenDataIsFilled();
+            if (building is BaseScript && savedHealth > 0f && record.currentHealth < 1f)
+                record.currentHealth = MathF.Min(1f, record.maxHealth);
         }
     }
 
-    /// <summary>Every saved unit, robots and bugs, made exactly where it stood and given its saved record.</summary>
+    /// <summary>
+    /// Every saved unit, robots and bugs, made exactly where it stood and given its saved record.
+    /// Its size is its kind's again before initiation (which gives a bug its own variation), so a
+    /// bug loaded many times does not grow or shrink from load to load.
+    /// </summary>
     public static void LoadUnits(SerializedBattleData loadedBattleData)
     {
         foreach (var record in loadedBattleData.listOfUnitData)
@@ -172,6 +191,7 @@ public class BattleLevelLoader : SingletonMono<BattleLevelLoader>
             var p = record.currentPosArray;
             var unit = UnitCreator.CreateUnitAtExactPositionWithoutInitiation(record.faction, record.unitType, new Vector3(p[0], p[1], p[2]));
             if (unit == null) continue;
+            record.visualScale = UnitStaticData.PerType(UnitStaticData.unitVisualScaleArray, record.unitType, 1f);
             unit.unitData = record;
             unit.itemData = record;
             unit.InitiateWhenDataIsFilled();

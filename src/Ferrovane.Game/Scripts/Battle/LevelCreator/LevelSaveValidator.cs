@@ -2,16 +2,16 @@ namespace Ferrovane.Game;
 
 /// <summary>
 /// Decides whether a decoded level save can be continued. The decoder already guarantees the
-/// record kinds, enumeration values and array sizes; this checks what a battle needs beyond
-/// that: every record and grid present, the save belongs to the asked level, a scout, a base,
-/// known building and unit kinds, and finite positions and settings.
+/// record kinds, enumeration values, array sizes, list capacities, that no record or array is
+/// referred to twice and that no member name is damaged; this checks every value against what the
+/// game's tables and rules allow (see <see cref="LevelSaveLimits"/>): the save belongs to the asked
+/// level, every record and grid is present and in range, exactly one base, the buildings on their
+/// cells, known units of the right faction, levels inside the tables, and every item its own record.
+/// The first fault found is the reason, in one line.
 /// </summary>
-public static class LevelSaveValidator
+public static partial class LevelSaveValidator
 {
     public const int MaxDifficulty = 6;
-
-    /// <summary>Room far beyond the field; a position outside it cannot come from a real battle.</summary>
-    public const float MaxCoordinate = 10000f;
 
     /// <summary>True when <paramref name="save"/> can be loaded as level <paramref name="levelID"/>; otherwise the reason.</summary>
     public static bool IsUsable(SerializedBattleData? save, int levelID, out string reason)
@@ -26,12 +26,9 @@ public static class LevelSaveValidator
         return CheckLevel(s.levelData, levelID)
             ?? CheckLand(s.landData)
             ?? CheckResources(s.resourceData)
-            ?? (s.cloudData?.cloudArray == null ? "the save has no cloud grid" : null)
+            ?? CheckClouds(s.cloudData)
             ?? CheckWaves(s.bugWaveGeneratorData)
-            ?? CheckScout(s.scoutData)
-            ?? CheckBuildings(s.listOfBuildingData)
-            ?? CheckContainers(s.listOfContainerData)
-            ?? CheckUnits(s.listOfUnitData);
+            ?? CheckItems(s);
     }
 
     private static string? CheckLevel(LevelData? l, int levelID)
@@ -41,9 +38,31 @@ public static class LevelSaveValidator
         if (l.difficulty < 0 || l.difficulty > MaxDifficulty) return "the difficulty " + l.difficulty + " is outside 0.." + MaxDifficulty;
         if (l.playerUnitLevel == null || l.playerUnitLimitLevel == null || l.playerBuildingLevel == null || l.windDIrection == null)
             return "the level record misses its level tables";
-        if (!Finite(l.zoom) || !Finite(l.battleSpeed) || !Finite(l.savedSpeed) || !Finite(l.windStrength))
+        if (l.playerUnitLevel.Length != LevelData.NumberOfUnitTypes || l.playerUnitLimitLevel.Length != LevelData.NumberOfUnitTypes
+            || l.playerBuildingLevel.Length != LevelData.NumberOfBuildingTypes || l.windDIrection.Length != 2)
+            return "a level table of the level record has the wrong length";
+        if (!Finite(l.zoom) || !Finite(l.battleSpeed) || !Finite(l.savedSpeed) || !Finite(l.windStrength) || !Finite(l.sizeOfOneTileInGameUnits))
             return "the level record holds a number that is not finite";
-        if (l.cameraPos != null && !Finite(l.cameraPos)) return "the camera position is not finite";
+        if (l.cameraPos != null && !Within(l.cameraPos, LevelSaveLimits.MaxUnitCoordinate)) return "the camera stands at a position that cannot be";
+        if (l.zoom != 0f && (l.zoom < BattleData.MinZoom || l.zoom > BattleData.MaxZoom)) return "the zoom " + l.zoom + " is outside " + BattleData.MinZoom + ".." + BattleData.MaxZoom;
+        if (!InRange(l.battleSpeed, 0f, LevelSaveLimits.MaxBattleSpeed) || !InRange(l.savedSpeed, 0f, LevelSaveLimits.MaxBattleSpeed))
+            return "the battle speed is outside 0.." + LevelSaveLimits.MaxBattleSpeed;
+        if (l.numberOfColumns != LandData.GridSize || l.numberOfRows != LandData.GridSize)
+            return "the field is " + l.numberOfColumns + " by " + l.numberOfRows + " cells, not " + LandData.GridSize + " by " + LandData.GridSize;
+        if (l.sizeOfOneTileInGameUnits != 1f) return "the cell size " + l.sizeOfOneTileInGameUnits + " is not 1";
+        if (!Within(l.windDIrection, 1f) || !InRange(l.windStrength, 0f, 10f)) return "the wind is out of range";
+        if (l.counterToAssignEachItemUniqueNumber < 0) return "the item counter is negative";
+        for (int t = 0; t < l.playerUnitLevel.Length; t++)
+        {
+            var type = (UnitType)t;
+            if ((uint)l.playerUnitLevel[t] > RobotProductionRules.MaxRobotLevel)
+                return "the robot level " + l.playerUnitLevel[t] + " of " + type + " is outside 0.." + RobotProductionRules.MaxRobotLevel;
+            if ((uint)l.playerUnitLimitLevel[t] > (uint)Math.Max(0, RobotProductionRules.LastLimitLevel(type)))
+                return "the robot limit level " + l.playerUnitLimitLevel[t] + " of " + type + " is outside the limit table";
+        }
+        for (int t = 0; t < l.playerBuildingLevel.Length; t++)
+            if ((uint)l.playerBuildingLevel[t] >= BuildingStaticData.NumberOfBuildingLevels)
+                return "the building level " + l.playerBuildingLevel[t] + " of " + (BuildingType)t + " is outside 0.." + (BuildingStaticData.NumberOfBuildingLevels - 1);
         return null;
     }
 
@@ -54,7 +73,14 @@ public static class LevelSaveValidator
             || d.landVisualStyle == null || d.landFunctionArray == null
             || d.finalLandTextureCoordinateArrayX == null || d.finalLandTextureCoordinateArrayY == null)
             return "the save misses a land grid";
-        return null;
+        return GridIn(d.biomeTypeArray, 0, 3, "biome")
+            ?? GridIn(d.landLightOrDarkVariationArray, 0, 2, "shade")
+            ?? GridIn(d.landLightOrDarkArrayInAChessPattern, 0, 1, "chess")
+            ?? GridIn(d.landVisualStyle, 0, 1, "decor style")
+            ?? GridIn(d.landFunctionArray, LandTypeArrayCreator.PlainGround, LandTypeArrayCreator.FieldResource, "land function")
+            ?? (d.tempResourcesArray != null ? GridIn(d.tempResourcesArray, 0, MapDataResourceCreators.NoResource, "resource placing") : null)
+            ?? GridIn(d.finalLandTextureCoordinateArrayX, 0f, 1f, "land picture")
+            ?? GridIn(d.finalLandTextureCoordinateArrayY, 0f, 1f, "land picture");
     }
 
     private static string? CheckResources(ResourceData? r)
@@ -64,92 +90,59 @@ public static class LevelSaveValidator
             || r.resourceFractionFromMax == null || r.fieldResourceValue == null
             || r.numberOfUnitsTargetedAtThisCell == null || r.resourceIsVisibleToPlayer == null)
             return "the save misses a resource grid or stock";
+        if (r.currentResource.Length != ResourceData.NumberOfResourceTypes || r.sumOfResourceSinceBattleStart.Length != ResourceData.NumberOfResourceTypes)
+            return "the stocks have the wrong length";
+        for (int i = 0; i < r.currentResource.Length; i++)
+            if (r.currentResource[i] < 0 || r.sumOfResourceSinceBattleStart[i] < 0)
+                return "the stock of " + (ResourceType)i + " is negative";
+        foreach (byte f in r.resourceFractionFromMax)
+            if (f > 3) return "a field cell shows the fill level " + f + ", not 0..3";
+        return GridIn(r.fieldResourceValue, 0, int.MaxValue, "field resource")
+            ?? GridIn(r.numberOfUnitsTargetedAtThisCell, 0, LevelSaveLimits.MaxRobots, "targeted cell");
+    }
+
+    private static string? CheckClouds(CloudData? c)
+    {
+        if (c?.cloudArray == null) return "the save has no cloud grid";
+        if (c.numberOfCloudColumns != CloudData.CloudGridSize || c.numberOfCloudRows != CloudData.CloudGridSize)
+            return "the cloud grid is " + c.numberOfCloudColumns + " by " + c.numberOfCloudRows + ", not " + CloudData.CloudGridSize + " by " + CloudData.CloudGridSize;
         return null;
     }
 
     private static string? CheckWaves(BugWaveGeneratorData? w)
     {
         if (w == null) return "the save has no wave record";
-        if (!Finite(w.timeSinceLastWaveWasCrated) || w.numberOfCreatedWaves < 0) return "the wave clock is damaged";
+        if (w.numberOfCreatedWaves < 0 || w.numberOfCreatedWaves > UnitStaticData.NumberOfWaves)
+            return "the save has " + w.numberOfCreatedWaves + " waves, not 0.." + UnitStaticData.NumberOfWaves;
+        // Until the last wave the clock never passes a wave's length by more than a frame.
+        float most = w.numberOfCreatedWaves < UnitStaticData.NumberOfWaves ? BugWaveGeneratorData._secondsBetweenWaves + 1f : float.MaxValue;
+        if (!InRange(w.timeSinceLastWaveWasCrated, 0f, most)) return "the wave clock is damaged";
         return null;
     }
 
-    private static string? CheckScout(ScoutData? scout)
-    {
-        if (scout == null) return "the save has no scout";
-        return CheckItem(scout, "the scout");
-    }
-
-    private static string? CheckBuildings(List<BuildingData>? list)
-    {
-        if (list == null) return "the save has no building list";
-        bool hasBase = false;
-        foreach (var b in list)
-        {
-            if (b == null) continue;
-            if (!Enum.IsDefined(b.buildingType)) return "a building has the unknown type " + (int)b.buildingType;
-            if (b.buildingType == BuildingType.BASE)
-            {
-                if (b is not BaseData baseData || baseData.levelOfBaseUpgradesArray == null) return "the base has no base record";
-                hasBase = true;
-            }
-            if ((uint)b.column >= LandData.GridSize || (uint)b.row >= LandData.GridSize) return "a building stands outside the field";
-            var error = CheckItem(b, "a building");
-            if (error != null) return error;
-        }
-        return hasBase ? null : "the save has no base";
-    }
-
-    private static string? CheckContainers(List<ItemData>? list)
-    {
-        if (list == null) return "the save has no container list";
-        foreach (var c in list)
-        {
-            if (c == null) continue;
-            var error = CheckItem(c, "a container");
-            if (error != null) return error;
-        }
-        return null;
-    }
-
-    private static string? CheckUnits(List<UnitData>? list)
-    {
-        if (list == null) return "the save has no unit list";
-        foreach (var u in list)
-        {
-            if (u == null) continue;
-            if (u.unitType == UnitType.NULL || !Enum.IsDefined(u.unitType)) return "a unit has the unknown type " + (int)u.unitType;
-            if (u.faction != Faction.ROBOT && u.faction != Faction.BUG) return "a unit has the unknown faction " + (int)u.faction;
-            if (u.listOfPromotionsCurrentlyInEffectForThisUnit == null) return "a unit has no list of promotions";
-            var error = CheckItem(u, "a unit");
-            if (error != null) return error;
-        }
-        return null;
-    }
-
-    private static string? CheckItem(ItemData item, string what)
-    {
-        if (item.currentPosArray is not { Length: 3 } || item.startingPosArray is not { Length: 3 }
-            || item.currentLocalRotationEulerAnglesArray is not { Length: 3 } || item.currentFaceDirectionArray is not { Length: 3 })
-            return what + " misses a position or rotation";
-        if (!InRange(item.currentPosArray) || !InRange(item.startingPosArray) || !Finite(item.currentLocalRotationEulerAnglesArray))
-            return what + " stands at a position that cannot be";
-        if (!Finite(item.currentHealth) || !Finite(item.maxHealth) || !Finite(item.visualScale))
-            return what + " holds a number that is not finite";
-        return null;
-    }
+    // ---- helpers ----
 
     private static bool Finite(float v) => float.IsFinite(v);
 
-    private static bool Finite(float[] values)
+    private static bool InRange(float v, float min, float max) => float.IsFinite(v) && v >= min && v <= max;
+
+    private static bool Within(float[] values, float limit)
     {
-        foreach (float v in values) if (!float.IsFinite(v)) return false;
+        foreach (float v in values) if (!float.IsFinite(v) || MathF.Abs(v) > limit) return false;
         return true;
     }
 
-    private static bool InRange(float[] values)
+    private static string? GridIn(int[,] grid, int min, int max, string what)
     {
-        foreach (float v in values) if (!float.IsFinite(v) || MathF.Abs(v) > MaxCoordinate) return false;
-        return true;
+        foreach (int v in grid)
+            if (v < min || v > max) return "a " + what + " cell holds " + v + ", not " + min + ".." + max;
+        return null;
+    }
+
+    private static string? GridIn(float[,] grid, float min, float max, string what)
+    {
+        foreach (float v in grid)
+            if (!InRange(v, min, max)) return "a " + what + " cell holds " + v + ", not " + min + ".." + max;
+        return null;
     }
 }

@@ -5,7 +5,8 @@ namespace Ferrovane.Game;
 /// <summary>
 /// Creates the progress record at start-up, loads it from the first progress file or else the
 /// second, and saves it to either file. A save never damages the file it replaces (see
-/// <see cref="SafeFile.WriteAllBytesAtomic"/>). Pausing the app saves to the first file.
+/// <see cref="SafeFile.WriteAllBytesAtomic"/>), and a file that could not be read is kept aside
+/// before anything replaces it. Pausing the app saves to the first file.
 /// </summary>
 public class GameDataSaveLoad : SingletonMono<GameDataSaveLoad>
 {
@@ -42,10 +43,31 @@ public class GameDataSaveLoad : SingletonMono<GameDataSaveLoad>
         values.languageID = SystemLanguageTable.GetLanguageId(App.SystemLanguage);
     }
 
+    /// <summary>The name beside a progress file under which an unreadable copy of it is kept.</summary>
+    public static string UnreadableCopyPath(string savePath) => savePath + ".unreadable";
+
+    /// <summary>
+    /// Loads the first progress file, else the second. When neither can be read the game starts a
+    /// new record, and each file that is there but unreadable is kept beside as
+    /// "&lt;name&gt;.unreadable" (one copy, replacing an earlier one) before a save could replace it.
+    /// </summary>
     public void TryToLoadData()
     {
         EnsurePaths();
-        if (!TryToLoadDataAndReturnTrueIfSuccess(pathToSave1)) TryToLoadDataAndReturnTrueIfSuccess(pathToSave2);
+        if (TryToLoadDataAndReturnTrueIfSuccess(pathToSave1) || TryToLoadDataAndReturnTrueIfSuccess(pathToSave2)) return;
+        KeepUnreadableFile(pathToSave1);
+        KeepUnreadableFile(pathToSave2);
+    }
+
+    private static void KeepUnreadableFile(string savePath)
+    {
+        var entry = new FileInfo(savePath);
+        if (!entry.Exists && entry.LinkTarget == null) return;
+        string aside = UnreadableCopyPath(savePath);
+        if (SafeFile.TryMoveAside(savePath, aside, out string error))
+            Log.Warning("Progress file " + savePath + " could not be read; it is kept as " + aside);
+        else
+            Log.Error("Progress file " + savePath + " could not be read and could not be kept as " + aside + ": " + error);
     }
 
     /// <summary>
@@ -66,7 +88,8 @@ public class GameDataSaveLoad : SingletonMono<GameDataSaveLoad>
         return true;
     }
 
-    public void TryToSaveFileAtThisLocation(string savePath)
+    /// <summary>Saves the progress record to <paramref name="savePath"/>; a failure is logged, shown to the player and answered false.</summary>
+    public bool TryToSaveFileAtThisLocation(string savePath)
     {
         try
         {
@@ -74,10 +97,13 @@ public class GameDataSaveLoad : SingletonMono<GameDataSaveLoad>
             values.gameVersionAtAMomentOfSaving = App.Version;
             SafeFile.WriteAllBytesAtomic(savePath, SaveFileFormat.Write(values));
             secondsSinceLastSave = 0f;
+            return true;
         }
         catch (Exception e)
         {
             Log.Error("Save game data fail: " + savePath + ", error message: " + e.Message);
+            SaveFailures.Report();
+            return false;
         }
     }
 

@@ -5,9 +5,11 @@ namespace Ferrovane.Game;
 /// <summary>
 /// The one format of the progress files and the level save files: MS-NRBF with every record
 /// class named without namespace in the library "Ferrovane.Game", enumerations as Int32, and the
-/// array sizes a reader accepts. Only the records listed here can be written or read. A stored
-/// enumeration value the game does not declare makes a file unreadable, except the progress
-/// record's orientation, which the progress loader repairs.
+/// array sizes and list capacities a reader accepts (the item lists no longer than a battle can
+/// hold). Only the records listed here can be written or read, and every record, array and list
+/// is its own: a file that refers to one from two places is unreadable. A stored enumeration value
+/// the game does not declare makes a file unreadable, except the progress record's orientation,
+/// which the progress loader repairs.
 /// </summary>
 public static class SaveFileFormat
 {
@@ -22,7 +24,7 @@ public static class SaveFileFormat
 
     private static NrbfTypeMap BuildMap()
     {
-        var map = new NrbfTypeMap(LibraryName);
+        var map = new NrbfTypeMap(LibraryName).RefuseSharedReferences();
         map.Enum<ResourceType>("ResourceType")
             .Record<GameDataValues>("GameDataValues", r => r
                 .AnyEnumValue(nameof(GameDataValues.screenOrientation))
@@ -30,7 +32,10 @@ public static class SaveFileFormat
                 .UpTo(nameof(GameDataValues.thisLevelIsCompleted), GameDataValues.NumberOfLevelSlots)
                 .UpTo(nameof(GameDataValues.maxEarnedDifficulty), GameDataValues.NumberOfLevelSlots)
                 .UpTo(nameof(GameDataValues.buildingIsUnlocked), GameDataValues.NumberOfBuildingSlots))
-            .Record<SerializedBattleData>("SerializedBattleData")
+            .Record<SerializedBattleData>("SerializedBattleData", r => r
+                .UpTo(nameof(SerializedBattleData.listOfBuildingData), LevelSaveLimits.MaxBuildingListCapacity)
+                .UpTo(nameof(SerializedBattleData.listOfContainerData), LevelSaveLimits.MaxContainerListCapacity)
+                .UpTo(nameof(SerializedBattleData.listOfUnitData), LevelSaveLimits.MaxUnitListCapacity))
             .Record<LevelData>("LevelData", r => r
                 .Exact(nameof(LevelData.cameraPos), 2)
                 .Exact(nameof(LevelData.playerUnitLevel), LevelData.NumberOfUnitTypes)
