@@ -36,6 +36,8 @@ public class BugWaveGenerator : SingletonMono<BugWaveGenerator>
 
     private bool battleIsOn;
     private float timerToRefreshText;
+    private int _shownWaveCount = -1;
+    private string? _shownWaveWord, _shownWaveText;
     private bool timerIsWorking;
 
     static BugWaveGenerator() => StaticStateRegistry.Register(() =>
@@ -169,11 +171,19 @@ public class BugWaveGenerator : SingletonMono<BugWaveGenerator>
         SetText(waveTimeText, Fmt.Int(SecondsUntilNextWave(WaveRecord())));
     }
 
+    /// <summary>The wave text; made again only when the wave count or the translation it starts with changes.</summary>
     public void RefreshWaveNumberText()
     {
         var record = WaveRecord();
         if (waveNumberText == null || record == null) return;
-        SetText(waveNumberText, WaveNumberText(record.numberOfCreatedWaves));
+        int count = record.numberOfCreatedWaves;
+        string word = TranslationData.GetTextBasedOnTextID(count > NumberOfWaves - 1 ? FinalWaveKey : WaveKey);
+        if (count == _shownWaveCount && string.Equals(word, _shownWaveWord, StringComparison.Ordinal) && ReferenceEquals(waveNumberText.Text, _shownWaveText))
+            return;
+        _shownWaveCount = count;
+        _shownWaveWord = word;
+        SetText(waveNumberText, WaveNumberText(count));
+        _shownWaveText = waveNumberText.Text;
     }
 
     private void SetText(TextLabel label, string text)
