@@ -113,7 +113,7 @@ public class BugWaveGenerator : SingletonMono<BugWaveGenerator>
     /// The "newWaveAlarm" sound at volume factor <see cref="NewWaveAlarmVolume"/> and pitch factor
     /// <see cref="NewWaveAlarmPitch"/>.
     /// </summary>
-    public void PlayNewWaveAlarmSound() => SoundManager.Existing?.newWaveAlarm?.PlaySound(NewWaveAlarmVolume, NewWaveAlarmPitch);
+    public void PlayNewWaveAlarmSound() => SoundManager.Instance?.newWaveAlarm?.PlaySound(NewWaveAlarmVolume, NewWaveAlarmPitch);
 
     /// <summary>Not called by the game: the clock keeps running for the rest of the run once a battle started.</summary>
     public void DoWhenBattleStops() => battleIsOn = false;

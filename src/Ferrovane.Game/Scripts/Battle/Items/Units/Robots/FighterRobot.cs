@@ -50,5 +50,5 @@ public class FighterRobot : FighterUnit
     }
 
     /// <summary>The next robot hit sound.</summary>
-    public override void PlayAttackSound() => SoundManager.Existing?.PlayNextRobotHit(1f);
+    public override void PlayAttackSound() => SoundManager.Instance?.PlayNextRobotHit(1f);
 }
