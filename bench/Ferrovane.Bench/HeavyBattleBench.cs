@@ -19,7 +19,7 @@ internal static class HeavyBattleBench
         Log.EchoToConsole = false;
         Console.WriteLine($"heavy battle: level {RealBattle.HeavyLevel}, difficulty {RealBattle.HeavyDifficulty}, turrets at level {turretLevel}, "
             + $"speed {speed}, a wave every 30 s, up to {seconds} battle s, 1/60 s frames");
-        Play(turretLevel, speed, 40, measure: false); // warms the code up
+        Play(turretLevel, speed, 120, measure: false); // warms the code up
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
