@@ -34,7 +34,7 @@ internal sealed class AllocationCensus : EventListener
     public void Print(int top, int frames)
     {
         long total = _bytes.Values.Sum();
-        Console.WriteLine($"  allocation census (sampled, about {total / 1024 / Math.Max(1, frames):0.0} KB per frame):");
+        Console.WriteLine($"  allocation census (sampled, about {total / 1024.0 / Math.Max(1, frames):0.0} KB per frame):");
         foreach (var (type, bytes) in _bytes.OrderByDescending(kv => kv.Value).Take(top))
             Console.WriteLine($"    {100.0 * bytes / total,5:0.0} %  {type}");
     }

@@ -19,7 +19,7 @@ internal static class HeavyBattleBench
         Log.EchoToConsole = false;
         Console.WriteLine($"heavy battle: level {RealBattle.HeavyLevel}, difficulty {RealBattle.HeavyDifficulty}, turrets at level {turretLevel}, "
             + $"speed {speed}, a wave every 30 s, up to {seconds} battle s, 1/60 s frames");
-        Play(turretLevel, speed, 40, measure: false); // warms the code up
+        Play(turretLevel, speed, 120, measure: false); // warms the code up
         GC.Collect();
         GC.WaitForPendingFinalizers();
         GC.Collect();
@@ -84,7 +84,8 @@ internal static class HeavyBattleBench
         Console.WriteLine($"  battle seconds per wall second: {battleSeconds / wall.Elapsed.TotalSeconds:0} (goal: >= 300)");
         Console.WriteLine($"  allocated per frame: mean {bytes.Average() / 1024:0.0} KB; steady state mean {Mean(sortedSteady) / 1024:0.00} KB, "
             + $"median {Pct(sortedSteady, 0.5) / 1024.0:0.00} KB (goal: <= 2 KB)");
-        Console.WriteLine($"  collections per game minute: gen0 {c0 / minutes:0.0}, gen1 {c1 / minutes:0.0}, gen2 {c2 / minutes:0.00}");
+        Console.WriteLine($"  collections per game minute: gen0 {c0 / minutes:0.0}, gen1 {c1 / minutes:0.0}, gen2 {c2 / minutes:0.00} "
+            + $"({c0}, {c1} and {c2} in {minutes:0.0} game minutes)");
         census?.Print(25, frames);
         Console.WriteLine($"  peak memory: process {PeakRssMiB():0} MiB (goal: <= 250 MiB), managed heap {peakHeap / 1048576.0:0} MiB");
     }

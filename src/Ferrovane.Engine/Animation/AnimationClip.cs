@@ -9,6 +9,9 @@ public sealed class AnimationClip
 {
     private static readonly Dictionary<string, AnimationClip> Registered = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, AnimationClip?> FileCache = new(StringComparer.Ordinal);
+    // The file clips by name, for the content folder they were found in: a play by name builds no path.
+    private static readonly Dictionary<string, AnimationClip?> FileClipsByName = new(StringComparer.Ordinal);
+    private static string? _fileClipsRoot;
 
     private readonly List<AnimationTrack> _tracks = new();
     private readonly List<AnimationEvent> _events = new();
@@ -87,11 +90,21 @@ public sealed class AnimationClip
     {
         if (string.IsNullOrEmpty(name)) return null;
         if (Registered.TryGetValue(name, out var clip)) return clip;
+        string root = Assets.ContentRoot;
+        if (!string.Equals(_fileClipsRoot, root, StringComparison.Ordinal))
+        {
+            FileClipsByName.Clear();
+            _fileClipsRoot = root;
+        }
+        if (FileClipsByName.TryGetValue(name, out clip)) return clip;
         if (!ContentPaths.IsValid("Animations/" + name)) return null;
-        string file = Path.Combine(Assets.ContentRoot, ContentPaths.Clip(name));
-        if (FileCache.TryGetValue(file, out clip)) return clip;
-        clip = LoadFile(file, name);
-        FileCache[file] = clip;
+        string file = Path.Combine(root, ContentPaths.Clip(name));
+        if (!FileCache.TryGetValue(file, out clip))
+        {
+            clip = LoadFile(file, name);
+            FileCache[file] = clip;
+        }
+        FileClipsByName[name] = clip;
         return clip;
     }
 
@@ -116,6 +129,8 @@ public sealed class AnimationClip
     {
         Registered.Clear();
         FileCache.Clear();
+        FileClipsByName.Clear();
+        _fileClipsRoot = null;
     }
 
     public override string ToString() => $"{Name} ({Fmt.F(Length)} s, {Wrap})";

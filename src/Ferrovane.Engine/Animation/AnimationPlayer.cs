@@ -15,7 +15,8 @@ namespace Ferrovane.Engine;
 public sealed class AnimationPlayer : Behaviour
 {
     private const int MaxHistory = 20000;
-    private static readonly List<AnimationPlayRecord> PlayHistory = new();
+    // Its room is taken once, so recording a play never allocates.
+    private static readonly List<AnimationPlayRecord> PlayHistory = new(MaxHistory);
     private static readonly Dictionary<(Type, string), MethodInfo?> EventMethods = new();
 
     private Dictionary<(SceneObject, Channel), float>? _rest;

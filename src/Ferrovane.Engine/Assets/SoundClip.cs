@@ -6,13 +6,15 @@ public sealed class SoundClip
     public SoundClip(string path, int sampleRate, int channels, short[] samples)
     {
         Path = path;
+        Name = System.IO.Path.GetFileName(path);
         SampleRate = sampleRate <= 0 ? 44100 : sampleRate;
         Channels = Math.Clamp(channels, 1, 2);
         Samples = samples;
     }
 
     public string Path { get; }
-    public string Name => System.IO.Path.GetFileName(Path);
+    /// <summary>The last part of the path, made once (a recording of every play reads it).</summary>
+    public string Name { get; }
     public int SampleRate { get; }
     public int Channels { get; }
     public short[] Samples { get; }

@@ -12,25 +12,42 @@ public enum FontRole { Common, CommonBold, Devanagari, HanSimplified, HanTraditi
 /// language (Japanese, traditional or simplified Chinese; simplified holds every Han character the
 /// texts use). A character the chosen font lacks is looked for in the others. Read from
 /// content/Fonts/FontSet.json: {"fonts": [{"role": "common", "path": "Fonts/Sans/Sans"}, …],
-/// "shaping": "Fonts/Devanagari/Shaping"}.
+/// "shaping": "Fonts/Devanagari/Shaping"}. A set read from the content folder loads the common
+/// faces at once and every other font (and the shaping table) when it is first asked for, so a
+/// start-up in a Latin language reads no CJK or Devanagari atlas; <see cref="LoadAll"/> loads
+/// the rest ahead of need.
 /// </summary>
 public sealed class FontSet
 {
     public const string IndexPath = "Fonts/FontSet";
 
+    private static readonly FontRole[] FallbackRoles =
+    {
+        FontRole.Common, FontRole.HanSimplified, FontRole.Japanese, FontRole.Korean,
+        FontRole.HanTraditional, FontRole.Devanagari, FontRole.CommonBold,
+    };
+
     private static readonly Dictionary<string, FontSet> Loaded = new(StringComparer.Ordinal);
     private static FontSet? _override;
 
     private readonly Dictionary<FontRole, GlyphFont> _fonts = new();
-    private readonly List<GlyphFont> _fallbackOrder = new();
+    private readonly Dictionary<FontRole, Func<GlyphFont?>> _pending = new();
+    private Func<ShapingTable?>? _pendingShaping;
+    private ShapingTable _shaping;
+    private List<GlyphFont>? _fallbackOrder;
 
     public FontSet(IReadOnlyDictionary<FontRole, GlyphFont> fonts, ShapingTable? shaping)
     {
         foreach (var (role, font) in fonts) if (font != null) _fonts[role] = font;
-        Shaping = shaping ?? ShapingTable.Empty;
-        foreach (var role in new[] { FontRole.Common, FontRole.HanSimplified, FontRole.Japanese, FontRole.Korean,
-                     FontRole.HanTraditional, FontRole.Devanagari, FontRole.CommonBold })
-            if (_fonts.TryGetValue(role, out var f) && !_fallbackOrder.Contains(f)) _fallbackOrder.Add(f);
+        _shaping = shaping ?? ShapingTable.Empty;
+    }
+
+    // A set whose fonts of the other roles, and shaping table, are read on first use.
+    private FontSet(IReadOnlyDictionary<FontRole, GlyphFont> fonts, Dictionary<FontRole, Func<GlyphFont?>> pending, Func<ShapingTable?>? shaping)
+        : this(fonts, null)
+    {
+        foreach (var (role, load) in pending) if (!_fonts.ContainsKey(role)) _pending[role] = load;
+        _pendingShaping = shaping;
     }
 
     /// <summary>A set without fonts: every character is missing.</summary>
@@ -58,14 +75,58 @@ public sealed class FontSet
     /// <summary>Forgets the sets read from content folders (after a re-bake).</summary>
     public static void ForgetLoaded() => Loaded.Clear();
 
-    public ShapingTable Shaping { get; }
+    public ShapingTable Shaping
+    {
+        get
+        {
+            if (_pendingShaping != null)
+            {
+                var load = _pendingShaping;
+                _pendingShaping = null;
+                _shaping = load() ?? ShapingTable.Empty;
+            }
+            return _shaping;
+        }
+    }
 
-    public IReadOnlyList<GlyphFont> Fonts => _fallbackOrder;
+    /// <summary>Every font of the set in fallback order (all of them loaded).</summary>
+    public IReadOnlyList<GlyphFont> Fonts
+    {
+        get
+        {
+            if (_fallbackOrder != null) return _fallbackOrder;
+            var order = new List<GlyphFont>();
+            foreach (var role in FallbackRoles)
+                if (this[role] is { } f && !order.Contains(f)) order.Add(f);
+            return _fallbackOrder = order;
+        }
+    }
 
-    public GlyphFont? this[FontRole role] => _fonts.TryGetValue(role, out var f) ? f : null;
+    /// <summary>The font of a role, read now if it was not yet; null when the set has none.</summary>
+    public GlyphFont? this[FontRole role]
+    {
+        get
+        {
+            if (_fonts.TryGetValue(role, out var f)) return f;
+            if (!_pending.Remove(role, out var load)) return null;
+            f = load();
+            if (f != null) _fonts[role] = f;
+            return f;
+        }
+    }
+
+    /// <summary>The roles whose font has been read so far (for tests).</summary>
+    internal IEnumerable<FontRole> ReadRoles => _fonts.Keys;
+
+    /// <summary>Reads every font and the shaping table not read yet.</summary>
+    public void LoadAll()
+    {
+        foreach (var role in FallbackRoles) _ = this[role];
+        _ = Shaping;
+    }
 
     /// <summary>The font whose line metrics set the line: the common one, else any.</summary>
-    public GlyphFont? Primary => this[FontRole.Common] ?? (_fallbackOrder.Count > 0 ? _fallbackOrder[0] : null);
+    public GlyphFont? Primary => this[FontRole.Common] ?? (Fonts.Count > 0 ? Fonts[0] : null);
 
     /// <summary>
     /// The font that draws <paramref name="cp"/>, or null when none has it. <paramref name="languageId"/>
@@ -77,8 +138,8 @@ public sealed class FontSet
         if (first != null && first.HasCodepoint(cp)) return first;
         if (TextScripts.Of(cp) == TextScript.Han && this[FontRole.HanSimplified] is { } sc && sc.HasCodepoint(cp)) return sc;
         if (bold && this[FontRole.Common] is { } common && common.HasCodepoint(cp)) return common;
-        foreach (var f in _fallbackOrder)
-            if (f.HasCodepoint(cp)) return f;
+        foreach (var role in FallbackRoles)
+            if (this[role] is { } f && f.HasCodepoint(cp)) return f;
         return null;
     }
 
@@ -128,7 +189,7 @@ public sealed class FontSet
         try
         {
             using var doc = JsonDocument.Parse(json);
-            var fonts = new Dictionary<FontRole, GlyphFont>();
+            var paths = new Dictionary<FontRole, string>();
             foreach (var f in doc.RootElement.GetProperty("fonts").EnumerateArray())
             {
                 string roleName = f.GetProperty("role").GetString() ?? "";
@@ -137,13 +198,21 @@ public sealed class FontSet
                     Log.Warning($"fonts: unknown font role '{roleName}' ignored");
                     continue;
                 }
-                var font = GlyphFont.Load(f.GetProperty("path").GetString() ?? "");
-                if (font != null) fonts[role] = font;
+                paths[role] = f.GetProperty("path").GetString() ?? "";
             }
-            ShapingTable? shaping = null;
-            if (doc.RootElement.TryGetProperty("shaping", out var s) && s.GetString() is { } shapingPath)
-                shaping = ShapingTable.Load(shapingPath);
-            return new FontSet(fonts, shaping);
+            string? shapingPath = doc.RootElement.TryGetProperty("shaping", out var s) ? s.GetString() : null;
+            // The common faces draw every screen: read now. The others wait for their first use.
+            var fonts = new Dictionary<FontRole, GlyphFont>();
+            var pending = new Dictionary<FontRole, Func<GlyphFont?>>();
+            foreach (var (role, path) in paths)
+            {
+                if (role is FontRole.Common or FontRole.CommonBold)
+                {
+                    if (GlyphFont.Load(path) is { } font) fonts[role] = font;
+                }
+                else pending[role] = () => GlyphFont.Load(path);
+            }
+            return new FontSet(fonts, pending, shapingPath == null ? null : () => ShapingTable.Load(shapingPath));
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or KeyNotFoundException)
         {

@@ -9,8 +9,10 @@ namespace Ferrovane.Game;
 /// then the screen roots, the camera and the panels, then the screen switcher (which shows the
 /// menu), then the panel registry (which hides the panels), the battle's controls and panels, and
 /// the level creator and loader. Every part that calls another is handed it here, as a field; a
-/// part that cannot be found stops the start-up with an exception that names it. The battle root
-/// stands at the world origin with an identity transform: battle code mixes world and local
+/// part that cannot be found stops the start-up with an exception that names it. What the menu
+/// does not show (the land atlas, the battle music and the effects, the fonts of other scripts)
+/// is queued on <see cref="StartupLoading"/> for the frames after the menu is drawn. The battle
+/// root stands at the world origin with an identity transform: battle code mixes world and local
 /// coordinates.
 /// </summary>
 public static class GameBootstrap
@@ -24,7 +26,8 @@ public static class GameBootstrap
         Log.Info("Ferrovane " + App.Version + " starting; data folder = " + App.PersistentDataPath);
         GameTemplates.RegisterAll();
 
-        // 1. The progress record and the entry point.
+        // 1. The loads left for after the menu is drawn, the progress record and the entry point.
+        var later = new SceneObject("StartupLoading").AddComponent<StartupLoading>();
         var gameManager = new SceneObject("GameManager");
         var gameData = gameManager.AddComponent<GameData>();
         var saveLoad = gameManager.AddComponent(new GameDataSaveLoad { gameData = gameData });
@@ -34,10 +37,10 @@ public static class GameBootstrap
         var menuRoot = ScreenRoot("MenuScreen", MenuRootPosition);
         var mapRoot = ScreenRoot("GlobalMapScreen", GlobalMapRootPosition);
         var battleRoot = new SceneObject("BattleScreen");
-        var clouds = BuildBattleRoot(battleRoot);
+        var clouds = BuildBattleRoot(battleRoot, later);
 
         // The music and sound managers with their mixers, and each screen's music track.
-        (entryPoint.musicManager, entryPoint.soundManager) = SoundAndMusicBuilder.Build(menuRoot, mapRoot, battleRoot);
+        (entryPoint.musicManager, entryPoint.soundManager) = SoundAndMusicBuilder.Build(menuRoot, mapRoot, battleRoot, later);
 
         // 3. The camera: holder (moved between screens) → animation holder (shakes) → camera (zoom scale).
         var cameraHolder = new SceneObject("CameraHolder");
@@ -62,6 +65,9 @@ public static class GameBootstrap
         var preferences = Required(Panel(panels, nameof(UIManager1.preferencesPanel)).GetComponent<PreferencesPanel>(), "the preferences panel");
         Required(menuRoot.GetComponent<MenuScreen>(), "the main menu").preferencesPanel = preferences;
         var map = BuildCampaignMap(mapRoot, cameraHolder, panels);
+        // The fonts of the scripts the menu's language does not use are read at their first
+        // use, or after the menu is drawn, whichever comes first.
+        later.Queue("the fonts of the other scripts", () => FontSet.Current.LoadAll());
 
         // 4. The screen switcher shows the menu at once.
         var screensObject = new SceneObject("GameScreens");
@@ -73,6 +79,7 @@ public static class GameBootstrap
             cameraHolder = cameraHolder,
             screenTransitionAnimation = transition,
             globalMap = map,
+            startupLoading = later,
         });
 
         // 5. The panel registry hides the panels as it becomes active.
@@ -136,14 +143,17 @@ public static class GameBootstrap
     }
 
     /// <summary>
-    /// The battle root at the world origin with its ten holders, the land, the clouds and their
-    /// manager (not under a holder: holders are emptied when a battle is torn down). It is built
-    /// while active, so the battle screen's one-instance lookup finds it, and then hidden.
+    /// The battle root at the world origin with its ten holders, the land (its atlas read after
+    /// the menu is drawn), the clouds and their manager (not under a holder: holders are emptied
+    /// when a battle is torn down). It is built while active, so the battle screen's one-instance
+    /// lookup finds it, and then hidden.
     /// </summary>
-    private static CloudManager BuildBattleRoot(SceneObject root)
+    private static CloudManager BuildBattleRoot(SceneObject root, StartupLoading later)
     {
         var screen = Required(BattleHolders.Build(root.Transform), "the battle screen");
-        screen.landMeshAndUV = LandMeshAndUV.CreateLandObject(root.Transform);
+        var land = LandMeshAndUV.CreateLandObject(root.Transform, atlasLater: true);
+        screen.landMeshAndUV = land;
+        later.Queue("the land atlas", land.LoadAtlas);
         var clouds = CloudManager.CreateInScene(root.Transform);
         root.SetActive(false);
         return clouds;

@@ -10,6 +10,8 @@ public sealed class UnitCreationTests : UnitTestBase
     [Fact]
     public void A_unit_of_type_NULL_is_refused_with_one_error_and_no_object()
     {
+        // Every request sounds; the sound manager exists before any request, as in the game.
+        Assert.NotNull(SoundManager.Instance);
         int objects = Scene.AllObjects.Count;
         int created = 0;
         UnitCreator.UnitWasCreatedEvent.Add(_ => created++);

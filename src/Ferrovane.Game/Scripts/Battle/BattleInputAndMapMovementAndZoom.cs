@@ -280,7 +280,7 @@ public class BattleInputAndMapMovementAndZoom : SingletonMono<BattleInputAndMapM
     }
 
     // Pinch zoom stays closed until the first-battle tutorial is done.
-    private static bool TutorialWasShown() => TutorialManager.TutorialIsDone;
+    private static bool TutorialWasShown() => TutorialManager.Instance?.TutorialIsDone == true;
 
     /// <summary>The first two touches that are down.</summary>
     private static bool TwoTouches(out Vector2 a, out Vector2 b)

@@ -23,16 +23,18 @@ public sealed class ObjectPools : SingletonMono<ObjectPools>
         prefabsAndTextures = PrefabsAndTextures.Instance;
     }
 
-    public SceneObject? GetDamageTextFromQueue() => Take(queueOfDamageTexts, () => prefabsAndTextures?.GetDamageTextPrefab());
+    public SceneObject? GetDamageTextFromQueue() => Take(queueOfDamageTexts, prefabsAndTextures, static c => c.GetDamageTextPrefab());
 
     public void AddDamageTextToQueue(SceneObject damageText) => Return(queueOfDamageTexts, lengthOfDamageTextsQueue, damageText);
 
-    public SceneObject? GetResourceRewardFromQueue() => Take(queueOfResourceRewardTexts, () => prefabsAndTextures?.GetResourceReweadPrefab());
+    public SceneObject? GetResourceRewardFromQueue() => Take(queueOfResourceRewardTexts, prefabsAndTextures, static c => c.GetResourceReweadPrefab());
 
     public void AddContainerRewardToQueue(SceneObject containerReward) =>
         Return(queueOfResourceRewardTexts, lengthOfResourceRewardTextsQueue, containerReward);
 
-    private static SceneObject? Take(Queue<SceneObject> queue, Func<Template?> template)
+    // The template is asked for only when the queue has no idle object; the delegates capture
+    // nothing, so taking from the pool allocates nothing.
+    private static SceneObject? Take(Queue<SceneObject> queue, PrefabsAndTextures? catalogue, Func<PrefabsAndTextures, Template?> template)
     {
         while (queue.Count > 0)
         {
@@ -41,7 +43,7 @@ public sealed class ObjectPools : SingletonMono<ObjectPools>
             obj.SetActive(true);
             return obj;
         }
-        var t = template();
+        var t = catalogue == null ? null : template(catalogue);
         return t == null ? null : Scene.Instantiate(t, Vector3.Zero, 0f);
     }
 

@@ -44,6 +44,8 @@ public class GameScreens : SingletonMono<GameScreens>
     public BattleLevelLoader? battleLevelLoader;
     /// <summary>Shows the first-battle tutorial until it has been completed once.</summary>
     public TutorialManager? tutorialManager;
+    /// <summary>What the start-up left for after the menu is drawn; finished before another screen shows.</summary>
+    public StartupLoading? startupLoading;
 
     private bool switchUnderWay;
 
@@ -100,6 +102,8 @@ public class GameScreens : SingletonMono<GameScreens>
             Log.Error("ERROR! no screen to activate");
             return;
         }
+        // The map and the battle use what the start-up loads after the menu is drawn.
+        if (screenAfterTransition != ScreenName.MenuScreen) startupLoading?.FinishNow();
         targetScreen.SetActive(true);
         switch (screenAfterTransition)
         {

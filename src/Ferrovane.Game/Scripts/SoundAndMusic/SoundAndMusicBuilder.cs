@@ -54,16 +54,26 @@ public static class SoundAndMusicBuilder
     /// <summary>
     /// Builds both managers and the three tracks, and applies the mixer volumes at once when the
     /// progress record is already loaded (so the first notes of the menu track play at the
-    /// player's volume). The entry point applies them again before the first frame.
+    /// player's volume). The entry point applies them again before the first frame. With
+    /// <paramref name="later"/>, the effects and the battle track (which the menu does not play)
+    /// get their clips from a load queued there.
     /// </summary>
-    public static (MusicManager music, SoundManager sound) Build(SceneObject menuRoot, SceneObject globalMapRoot, SceneObject battleRoot)
+    public static (MusicManager music, SoundManager sound) Build(SceneObject menuRoot, SceneObject globalMapRoot, SceneObject battleRoot,
+        StartupLoading? later = null)
     {
-        var sound = BuildSoundManager();
+        var deferred = later == null ? null : new List<(SoundSource source, string path)>();
+        var sound = BuildSoundManager(deferred);
         var music = BuildMusicManager();
         AddMusic(menuRoot, MenuMusicPath, MenuMusicVolume);
         AddMusic(globalMapRoot, MenuMusicPath, MenuMusicVolume);
-        AddMusic(battleRoot, BattleMusicPath, BattleMusicVolume);
+        AddMusic(battleRoot, BattleMusicPath, BattleMusicVolume, deferred);
         if (GameData.Instance?.gameDataValues != null) ApplyMixers(music, sound);
+        if (later != null && deferred != null)
+            later.Queue("the battle music and the sound effects", () =>
+            {
+                foreach (var (source, path) in deferred)
+                    if (source.IsAlive && source.Clip == null) source.Clip = Clip(path);
+            });
         return (music, sound);
     }
 
@@ -74,16 +84,19 @@ public static class SoundAndMusicBuilder
         if (sound != null && sound.IsAlive) sound.ChangeSoundMixerAccordingToData();
     }
 
-    /// <summary>The "SoundManager" object with every effect, on the effects mixer.</summary>
-    public static SoundManager BuildSoundManager()
+    /// <summary>
+    /// The "SoundManager" object with every effect, on the effects mixer. Each effect's clip is
+    /// read now, or left for later in <paramref name="deferred"/> when that is given.
+    /// </summary>
+    public static SoundManager BuildSoundManager(List<(SoundSource source, string path)>? deferred = null)
     {
         var root = new SceneObject("SoundManager");
         var manager = root.AddComponent(new SoundManager { soundAudioMixer = AudioMixer.Effects });
-        foreach (var (name, volume, set) in Effects) set(manager, Effect(root, name, volume));
+        foreach (var (name, volume, set) in Effects) set(manager, Effect(root, name, volume, deferred));
         foreach (var (name, volume, set) in VariantEffects)
         {
             var variants = new SoundObject?[VariantCount];
-            for (int i = 0; i < VariantCount; i++) variants[i] = Effect(root, name + "_" + i, volume);
+            for (int i = 0; i < VariantCount; i++) variants[i] = Effect(root, name + "_" + i, volume, deferred);
             set(manager, variants);
         }
         return manager;
@@ -97,27 +110,31 @@ public static class SoundAndMusicBuilder
     }
 
     /// <summary>A "Music" child of the screen root whose looping track plays while the root is active.</summary>
-    public static MusicObject AddMusic(SceneObject screenRoot, string clipPath, float volume)
+    public static MusicObject AddMusic(SceneObject screenRoot, string clipPath, float volume,
+        List<(SoundSource source, string path)>? deferred = null)
     {
         var obj = new SceneObject("Music");
         obj.Transform.SetParent(screenRoot.Transform, false);
-        obj.AddComponent(new SoundSource
+        var source = obj.AddComponent(new SoundSource
         {
-            Clip = Clip(clipPath),
+            Clip = deferred == null ? Clip(clipPath) : null,
             Group = AudioGroup.Music,
             Volume = volume,
             Loop = true,
             PlayOnActivate = true,
         });
+        deferred?.Add((source, clipPath));
         return obj.AddComponent<MusicObject>();
     }
 
     /// <summary>A child named after its clip "Sounds/Effects/" + name, with its source and its sound object.</summary>
-    private static SoundObject Effect(SceneObject parent, string name, float volume)
+    private static SoundObject Effect(SceneObject parent, string name, float volume, List<(SoundSource source, string path)>? deferred)
     {
         var obj = new SceneObject(name);
         obj.Transform.SetParent(parent.Transform, false);
-        obj.AddComponent(new SoundSource { Clip = Clip("Sounds/Effects/" + name), Group = AudioGroup.Effects, Volume = volume });
+        string path = "Sounds/Effects/" + name;
+        var source = obj.AddComponent(new SoundSource { Clip = deferred == null ? Clip(path) : null, Group = AudioGroup.Effects, Volume = volume });
+        deferred?.Add((source, path));
         return obj.AddComponent<SoundObject>();
     }
 

@@ -4,21 +4,11 @@ namespace Ferrovane.Game;
 
 /// <summary>
 /// Owns the effects mixer and every sound effect of the game. Callers play a single effect with
-/// <c>SoundManager.Existing?.cannonShot?.PlaySound(0.25f, 1f)</c>, and the hit and delivery
+/// <c>SoundManager.Instance?.cannonShot?.PlaySound(0.25f, 1f)</c>, and the hit and delivery
 /// sounds through <see cref="PlayNextRobotHit"/> and its siblings, which take turns over variants.
 /// </summary>
 public class SoundManager : SingletonMono<SoundManager>
 {
-    private static SoundManager? existing;
-
-    static SoundManager() => StaticStateRegistry.Register(() => existing = null);
-
-    /// <summary>
-    /// The scene's live sound manager, or none. Unlike <c>Instance</c> it never makes an empty
-    /// one, so a battle built without sound (a test, a tool) stays silent and unchanged.
-    /// </summary>
-    public static SoundManager? Existing => existing != null && existing.IsAlive ? existing : null;
-
     public AudioMixer? soundAudioMixer;
 
     public SoundObject? rocketLaunch;
@@ -43,14 +33,6 @@ public class SoundManager : SingletonMono<SoundManager>
     private int bringResourceClip;
     private int robotHitClip;
     private int bugHitClip;
-
-    protected override void OnCreated() => existing = this;
-
-    protected override void OnDestroyed()
-    {
-        if (ReferenceEquals(existing, this)) existing = null;
-        base.OnDestroyed();
-    }
 
     /// <summary>The effects mixer's attenuation from <c>soundLevelFromZeroToOne</c> of the progress record.</summary>
     public void ChangeSoundMixerAccordingToData() =>

@@ -21,17 +21,16 @@ public class TutorialManager : SingletonMono<TutorialManager>
 
     private SceneObject? tutorialPanel;
 
-    static TutorialManager() => StaticStateRegistry.Register(() => SkippedForThisRun = false);
-
     /// <summary>
-    /// Set by the developer start: the tutorial is neither shown nor required in this run, and the
-    /// progress record is left as it is (so a developer run never marks a player's tutorial as seen).
+    /// Set by the composition root for a developer start: the tutorial is neither shown nor
+    /// required in this run, and the progress record is left as it is (so a developer run never
+    /// marks a player's tutorial as seen).
     /// </summary>
-    public static bool SkippedForThisRun { get; set; }
+    public bool skippedForThisRun;
 
     /// <summary>True once the tutorial was completed (or is skipped for this run): pinch zoom and robot upgrades open.</summary>
-    public static bool TutorialIsDone =>
-        SkippedForThisRun || GameData.Instance?.gameDataValues?.tutorialWasShown == true;
+    public bool TutorialIsDone =>
+        skippedForThisRun || GameData.Instance?.gameDataValues?.tutorialWasShown == true;
 
     /// <summary>The panel on screen, or null.</summary>
     public SceneObject? TutorialPanel => tutorialPanel != null && tutorialPanel.IsAlive && !tutorialPanel.IsBeingDestroyed ? tutorialPanel : null;
@@ -42,7 +41,7 @@ public class TutorialManager : SingletonMono<TutorialManager>
     /// <summary>Called as the battle screen opens while the tutorial was not shown: panel 1, battle paused.</summary>
     public void ShowTutorial()
     {
-        if (SkippedForThisRun) return;
+        if (skippedForThisRun) return;
         // A panel left from a battle that was quit mid-way must not stay behind.
         DropPanel();
         number = 1;

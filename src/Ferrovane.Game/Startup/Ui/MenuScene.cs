@@ -27,7 +27,10 @@ public static class MenuScene
             Log.Error("ERROR! no panel object named " + name);
             return;
         }
-        // Built with hooks held back; the panel's own components wake when it is first shown.
+        // Built hidden, and left hidden as the panel registry leaves every menu panel at start-up:
+        // the panel's own components wake when it is first shown, so the start-up lays out none
+        // of their texts.
+        panel.SetActive(false);
         Scene.Build(() =>
         {
             build(panel);

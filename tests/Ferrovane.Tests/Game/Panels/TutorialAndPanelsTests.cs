@@ -14,7 +14,7 @@ public sealed class TutorialAndPanelsTests : TutorialFixture
     {
         Record.tutorialWasShown = false;
         EnterBattleAsIs();
-        Assert.False(TutorialManager.TutorialIsDone);
+        Assert.False(TutorialManager.Instance!.TutorialIsDone);
         Assert.True(BasePanel.panelIsShown);
         Assert.All(BasePanel.listOfRobotUpgradeButtons, b => Assert.False(b.Object.ActiveSelf));
         Assert.All(BasePanel.listOfRobotProductionButtons, b => Assert.True(b.Object.ActiveInHierarchy));
@@ -22,7 +22,7 @@ public sealed class TutorialAndPanelsTests : TutorialFixture
         while (Manager.IsRunning) PressOK();
         Host.Step();
 
-        Assert.True(TutorialManager.TutorialIsDone);
+        Assert.True(TutorialManager.Instance!.TutorialIsDone);
         Assert.All(BasePanel.listOfRobotUpgradeButtons, b => Assert.True(b.Object.ActiveInHierarchy));
     }
 

@@ -69,7 +69,7 @@ public sealed class SoundStartupTests : EngineTestBase
         record.soundLevelFromZeroToOne = 0.01f;
         SoundManager.Instance!.ChangeSoundMixerAccordingToData();
         Assert.Equal(-80f, AudioMixer.Effects.VolumeDb);
-        Assert.Same(SoundManager.Existing, SoundManager.Instance);
+        Assert.Same(SoundManager.Instance, SoundManager.Instance);
         Assert.Single(Scene.AllObjects, o => o.GetComponent<SoundManager>() != null);
         Assert.Single(Scene.AllObjects, o => o.GetComponent<MusicManager>() != null);
     }

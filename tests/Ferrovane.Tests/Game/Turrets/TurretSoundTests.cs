@@ -25,7 +25,7 @@ public sealed class TurretSoundTests : TurretTestBase
 
         Assert.True(FramesUntil(() => Heard.Of("cannonShot").Count > 0, 600) > 0);
 
-        Assert.Equal(0.25f * BaseVolume(SoundManager.Existing!.cannonShot), Heard.Of("cannonShot")[0].Volume, 4);
+        Assert.Equal(0.25f * BaseVolume(SoundManager.Instance!.cannonShot), Heard.Of("cannonShot")[0].Volume, 4);
         Assert.Empty(Heard.Of("rocketLaunch"));
     }
 
@@ -37,7 +37,7 @@ public sealed class TurretSoundTests : TurretTestBase
 
         Assert.True(FramesUntil(() => Heard.Of("rocketExplosion").Count > 0, 900) > 0);
 
-        var sounds = SoundManager.Existing!;
+        var sounds = SoundManager.Instance!;
         Assert.Equal(0.2f * BaseVolume(sounds.rocketLaunch), Heard.Of("rocketLaunch")[0].Volume, 4);
         Assert.Equal(0.8f * BaseVolume(sounds.rocketExplosion), Heard.Of("rocketExplosion")[0].Volume, 4);
         Assert.True(Heard.Of("rocketLaunch")[0].Time < Heard.Of("rocketExplosion")[0].Time);

@@ -32,7 +32,7 @@ public sealed class DeveloperStartTutorialTests : EngineTestBase
         Assert.Empty(Scene.FindAll<TutorialScript>(includeInactive: true));
         Assert.Equal(2f, Level.battleSpeed);
         Assert.False(Record.tutorialWasShown);
-        Assert.True(TutorialManager.TutorialIsDone); // pinch zoom is open in a developer run
+        Assert.True(TutorialManager.Instance!.TutorialIsDone); // pinch zoom is open in a developer run
     }
 
     [Fact]

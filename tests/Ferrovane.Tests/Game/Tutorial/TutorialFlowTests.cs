@@ -73,12 +73,12 @@ public sealed class TutorialFlowTests : TutorialFixture
     public void Two_fingers_do_not_zoom_before_the_tutorial_is_done_and_do_afterwards()
     {
         EnterBattleAsIs();
-        Assert.False(TutorialManager.TutorialIsDone);
+        Assert.False(TutorialManager.Instance!.TutorialIsDone);
         Pinch();
         Assert.Equal(1f, Battle.levelData.zoom);
 
         for (int n = 1; n <= TutorialManager.NumberOfPanels; n++) PressOK();
-        Assert.True(TutorialManager.TutorialIsDone);
+        Assert.True(TutorialManager.Instance!.TutorialIsDone);
         Pinch();
         Assert.Equal(0.5f, Battle.levelData.zoom, 3);
     }

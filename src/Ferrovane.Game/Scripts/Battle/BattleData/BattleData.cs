@@ -20,6 +20,8 @@ public class BattleData : SingletonMono<BattleData>
     /// <summary>The registry of the battle's live items.</summary>
     public ListsOfItems listsOfItems = new();
     public BugSpawnerData bugSpawnerData = null!;
+    /// <summary>The manager that draws the battle's clouds; it links itself here when it shows them.</summary>
+    public CloudManager? cloudManager;
     /// <summary>The item whose floating panel is shown; the selection sets it.</summary>
     public Item? selectedBuildingOrScout;
     public float timeSinceRoundStart;

@@ -29,6 +29,9 @@ public class BuildOrRepairProgressBar : Behaviour
     /// <summary>The record of the building the bar shows.</summary>
     public BuildingData? buildingItemData;
 
+    private bool _textShown;
+    private float _shownHealth, _shownMax;
+
     protected override void OnFrame()
     {
         var data = buildingItemData;
@@ -58,9 +61,17 @@ public class BuildOrRepairProgressBar : Behaviour
 
     private void DrawBar(BuildingData data)
     {
-        string text = Fmt.BuildBar(data.currentHealth, data.maxHealth);
-        if (healthText != null) healthText.Text = text;
-        if (textShadow != null) textShadow.Text = text;
+        // The text changes only when its rounded health or the maximum does: built only then.
+        float shown = MathF.Round(data.currentHealth, 1, MidpointRounding.ToEven);
+        if (!_textShown || !SameFloat(shown, _shownHealth) || !SameFloat(data.maxHealth, _shownMax))
+        {
+            _textShown = true;
+            _shownHealth = shown;
+            _shownMax = data.maxHealth;
+            string text = Fmt.BuildBar(data.currentHealth, data.maxHealth);
+            if (healthText != null) healthText.Text = text;
+            if (textShadow != null) textShadow.Text = text;
+        }
         float f = data.maxHealth > 0f ? Math.Clamp(data.currentHealth / data.maxHealth, 0f, 1f) : 0f;
         if (float.IsNaN(f)) f = 0f;
         if (progressBarTransform != null)
@@ -78,4 +89,7 @@ public class BuildOrRepairProgressBar : Behaviour
             }
         }
     }
+
+    // Equal bit for bit, so a NaN counts as unchanged.
+    private static bool SameFloat(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 }

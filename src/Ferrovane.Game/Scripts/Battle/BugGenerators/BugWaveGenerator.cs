@@ -36,6 +36,8 @@ public class BugWaveGenerator : SingletonMono<BugWaveGenerator>
 
     private bool battleIsOn;
     private float timerToRefreshText;
+    private int _shownWaveCount = -1;
+    private string? _shownWaveWord, _shownWaveText;
     private bool timerIsWorking;
 
     static BugWaveGenerator() => StaticStateRegistry.Register(() =>
@@ -111,7 +113,7 @@ public class BugWaveGenerator : SingletonMono<BugWaveGenerator>
     /// The "newWaveAlarm" sound at volume factor <see cref="NewWaveAlarmVolume"/> and pitch factor
     /// <see cref="NewWaveAlarmPitch"/>.
     /// </summary>
-    public void PlayNewWaveAlarmSound() => SoundManager.Existing?.newWaveAlarm?.PlaySound(NewWaveAlarmVolume, NewWaveAlarmPitch);
+    public void PlayNewWaveAlarmSound() => SoundManager.Instance?.newWaveAlarm?.PlaySound(NewWaveAlarmVolume, NewWaveAlarmPitch);
 
     /// <summary>Not called by the game: the clock keeps running for the rest of the run once a battle started.</summary>
     public void DoWhenBattleStops() => battleIsOn = false;
@@ -169,11 +171,19 @@ public class BugWaveGenerator : SingletonMono<BugWaveGenerator>
         SetText(waveTimeText, Fmt.Int(SecondsUntilNextWave(WaveRecord())));
     }
 
+    /// <summary>The wave text; made again only when the wave count or the translation it starts with changes.</summary>
     public void RefreshWaveNumberText()
     {
         var record = WaveRecord();
         if (waveNumberText == null || record == null) return;
-        SetText(waveNumberText, WaveNumberText(record.numberOfCreatedWaves));
+        int count = record.numberOfCreatedWaves;
+        string word = TranslationData.GetTextBasedOnTextID(count > NumberOfWaves - 1 ? FinalWaveKey : WaveKey);
+        if (count == _shownWaveCount && string.Equals(word, _shownWaveWord, StringComparison.Ordinal) && ReferenceEquals(waveNumberText.Text, _shownWaveText))
+            return;
+        _shownWaveCount = count;
+        _shownWaveWord = word;
+        SetText(waveNumberText, WaveNumberText(count));
+        _shownWaveText = waveNumberText.Text;
     }
 
     private void SetText(TextLabel label, string text)

@@ -5,8 +5,8 @@ namespace Ferrovane.Game;
 
 /// <summary>
 /// What items ask of the cloud cover, answered from the battle's <see cref="CloudData"/>. Clearing
-/// a cell marks it clear, lets the <see cref="CloudManager"/> (when the scene has one) redraw the
-/// cover and play the puff, then uncovers the field resources, buildings, scout and containers
+/// a cell marks it clear, lets the battle's <see cref="CloudManager"/> (when its clouds are drawn)
+/// redraw the cover and play the puff, then uncovers the field resources, buildings, scout and containers
 /// under it. There is no cloud cover when the battle has no cloud record: items then count as hidden.
 /// </summary>
 public static class CloudCoverOfTheBattle
@@ -44,7 +44,7 @@ public static class CloudCoverOfTheBattle
         }
         if (!grid[cloudColumn, cloudRow]) return;
         grid[cloudColumn, cloudRow] = false;
-        var clouds = CloudManager.Current;
+        var clouds = battle.cloudManager;
         if (clouds != null && clouds.IsAlive)
         {
             clouds.battleData ??= battle;

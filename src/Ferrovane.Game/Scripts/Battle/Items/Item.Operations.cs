@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Ferrovane.Engine;
 
@@ -82,11 +83,28 @@ public partial class Item
             Log.Error("ERROR! explosion without a list of targets on " + Object.Name);
             return;
         }
-        // A copy, so units that die and leave the list do not disturb the loop.
-        var targets = listOfExplosionTargetUnits.ToArray();
-        var centre = Transform.LocalPosition;
-        foreach (var unit in targets)
+        // A copy, so units that die and leave the list do not disturb the loop. It is rented: a
+        // unit that dies here may explode in turn, inside this loop, with a copy of its own.
+        int count = listOfExplosionTargetUnits.Count;
+        var targets = ArrayPool<Item?>.Shared.Rent(count);
+        for (int i = 0; i < count; i++) targets[i] = listOfExplosionTargetUnits[i];
+        try
         {
+            HitEveryUnitWithin(targets, count, explosionStrength, reductionOfCurrentHealthInPercent, explosionRadius, impactForceCoefficient);
+        }
+        finally
+        {
+            ArrayPool<Item?>.Shared.Return(targets, clearArray: true);
+        }
+    }
+
+    private void HitEveryUnitWithin(Item?[] targets, int count, float explosionStrength, float reductionOfCurrentHealthInPercent,
+        float explosionRadius, float impactForceCoefficient)
+    {
+        var centre = Transform.LocalPosition;
+        for (int i = 0; i < count; i++)
+        {
+            var unit = targets[i];
             if (unit == null || !unit.IsAlive || unit.itemData == null) continue;
             var p = unit.Transform.LocalPosition;
             float dx = centre.X - p.X, dy = centre.Y - p.Y;
@@ -128,13 +146,27 @@ public partial class Item
         Transform.SetParent(holder.Transform);
     }
 
+    /// <summary>
+    /// Shows <paramref name="value"/> over the item: added to the number of its kind (damage or
+    /// healing) that is still showing over it, which starts its rise again above the item; else
+    /// on a text from the pool, which becomes the item's number of that kind.
+    /// </summary>
     private void ShowFloatingNumber(Template? template, float value, float z)
     {
         if (template == null) return;
-        var holder = BattleScreen.Instance?.itemsHolder;
-        var text = Scene.Instantiate(template, Vector3.Zero, 0f, holder?.Transform);
         var here = Transform.LocalPosition;
-        text.Transform.LocalPosition = new Vector3(here.X, here.Y + DamageTextHeight, z);
+        var at = new Vector3(here.X, here.Y + DamageTextHeight, z);
+        ref var shown = ref value < 0f ? ref shownDamage : ref shownHealing;
+        if (shown.text != null && shown.text.IsStillShowing(shown.showing))
+        {
+            shown.text.Transform.LocalPosition = at;
+            shown.text.AddToShownValue(value, itemColor);
+            return;
+        }
+        var holder = BattleScreen.Instance?.itemsHolder;
+        var text = ObjectPools.Instance?.GetDamageTextFromQueue() ?? Scene.Instantiate(template, Vector3.Zero, 0f);
+        text.Transform.SetParent(holder?.Transform, keepWorldPlacement: false);
+        text.Transform.LocalPosition = at;
         var damageText = text.GetComponent<DamageText>();
         if (damageText == null)
         {
@@ -142,6 +174,7 @@ public partial class Item
             return;
         }
         damageText.ShowThisTextDamage(value, itemColor);
+        shown = (damageText, damageText.Showing);
     }
 
     /// <summary>

@@ -28,6 +28,9 @@ public partial class Item : Behaviour
     public float uniquePingTimerShift;
     public Faction factionOfTheLastItemThatAttackedThisItem;
     public Template? damageTextPrefab;
+    // The damage and the healing number showing over the item now, each with the showing of
+    // that pooled text it is, so a text gone back to the pool and used elsewhere is not added to.
+    private (DamageText? text, int showing) shownDamage, shownHealing;
     /// <summary>The sign at the screen edge that points at this item (base, scout, containers).</summary>
     public SceneObject? signToThisItem;
 

@@ -26,7 +26,7 @@ public class GameOverPanel : Behaviour
     /// <summary>Starts the level, difficulty and land type of the lost battle again at once, without a screen switch.</summary>
     public void CkickRestart()
     {
-        SoundManager.Existing?.looseSound?.PlaySound();
+        SoundManager.Instance?.looseSound?.PlaySound();
         var level = BattleOutcomeSteps.FindBattle()?.levelData;
         if (level == null)
         {

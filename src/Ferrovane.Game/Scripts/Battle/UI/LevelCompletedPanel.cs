@@ -29,7 +29,7 @@ public class LevelCompletedPanel : Behaviour
 
     public void ShowPanelAndGiveStars()
     {
-        SoundManager.Existing?.winSound?.PlaySound();
+        SoundManager.Instance?.winSound?.PlaySound();
         var battle = battleData != null && battleData.IsAlive ? battleData : BattleOutcomeSteps.FindBattle();
         battleData = null;
         var level = battle?.levelData;

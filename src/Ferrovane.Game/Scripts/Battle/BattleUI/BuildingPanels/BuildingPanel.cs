@@ -73,7 +73,7 @@ public class BuildingPanel : Behaviour
         BuildingCreator.CreateBuilding(0, buildingType, Faction.ROBOT, column, row);
         (panelObject ?? Object).SetActive(false);
         BuildingConstructionRules.ResumeAtLeastAtNormalSpeed(battle.levelData);
-        SoundManager.Existing?.buildComplete?.PlaySound();
+        SoundManager.Instance?.buildComplete?.PlaySound();
     }
 
     /// <summary>Spends the type's star price from the player's progress and offers the build button.</summary>

@@ -14,6 +14,9 @@ public class BasePanelBaseGroup : Behaviour
     public TextLabel? healthText;
     public Color colorGreen;
     public Color healthRed;
+
+    private string? _shownText;
+    private float _shownHealth, _shownMax;
     public float timerToRefreshHealth;
 
     protected override void OnCreated()
@@ -41,8 +44,18 @@ public class BasePanelBaseGroup : Behaviour
         var record = targetBase != null && targetBase.IsAlive ? targetBase.itemData : null;
         if (record == null || healthText == null) return;
         float max = record.maxHealth == 0f ? 1f : record.maxHealth;
-        healthText.Text = "HP: " + Fmt.F(MathF.Ceiling(record.currentHealth)) + "/" + Fmt.F(max);
+        float shown = MathF.Ceiling(record.currentHealth);
+        // The text is made again only when what it shows changes.
+        if (_shownText == null || !ReferenceEquals(healthText.Text, _shownText) || !SameBits(shown, _shownHealth) || !SameBits(max, _shownMax))
+        {
+            _shownHealth = shown;
+            _shownMax = max;
+            _shownText = "HP: " + Fmt.F(shown) + "/" + Fmt.F(max);
+            healthText.Text = _shownText;
+        }
         float t = Math.Clamp(record.currentHealth / max, 0f, 1f);
         healthText.Color = Color.Lerp(healthRed, colorGreen, t);
     }
+
+    private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);
 }

@@ -22,7 +22,7 @@ public abstract class RobotRowsFloatingPanel : FloatingPanel
 
     protected void SetUpRobotRows()
     {
-        ShowUpgradeButtons(TutorialManager.TutorialIsDone);
+        ShowUpgradeButtons(TutorialManager.Instance?.TutorialIsDone == true);
         var battle = Battle();
         if (battle?.selectedBuildingOrScout == null) return;
         var types = RobotTypes;
@@ -38,7 +38,7 @@ public abstract class RobotRowsFloatingPanel : FloatingPanel
     protected override void OnFrame()
     {
         base.OnFrame();
-        bool open = TutorialManager.TutorialIsDone;
+        bool open = TutorialManager.Instance?.TutorialIsDone == true;
         if (open != upgradesShown) ShowUpgradeButtons(open);
     }
 

@@ -28,7 +28,7 @@ public static class BuildingDestroyer
         if (record != null)
         {
             record.isBuilt = false;
-            SoundManager.Existing?.buildingDestroied?.PlaySound();
+            SoundManager.Instance?.buildingDestroied?.PlaySound();
             BuildingCreator.CreateBuilding(0, BuildingType.BROKEN_BUILDING_FOUNDATION, Faction.ROBOT, record.column, record.row);
         }
         if (Announce(building) && !IsTheBase(building)) Scene.Destroy(building.Object);

@@ -25,30 +25,37 @@ public static class ReceivedResourceText
     }
 
     /// <summary>Takes a reward text from its pool, places it over the building and shows the amount with the resource's picture.</summary>
-    public static void Show(Item building, int value, ResourceType resourceType) =>
-        ShowAt(screen => screen.itemsHolder, () => RewardTextLocalPosition(building), Fmt.Int(value), resourceType);
+    public static void Show(Item building, int value, ResourceType resourceType)
+    {
+        var text = Take(static screen => screen.itemsHolder);
+        if (text != null) Present(text, RewardTextLocalPosition(building), NumberTexts.Int(value), resourceType);
+    }
 
     /// <summary>
-    /// Takes a reward text from its pool (nothing when none is free), puts it under the battle
-    /// screen's holder that <paramref name="holderOf"/> names, at the local point
-    /// <paramref name="where"/> answers then, and shows <paramref name="rewardText"/> with the
-    /// resource's picture.
+    /// Takes a reward text from its pool and puts it under the battle screen's holder that
+    /// <paramref name="holderOf"/> names; null when none is free. The caller then places and shows
+    /// it with <see cref="Present"/>.
     /// </summary>
-    public static void ShowAt(Func<BattleScreen, SceneObject?> holderOf, Func<Vector3> where, string rewardText, ResourceType resourceType)
+    public static SceneObject? Take(Func<BattleScreen, SceneObject?> holderOf)
     {
-        var pools = ObjectPools.Instance;
-        var text = pools?.GetResourceRewardFromQueue();
-        if (pools == null || text == null) return;
+        var text = ObjectPools.Instance?.GetResourceRewardFromQueue();
+        if (text == null) return null;
         var screen = BattleScreen.Instance;
         var holder = screen == null ? null : holderOf(screen);
         if (holder != null) text.Transform.SetParent(holder.Transform, keepWorldPlacement: false);
-        text.Transform.LocalPosition = where();
+        return text;
+    }
+
+    /// <summary>Puts a taken reward text at the local point <paramref name="localPosition"/> and shows <paramref name="rewardText"/> with the resource's picture.</summary>
+    public static void Present(SceneObject text, Vector3 localPosition, string rewardText, ResourceType resourceType)
+    {
+        text.Transform.LocalPosition = localPosition;
         text.Transform.LocalScale = Vector3.One;
         var reward = text.GetComponent<IResourceRewardText>();
         if (reward == null)
         {
             Log.Error("ERROR! the resource reward template has no reward text component");
-            pools.AddContainerRewardToQueue(text);
+            ObjectPools.Instance?.AddContainerRewardToQueue(text);
             return;
         }
         reward.ShowRewardFloatingTextWithResourceSprite(rewardText, resourceType);

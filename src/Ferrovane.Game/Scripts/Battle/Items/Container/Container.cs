@@ -124,7 +124,7 @@ public class Container : Item
         if (collider1 != null) collider1.Enabled = false;
         bracketsHolder?.SetActive(false);
         DestroySignToThisItem();
-        SoundManager.Existing?.containerOpen?.PlaySound();
+        SoundManager.Instance?.containerOpen?.PlaySound();
         isOpened = true;
         ShowCorrectSprite();
         GiveContainerBonus();

@@ -27,10 +27,11 @@ public class ResourceContainer : Container
     }
 
     /// <summary>The amount 1 above the container, in front of it at the depth of the floating texts.</summary>
-    private void ShowRewardText(int amount, ResourceType type) =>
-        ReceivedResourceText.ShowAt(screen => screen.itemsHolder, () =>
-        {
-            var p = Transform.LocalPosition;
-            return new Vector3(p.X, p.Y + 1f, p.Z + ZPositions.damageTexts + Rng.Value / 10000f);
-        }, Fmt.Int(amount), type);
+    private void ShowRewardText(int amount, ResourceType type)
+    {
+        var text = ReceivedResourceText.Take(static screen => screen.itemsHolder);
+        if (text == null) return;
+        var p = Transform.LocalPosition;
+        ReceivedResourceText.Present(text, new Vector3(p.X, p.Y + 1f, p.Z + ZPositions.damageTexts + Rng.Value / 10000f), NumberTexts.Int(amount), type);
+    }
 }

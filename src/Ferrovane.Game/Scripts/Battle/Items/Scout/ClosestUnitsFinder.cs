@@ -99,18 +99,15 @@ public class ClosestUnitsFinder : Behaviour
         _refreshY = here.Y;
     }
 
-    /// <summary>The close lists from the map of the last refresh and the current range.</summary>
+    /// <summary>
+    /// The close lists from the map of the last refresh and the current range. The finder keeps
+    /// its lists and fills them again, so a refresh makes no new lists.
+    /// </summary>
     public void ComputeCloseLists()
     {
         if (!initiated) return;
-        int n = Factions.Length;
-        var fighters = new List<Item>[n];
-        var civilians = new List<Item>[n];
-        for (int i = 0; i < n; i++)
-        {
-            fighters[i] = new List<Item>();
-            civilians[i] = new List<Item>();
-        }
+        var fighters = EmptiedLists(arrayOfListsOfEnemyFighterUnitsThatAreClose, MaxFighters);
+        var civilians = EmptiedLists(arrayOfListsOfEnemyCivilianUnitsThatAreClose, MaxCivilians);
         if (_snapshot != null)
             foreach (var f in Factions)
             {
@@ -121,6 +118,19 @@ public class ClosestUnitsFinder : Behaviour
             }
         arrayOfListsOfEnemyFighterUnitsThatAreClose = fighters;
         arrayOfListsOfEnemyCivilianUnitsThatAreClose = civilians;
+    }
+
+    // The lists of every faction, emptied: those given when they fit, else new ones.
+    private static List<Item>[] EmptiedLists(List<Item>[]? lists, int capacity)
+    {
+        int n = Factions.Length;
+        if (lists == null || lists.Length != n) lists = new List<Item>[n];
+        for (int i = 0; i < n; i++)
+        {
+            if (lists[i] == null) lists[i] = new List<Item>(capacity);
+            else lists[i].Clear();
+        }
+        return lists;
     }
 
     // ---- requests ----

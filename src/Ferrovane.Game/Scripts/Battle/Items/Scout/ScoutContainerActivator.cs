@@ -16,6 +16,8 @@ public class ScoutContainerActivator : Behaviour
     /// <summary>Countdown to the next check, on the frame's own clock.</summary>
     public float timer;
 
+    private readonly List<Item> _containers = new();
+
     public static float ActivationRange => ScoutCrystalCollector._crystalCollectionRange * RangeFactor;
 
     protected override void OnFrame()
@@ -34,7 +36,9 @@ public class ScoutContainerActivator : Behaviour
         var here = scoutScript.Transform.Position;
         float range = ActivationRange;
         // A copy: activation may change the list.
-        foreach (var item in containers.ToArray())
+        _containers.Clear();
+        _containers.AddRange(containers);
+        foreach (var item in _containers)
         {
             if (item is not Container container || !container.IsAlive || container.itemData == null) continue;
             if (!container.itemData.isCurrentlyVisibleByPlayer || container.containerIsActivatedByScout) continue;
@@ -42,5 +46,6 @@ public class ScoutContainerActivator : Behaviour
             float dx = there.X - here.X, dy = there.Y - here.Y;
             if (dx * dx + dy * dy < range * range) container.Activate();
         }
+        _containers.Clear();
     }
 }

@@ -173,9 +173,12 @@ public class ScoutCrystalCollector : Behaviour
         targetCoordinatesV2 = (0, 0);
     }
 
-    private static void ShowReward((int column, int row) cell) =>
-        ReceivedResourceText.ShowAt(screen => screen.miscHolder,
-            () => new Vector3(cell.column - 55.5f, cell.row - 55.5f, RewardZ + Rng.Value / 10000f), "1", ResourceType.CRYSTALLS);
+    private static void ShowReward((int column, int row) cell)
+    {
+        var text = ReceivedResourceText.Take(static screen => screen.miscHolder);
+        if (text != null)
+            ReceivedResourceText.Present(text, new Vector3(cell.column - 55.5f, cell.row - 55.5f, RewardZ + Rng.Value / 10000f), "1", ResourceType.CRYSTALLS);
+    }
 
     private float BattleSpeed() => battleData?.levelData?.battleSpeed ?? 0f;
 

@@ -11,8 +11,10 @@ public sealed partial class UnitPositionSnapshot
     // scan would list, so the bound is lowered by a little.
     private const float BoundMargin = 0.001f;
 
+    // Scratch space of the searches, kept between them (every search runs on the main thread).
     private static Candidate[] _fighterScratch = new Candidate[16];
     private static Candidate[] _civilianScratch = new Candidate[4];
+    private static Candidate[] _picked = new Candidate[64];
     private static int[] _ringCells = new int[64];
 
     private struct Candidate
@@ -95,7 +97,7 @@ public sealed partial class UnitPositionSnapshot
     {
         result.Clear();
         if (Count == 0 || !(maxDistance >= 0f) || !float.IsFinite(px) || !float.IsFinite(py)) return;
-        var picked = new List<Candidate>();
+        int picked = 0;
         var rings = new RingWalk(this, px, py);
         for (int k = rings.First; k <= rings.Last; k++)
         {
@@ -112,23 +114,31 @@ public sealed partial class UnitPositionSnapshot
                     {
                         int slot = entries[e];
                         float d = PlanarDistance(_xs[slot], _ys[slot], px, py);
-                        if (d <= maxDistance) picked.Add(new Candidate { distance = d, slot = slot });
+                        if (!(d <= maxDistance)) continue;
+                        if (picked == _picked.Length) Array.Resize(ref _picked, picked * 2);
+                        _picked[picked++] = new Candidate { distance = d, slot = slot };
                     }
                 }
             }
         }
-        picked.Sort(CompareCandidates);
-        foreach (var c in picked) result.Add(new KeyValuePair<Item, float>(_items[c.slot], c.distance));
+        AddSorted(_picked, picked, result);
     }
 
     /// <summary>Every held unit with its distance from (px, py), nearest first, ties in registry order; non-finite distances last.</summary>
     public void CollectAll(float px, float py, List<KeyValuePair<Item, float>> result)
     {
         result.Clear();
-        var all = new Candidate[Count];
-        for (int i = 0; i < Count; i++) all[i] = new Candidate { distance = DistanceOfSlot(i, px, py), slot = i };
-        Array.Sort(all, CompareCandidates);
-        foreach (var c in all) result.Add(new KeyValuePair<Item, float>(_items[c.slot], c.distance));
+        if (_picked.Length < Count) _picked = new Candidate[Math.Max(Count, _picked.Length * 2)];
+        for (int i = 0; i < Count; i++) _picked[i] = new Candidate { distance = DistanceOfSlot(i, px, py), slot = i };
+        AddSorted(_picked, Count, result);
+    }
+
+    // The first n candidates by (distance, slot) into the result, as pairs of unit and distance.
+    private void AddSorted(Candidate[] candidates, int n, List<KeyValuePair<Item, float>> result)
+    {
+        var span = candidates.AsSpan(0, n);
+        span.Sort(CompareCandidates);
+        foreach (var c in span) result.Add(new KeyValuePair<Item, float>(_items[c.slot], c.distance));
     }
 
     private static readonly Comparison<Candidate> CompareCandidates =

@@ -106,8 +106,10 @@ public sealed partial class UnitPositionSnapshot
     private void AddAll(IReadOnlyList<Item>? list)
     {
         if (list == null) return;
-        foreach (var unit in list)
+        // By index: a foreach through the interface would box the list's enumerator.
+        for (int n = 0; n < list.Count; n++)
         {
+            var unit = list[n];
             // A destroyed unit is skipped, as is a registry entry without an object.
             if (unit == null || !unit.IsAlive) continue;
             var p = unit.Transform.Position;

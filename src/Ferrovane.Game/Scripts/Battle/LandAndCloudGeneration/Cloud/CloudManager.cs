@@ -17,12 +17,7 @@ public class CloudManager : SingletonMono<CloudManager>
     public CloudMeshAndUVGenerator? cloudUVGeneratorScript;
     public BattleData? battleData;
 
-    /// <summary>The manager in the scene, if one was made; asking never creates one.</summary>
-    internal static CloudManager? Current { get; private set; }
-
     private bool _missingPuffReported;
-
-    static CloudManager() => StaticStateRegistry.Register(() => Current = null);
 
     /// <summary>
     /// Makes the cloud manager's object and the cloud mesh object under <paramref name="battleRoot"/>
@@ -36,21 +31,14 @@ public class CloudManager : SingletonMono<CloudManager>
         return manager;
     }
 
-    protected override void OnCreated()
-    {
-        if (Current == null || !Current.IsAlive) Current = this;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (Current == this) Current = null;
-        base.OnDestroyed();
-    }
-
-    /// <summary>Draws the clouds of a new or loaded battle; its cloud grid must be filled.</summary>
+    /// <summary>
+    /// Draws the clouds of a new or loaded battle; its cloud grid must be filled. From here on the
+    /// battle's items reach this manager through <see cref="BattleData.cloudManager"/>.
+    /// </summary>
     public void InitiateAndShowCloudsWhenDataIsFilled(BattleData? battleData)
     {
         this.battleData = battleData;
+        if (battleData != null) battleData.cloudManager = this;
         cloudEffectPrefab ??= PrefabsAndTextures.Instance?.GetCloudParticleEffectPrefab();
         CloudCurveDataGenerator.CalculateCloudDrawingDataAtStart();
         FindMeshGenerator();

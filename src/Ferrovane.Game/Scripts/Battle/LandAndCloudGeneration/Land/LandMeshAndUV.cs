@@ -50,18 +50,25 @@ public class LandMeshAndUV : Behaviour
     public Vector2[]? UVArrayWithPositions;
     public BattleData? battleData;
 
+    private bool _atlasRead;
+
     private bool _missingDataReported;
 
     /// <summary>
     /// Makes the land object under <paramref name="parent"/>: a mesh drawer with the land material
     /// (shader "Land", the land atlas), at depth <see cref="ZPositions.landZ"/>, and this component.
     /// </summary>
-    public static LandMeshAndUV CreateLandObject(Transform? parent)
+    /// <summary>
+    /// The land object under <paramref name="parent"/>. With <paramref name="atlasLater"/> its
+    /// material is made without the atlas, which <see cref="LoadAtlas"/> reads (the start-up does
+    /// so after the menu is drawn; the first land built does so at the latest).
+    /// </summary>
+    public static LandMeshAndUV CreateLandObject(Transform? parent, bool atlasLater = false)
     {
         var obj = Scene.NewObject("Land");
         if (parent != null) obj.Transform.SetParent(parent, keepWorldPlacement: false);
         obj.Transform.LocalPosition = new Vector3(-N / 2f, -N / 2f, ZPositions.landZ);
-        var material = CreateLandMaterial();
+        var material = CreateLandMaterial(withAtlas: !atlasLater);
         var drawer = obj.AddComponent<MeshDrawer>();
         drawer.Material = material;
         var land = obj.AddComponent<LandMeshAndUV>();
@@ -71,14 +78,27 @@ public class LandMeshAndUV : Behaviour
     }
 
     /// <summary>The land material: the "Land" shader over the atlas (point sampled, as the atlas declares).</summary>
-    public static Material CreateLandMaterial()
+    public static Material CreateLandMaterial(bool withAtlas = true)
+    {
+        var material = new Material(LandShader) { MainTexture = withAtlas ? ReadAtlas() : null };
+        material.SetFloat(LandAlphaBlender.GridSizeName, N);
+        return material;
+    }
+
+    /// <summary>Puts the land atlas on the material if it is not there yet (a missing atlas is reported once).</summary>
+    public void LoadAtlas()
+    {
+        if (_atlasRead || landMaterial == null || landMaterial.MainTexture != null) return;
+        _atlasRead = true;
+        landMaterial.MainTexture = ReadAtlas();
+    }
+
+    private static Texture? ReadAtlas()
     {
         var atlas = Assets.LoadTexture(LandAtlasPath);
         if (atlas == null) Log.Error("ERROR! the land atlas '" + LandAtlasPath + "' is missing");
         else atlas.Smooth = false;
-        var material = new Material(LandShader) { MainTexture = atlas };
-        material.SetFloat(LandAlphaBlender.GridSizeName, N);
-        return material;
+        return atlas;
     }
 
     /// <summary>The battle screen's land mesh, or null with an error line when there is none.</summary>
@@ -121,6 +141,7 @@ public class LandMeshAndUV : Behaviour
             return;
         }
         landMaterial ??= landMeshFilter.Material ?? CreateLandMaterial();
+        LoadAtlas();
         landMeshFilter.Material = landMaterial;
         landMaterial.EnableKeyword(PixelSnapKeyword);
         landMesh?.Release();

@@ -36,7 +36,7 @@ public class CannonTurret : Turret
     }
 
     // 5
-    public virtual void PlaySound() => SoundManager.Existing?.cannonShot?.PlaySound(0.25f, 1f);
+    public virtual void PlaySound() => SoundManager.Instance?.cannonShot?.PlaySound(0.25f, 1f);
 
     /// <summary>The shell picture, under the battle's miscellaneous holder so it leaves with the battle.</summary>
     private void FireShell(Vector3 start, Vector3 end, Vector2 direction, float flightTime)

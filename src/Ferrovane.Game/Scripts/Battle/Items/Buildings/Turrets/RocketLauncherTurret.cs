@@ -15,7 +15,7 @@ public class RocketLauncherTurret : Turret
         var target = targetUnit;
         if (!TargetExists(target) || buildingData == null) return;
         recoilAnimation?.Play(CannonTurret.RecoilClip);
-        SoundManager.Existing?.rocketLaunch?.PlaySound(0.2f, 1f);
+        SoundManager.Instance?.rocketLaunch?.PlaySound(0.2f, 1f);
         if (rocketPrefab == null)
         {
             Log.Error("ERROR! rocket launcher " + Object.Name + " has no rocket template");

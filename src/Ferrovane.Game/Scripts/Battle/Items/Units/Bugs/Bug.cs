@@ -112,7 +112,7 @@ public partial class Bug : FighterUnit
     }
 
     /// <summary>The next bug hit sound.</summary>
-    public override void PlayAttackSound() => SoundManager.Existing?.PlayNextBugHit(1f);
+    public override void PlayAttackSound() => SoundManager.Instance?.PlayNextBugHit(1f);
 
     // ---- the bug's own operations ----
 
@@ -123,7 +123,7 @@ public partial class Bug : FighterUnit
     }
 
     /// <summary>The sound of a dying bug.</summary>
-    public void PlayBugDeathSound() => SoundManager.Existing?.bugDeath?.PlaySound();
+    public void PlayBugDeathSound() => SoundManager.Instance?.bugDeath?.PlaySound();
 
     /// <summary>The base's level of <paramref name="upgrade"/>; 0 without a base or its upgrade record.</summary>
     public int BaseUpgradeLevel(BaseUpgradeType upgrade) => BaseStaticData.LevelOf(BaseOfBattle?.itemData as BaseData, upgrade);

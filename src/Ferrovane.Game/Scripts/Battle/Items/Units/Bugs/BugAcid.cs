@@ -52,5 +52,5 @@ public class BugAcid : Bug
     }
 
     /// <summary>The sound of an acid hit.</summary>
-    public void PlayAcidSound() => SoundManager.Existing?.acidSound?.PlaySound();
+    public void PlayAcidSound() => SoundManager.Instance?.acidSound?.PlaySound();
 }

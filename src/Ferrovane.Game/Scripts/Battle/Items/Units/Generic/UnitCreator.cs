@@ -32,7 +32,7 @@ public static class UnitCreator
     public static Unit? CreateUnitOfThisTypeNearThisPositionWithoutInitiation(Faction faction, UnitType unitType, Vector3 position)
     {
         // Every request sounds, for either faction and before the type is checked.
-        SoundManager.Existing?.robotCreated?.PlaySound();
+        SoundManager.Instance?.robotCreated?.PlaySound();
         if (unitType == UnitType.NULL)
         {
             Log.Error("ERROR! trying to produce unit of type NULL");

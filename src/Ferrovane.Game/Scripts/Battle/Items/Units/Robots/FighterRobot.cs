@@ -12,6 +12,9 @@ public class FighterRobot : FighterUnit
     /// <summary>The nearby bugs whose target is this robot's home; made on first use and reused.</summary>
     public List<Unit>? listOfEnemiesThatTargetHome;
 
+    // The live bugs of one search; kept for the next one.
+    private readonly List<Unit> _liveEnemies = new();
+
     /// <summary>Home is the base for kinds whose home is the base (the defender), else the scout (the fighter).</summary>
     public override void FindAndAssignClosestParentItem()
     {
@@ -32,7 +35,8 @@ public class FighterRobot : FighterUnit
         if (enemies == null || enemies.Count == 0) return null;
         listOfEnemiesThatTargetHome ??= new List<Unit>();
         listOfEnemiesThatTargetHome.Clear();
-        var live = new List<Unit>(enemies.Count);
+        var live = _liveEnemies;
+        live.Clear();
         foreach (var enemy in enemies)
         {
             if (enemy is not Unit unit || !TrueIfTargetItemExistsAndIsHealthy(unit)) continue;
@@ -40,9 +44,11 @@ public class FighterRobot : FighterUnit
             if (parentItem != null && ReferenceEquals(unit.targetItem, parentItem)) listOfEnemiesThatTargetHome.Add(unit);
         }
         var pickFrom = listOfEnemiesThatTargetHome.Count > 0 ? listOfEnemiesThatTargetHome : live;
-        return pickFrom.Count == 0 ? null : pickFrom[Rng.Range(0, pickFrom.Count)];
+        var picked = pickFrom.Count == 0 ? null : pickFrom[Rng.Range(0, pickFrom.Count)];
+        live.Clear();
+        return picked;
     }
 
     /// <summary>The next robot hit sound.</summary>
-    public override void PlayAttackSound() => SoundManager.Existing?.PlayNextRobotHit(1f);
+    public override void PlayAttackSound() => SoundManager.Instance?.PlayNextRobotHit(1f);
 }

@@ -90,7 +90,7 @@ public partial class ResourceCollectorUnit
         if (load > 0)
         {
             Resources?.ChangeResourceByThisAmount(load, unitData.resourceType);
-            SoundManager.Existing?.PlayNextBringResource(0.4f);
+            SoundManager.Instance?.PlayNextBringResource(0.4f);
             CollectorHomes.ShowReceivedResource(parentItem, load, unitData.resourceType);
         }
         unitData.resourceStoredCurrently = 0;

@@ -15,7 +15,7 @@ public class IceField : BugFieldOfTheBase
 
     protected override float CheckPeriod => CheckInterval;
 
-    public override void PlaySound() => SoundManager.Existing?.iceField?.PlaySound(0.25f, 1f);
+    public override void PlaySound() => SoundManager.Instance?.iceField?.PlaySound(0.25f, 1f);
 
     protected override void ActOn(Unit unit)
     {

@@ -23,7 +23,7 @@ public class LightningField : BugFieldOfTheBase
         return damage < 2f || !float.IsFinite(damage) ? 1f : damage;
     }
 
-    public override void PlaySound() => SoundManager.Existing?.lightning?.PlaySound(0.25f, 1f);
+    public override void PlaySound() => SoundManager.Instance?.lightning?.PlaySound(0.25f, 1f);
 
     protected override void ActOn(Unit unit)
     {

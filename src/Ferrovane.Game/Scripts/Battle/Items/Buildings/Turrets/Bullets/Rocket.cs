@@ -74,7 +74,7 @@ public class Rocket : Item
         if (exploded) return;
         exploded = true;
         Graphics1.Instance?.ShowFireExplosion(Transform.LocalPosition);
-        SoundManager.Existing?.rocketExplosion?.PlaySound(0.8f, 1f);
+        SoundManager.Instance?.rocketExplosion?.PlaySound(0.8f, 1f);
         var faction = itemData?.faction ?? Faction.ROBOT;
         var enemies = battleData?.listsOfItems?.GetListOfEnemyUnits(faction);
         if (enemies != null)
