@@ -85,12 +85,12 @@ public sealed class FloatingPanelTests : PanelsFixture
     }
 
     [Fact]
-    public void Destroying_a_building_leaves_a_broken_foundation_on_its_cell_and_resumes_at_the_saved_speed()
+    public void Destroying_a_building_leaves_a_broken_foundation_on_its_cell_and_leaves_the_running_speed_alone()
     {
         var cannon = PlaceBuilding(BuildingType.LIGHT_CANNON, 40, 30);
         Select(cannon);
-        Level.savedSpeed = 3f;
-        Level.battleSpeed = 1f;
+        Level.savedSpeed = 3f; // an old saved speed must not take over a running battle
+        Level.battleSpeed = 2f;
 
         BuildingPanel.ClickDestroyButton();
         Host.Step();
@@ -99,7 +99,7 @@ public sealed class FloatingPanelTests : PanelsFixture
         var broken = Battle.listsOfItems.listOfBuildings.Single(b => b.buildingData!.column == 40 && b.buildingData.row == 30);
         Assert.Equal(BuildingType.BROKEN_BUILDING_FOUNDATION, broken.buildingData!.buildingType);
         Assert.Equal(Faction.ROBOT, broken.buildingData.faction);
-        Assert.Equal(3f, Level.battleSpeed);
+        Assert.Equal(2f, Level.battleSpeed);
     }
 
     [Theory]

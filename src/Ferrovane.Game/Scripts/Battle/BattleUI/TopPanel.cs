@@ -149,16 +149,21 @@ public class TopPanel : Behaviour
         if (quitToMenuPanel != null && quitToMenuPanel.IsAlive) quitToMenuPanel.ShowPanel();
     }
 
-    /// <summary>Stops the battle, saves the level and both progress files, and shows the pause panel.</summary>
+    /// <summary>
+    /// Holds the battle for the pause panel (so the save stores speed 0), saves the level and both
+    /// progress files, and shows the pause panel. Over another holding panel the speed to return
+    /// to stays the one saved when the battle was first stopped.
+    /// </summary>
     public void ClickPauseButton()
     {
-        var level = Battle()?.levelData;
-        if (level == null)
+        var battle = Battle();
+        var level = battle?.levelData;
+        if (battle == null || level == null)
         {
             Log.Error("ERROR! pause pressed outside a battle");
             return;
         }
-        level.battleSpeed = 0f;
+        battle.hold.Hold(level, BattleHolder.Pause);
         BattleLevelSaver.SaveCurretnLevelProgress();
         var saver = Saver();
         saver?.SaveGameData1();
@@ -168,17 +173,17 @@ public class TopPanel : Behaviour
         ui?.pausePanel?.SetActive(true);
     }
 
-    /// <summary>Keeps the speed to return to, stops the battle, saves both progress files and shows the preferences.</summary>
+    /// <summary>Holds the battle for the preferences, saves both progress files and shows the preferences.</summary>
     public void ClickPreferencesButton()
     {
-        var level = Battle()?.levelData;
-        if (level == null)
+        var battle = Battle();
+        var level = battle?.levelData;
+        if (battle == null || level == null)
         {
             Log.Error("ERROR! preferences pressed outside a battle");
             return;
         }
-        level.savedSpeed = level.battleSpeed;
-        level.battleSpeed = 0f;
+        battle.hold.Hold(level, BattleHolder.Preferences);
         var saver = Saver();
         saver?.SaveGameData1();
         saver?.SaveGameData2();

@@ -5,7 +5,8 @@ namespace Ferrovane.Game;
 /// <summary>
 /// One building type: its name, picture and description, and either the build button (the type is
 /// unlocked) or the unlock button with its star price. Building replaces the selected foundation
-/// by the type and resumes the battle; unlocking spends stars of the player's progress.
+/// by the type and lets go of the construction's hold on the battle; unlocking spends stars of
+/// the player's progress.
 /// </summary>
 public class BuildingPanel : Behaviour
 {
@@ -44,7 +45,7 @@ public class BuildingPanel : Behaviour
     }
 
     /// <summary>
-    /// Replaces the selected foundation by a level-0 building of the type and resumes the battle.
+    /// Replaces the selected foundation by a level-0 building of the type and lets go of the construction's hold.
     /// Refused (and reported) unless the selection is an intact foundation of the player and the
     /// type is unlocked, does not stand yet and has a template: the foundation is never lost.
     /// </summary>
@@ -72,7 +73,7 @@ public class BuildingPanel : Behaviour
         BuildingDestroyer.DestroyBuilding(foundation);
         BuildingCreator.CreateBuilding(0, buildingType, Faction.ROBOT, column, row);
         (panelObject ?? Object).SetActive(false);
-        BuildingConstructionRules.ResumeAtLeastAtNormalSpeed(battle.levelData);
+        battle.hold.Release(battle.levelData, BattleHolder.Construction);
         SoundManager.Existing?.buildComplete?.PlaySound();
     }
 
@@ -118,7 +119,7 @@ public class BuildingPanel : Behaviour
         if (selection == null)
         {
             Log.Error("ERROR! no building selection panel to go back to");
-            BuildingConstructionRules.ResumeAtSavedSpeed(battleData?.levelData);
+            battleData?.hold.Release(battleData.levelData, BattleHolder.Construction);
             return;
         }
         ui!.buildingSelectionPanel!.SetActive(true);

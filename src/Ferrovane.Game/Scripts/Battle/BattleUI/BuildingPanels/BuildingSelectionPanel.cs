@@ -4,7 +4,8 @@ namespace Ferrovane.Game;
 
 /// <summary>
 /// Lists the turrets or the other buildings as buttons (one set of nine serves both tabs), with
-/// the player's stars at the top. Opened by the foundation's floating panel, which paused the battle.
+/// the player's stars at the top. Opened by the foundation's floating panel, which holds the
+/// battle for the construction; closing lets go of that hold.
 /// </summary>
 public class BuildingSelectionPanel : Behaviour
 {
@@ -47,7 +48,8 @@ public class BuildingSelectionPanel : Behaviour
 
     public void ClickClose()
     {
-        BuildingConstructionRules.ResumeAtSavedSpeed(Battle()?.levelData);
+        var battle = Battle();
+        battle?.hold.Release(battle.levelData, BattleHolder.Construction);
         (panelObject ?? Object).SetActive(false);
     }
 

@@ -116,14 +116,14 @@ public class BuildingUpgradePanel : Behaviour
         buildingUpgradedEvent.Raise(type);
     }
 
-    /// <summary>Closes the panel, drops the selection (the next frame selects again) and resumes the battle, at least at x1.</summary>
+    /// <summary>Closes the panel, drops the selection (the next frame selects again) and lets go of the panel's hold on the battle.</summary>
     public void ClickClose()
     {
         Fetch();
         (panelObject ?? Object).SetActive(false);
         if (battleData == null) return;
         battleData.selectedBuildingOrScout = null;
-        BuildingConstructionRules.ResumeAtLeastAtNormalSpeed(battleData.levelData);
+        battleData.hold.Release(battleData.levelData, BattleHolder.BuildingUpgrade);
     }
 
     private int Crystals() => RobotProductionRules.Stock(battleData, ResourceType.CRYSTALLS);

@@ -119,8 +119,7 @@ public class ScoutUpgradePanel : Behaviour
     {
         (UIManager1.Instance?.scoutUpgradePanel ?? Object).SetActive(false);
         Fetch();
-        var level = battleData?.levelData;
-        if (level != null) level.battleSpeed = MathF.Max(1f, level.savedSpeed);
+        if (battleData?.levelData != null) battleData.hold.Release(battleData.levelData, BattleHolder.ScoutUpgrades);
     }
 
     private int LevelOf(int g)
