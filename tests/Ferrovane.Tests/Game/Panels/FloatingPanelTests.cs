@@ -37,6 +37,20 @@ public sealed class FloatingPanelTests : PanelsFixture
         Assert.True(top < Camera.Main!.Center.Y - Camera.Main.HalfHeight, "hidden panel still on screen");
     }
 
+    [Theory]
+    [InlineData(299.5f, 300f, "HP: 299.5/300")]
+    [InlineData(0.25f, 300f, "HP: 0.25/300")]
+    [InlineData(120f, 450f, "HP: 120/450")]
+    [InlineData(5f, 0f, "HP: 5/1")]
+    public void The_base_health_shows_both_floats_in_their_plain_text_form(float current, float max, string shown)
+    {
+        Select(TheBase);
+        TheBase.itemData!.maxHealth = max;
+        TheBase.itemData.currentHealth = current;
+        BasePanel.baseGroup!.RefreshHealth();
+        Assert.Equal(shown, BasePanel.baseGroup.healthText!.Text);
+    }
+
     [Fact]
     public void The_pointer_follows_the_selected_item_sideways()
     {
