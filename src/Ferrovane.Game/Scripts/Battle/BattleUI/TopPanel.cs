@@ -8,7 +8,7 @@ namespace Ferrovane.Game;
 /// created-or-loaded event once for its whole life, however often the battle is entered, so a
 /// stock change redraws its counter exactly once.
 /// </summary>
-public class TopPanel : Behaviour
+public class TopPanel : Behaviour, ITranslatedTexts
 {
     public TextLabel? levelText;
     public TextLabel? difficultyText;
@@ -107,6 +107,9 @@ public class TopPanel : Behaviour
         foreach (var type in Enum.GetValues<ResourceType>())
             stocks.SetResourceToThisValue(stocks.GetResourceValue(type), type);
     }
+
+    /// <summary>A language change: the level and difficulty are written again.</summary>
+    public void ShowTextsInCurrentLanguage() => RedrawFromCurrentRecords();
 
     private void DrawLevelAndDifficulty(LevelData level)
     {

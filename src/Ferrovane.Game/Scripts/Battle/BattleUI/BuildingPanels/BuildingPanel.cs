@@ -8,7 +8,7 @@ namespace Ferrovane.Game;
 /// by the type and lets go of the construction's hold on the battle; unlocking spends stars of
 /// the player's progress.
 /// </summary>
-public class BuildingPanel : Behaviour
+public class BuildingPanel : Behaviour, ITranslatedTexts
 {
     public TextLabel? topStarsPriceText, nameText, descriptionText, buyButtonPriceText;
     public SpriteDrawer? buildingSpriteRenderer, buyButtonBackground;
@@ -43,6 +43,9 @@ public class BuildingPanel : Behaviour
         }
         ButtonFaces.Show(buyButtonBackground, stars >= price ? ButtonFaces.Normal : ButtonFaces.Inactive);
     }
+
+    /// <summary>A language change: the type shown is written again.</summary>
+    public void ShowTextsInCurrentLanguage() => ShowBuilding(buildingType);
 
     /// <summary>
     /// Replaces the selected foundation by a level-0 building of the type and lets go of the construction's hold.

@@ -7,7 +7,7 @@ namespace Ferrovane.Game;
 /// the player's stars at the top. Opened by the foundation's floating panel, which holds the
 /// battle for the construction; closing lets go of that hold.
 /// </summary>
-public class BuildingSelectionPanel : Behaviour
+public class BuildingSelectionPanel : Behaviour, ITranslatedTexts
 {
     public List<BuildingSelectionButton> listOfTurretSelectionButtons = new();
     public SpriteDrawer? showTurretsButton;
@@ -41,6 +41,9 @@ public class BuildingSelectionPanel : Behaviour
             }
         }
     }
+
+    /// <summary>A language change: the tab shown is written again.</summary>
+    public void ShowTextsInCurrentLanguage() => ShowBuildings(showsTurrets);
 
     public void PressShowTurretsButton() => ShowBuildings(true);
 

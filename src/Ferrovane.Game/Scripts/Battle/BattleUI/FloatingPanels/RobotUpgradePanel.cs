@@ -8,7 +8,7 @@ namespace Ferrovane.Game;
 /// and future) or the limit for their price. The panel holds the battle while it is open (see
 /// <see cref="BattleHold"/>); closing lets go of that hold.
 /// </summary>
-public class RobotUpgradePanel : Behaviour
+public class RobotUpgradePanel : Behaviour, ITranslatedTexts
 {
     /// <summary>Raised with the type whose level or limit was raised.</summary>
     public static readonly GameEvent<UnitType> robotUpgradedEvent = new();
@@ -55,6 +55,16 @@ public class RobotUpgradePanel : Behaviour
         isOpen = true;
         battleData!.hold.Hold(level, BattleHolder.RobotUpgrades);
         robotType = robotType1;
+        ShowNameAndInfo();
+        Refresh();
+    }
+
+    /// <summary>A language change: an open panel shows its type's name, description and lines again.</summary>
+    public void ShowTextsInCurrentLanguage() => RefreshTextsIfOpen();
+
+    private void RefreshTextsIfOpen()
+    {
+        if (!isOpen) return;
         ShowNameAndInfo();
         Refresh();
     }
