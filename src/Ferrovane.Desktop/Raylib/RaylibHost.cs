@@ -89,6 +89,7 @@ public sealed class RaylibHost : IWindowService
         var audio = RaylibAudio.TryOpen();
         IAudioBackend previousAudio = Audio.Backend;
         if (audio != null) Audio.Backend = audio;
+        var previousOpener = App.UrlOpener;
         App.UrlOpener = App.OpenWithSystemOpener;
         IWindowService previousWindow = Window.Service;
         Window.Service = this;
@@ -130,6 +131,7 @@ public sealed class RaylibHost : IWindowService
         finally
         {
             Window.Service = previousWindow;
+            App.UrlOpener = previousOpener;
             renderer.Dispose();
             if (audio != null)
             {

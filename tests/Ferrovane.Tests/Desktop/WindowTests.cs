@@ -117,19 +117,24 @@ public sealed class WindowTests : EngineTestBase
     }
 
     [DisplayFact]
-    public void The_open_window_is_the_window_service_and_takes_a_size_request_then_hands_the_service_back()
+    public void The_open_window_is_the_window_service_and_the_link_opener_takes_a_size_request_then_hands_both_back()
     {
         var host = new RaylibHost(new RaylibHostOptions(120, 160, MaxFrames: 30));
         IWindowService? during = null;
+        Func<string, Task<bool>>? openerDuring = null, openerBefore = App.UrlOpener;
 
         int code = host.Run(() =>
         {
             during = Window.Service;
+            openerDuring = App.UrlOpener;
             Window.Service.RequestWindowSize(200, 140);
         });
 
         Assert.Equal(0, code);
         Assert.Same(host, during);
+        // The platform's link opener serves the open window only; afterwards links are recorded again.
+        Assert.NotNull(openerDuring);
+        Assert.Same(openerBefore, App.UrlOpener);
         Assert.NotNull(Window.Recorder);
         Assert.Empty(Window.Recorder!.Requests); // the request went to the window, not to the recorder
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
