@@ -104,6 +104,47 @@ public sealed class WindowTests : EngineTestBase
     }
 
     [DisplayFact]
+    public void A_screenshot_run_without_a_limit_waits_until_the_game_is_ready_for_its_picture()
+    {
+        string shot = Path.Combine(_dir, "ready.png");
+        FrameCounter? counter = null;
+        var host = new RaylibHost(new RaylibHostOptions(120, 160, ScreenshotPath: shot, ScreenshotReady: () => counter!.Frames >= 12));
+
+        int code = host.Run(() =>
+        {
+            var cam = Scene.NewObject("Camera").AddComponent<Camera>();
+            cam.Background = new Color(0, 0, 0);
+            counter = cam.Object.AddComponent(new FrameCounter { camera = cam, turnsWhiteAt = 12 });
+        });
+
+        Assert.Equal(0, code);
+        Assert.Equal(12, counter!.Frames);
+        var image = RL.LoadImage(shot);
+        try
+        {
+            var c = RL.GetImageColor(image, 60, 80);
+            Assert.True(c.R > 250 && c.G > 250 && c.B > 250, $"the picture is of an earlier frame: ({c.R}, {c.G}, {c.B})");
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Counts the frames and turns the camera's background white at the given one.</summary>
+    private sealed class FrameCounter : Behaviour
+    {
+        public Camera? camera;
+        public int turnsWhiteAt;
+        public int Frames;
+
+        protected internal override void OnFrame()
+        {
+            if (++Frames == turnsWhiteAt && camera != null) camera.Background = new Color(1, 1, 1);
+        }
+    }
+
+    [DisplayFact]
     public void A_failing_scene_builder_fails_the_run_and_closes_the_window()
     {
         var host = new RaylibHost(new RaylibHostOptions(120, 160, MaxFrames: 5));
