@@ -9,7 +9,7 @@ internal static class WindowedRun
     public static int Run(ProgramOptions options, LaunchSettings settings)
     {
         var host = new RaylibHost(new RaylibHostOptions(options.Width, options.Height, options.Fullscreen, "Ferrovane",
-            options.Frames, options.Seconds, options.Screenshot));
+            options.Frames, options.Seconds, options.Screenshot, GameScreens.StartHasSettled));
         return host.Run(() =>
         {
             WindowIcon.Apply();

@@ -1,70 +1,113 @@
+using System.Net.Sockets;
+using System.Runtime.InteropServices;
+
 namespace Ferrovane.Desktop.Raylib;
 
 /// <summary>
-/// A real connection to the X server named by DISPLAY, opened before raylib is asked for a window
-/// and held until the window is open. The prebuilt raylib is X11-only and crashes the process when
-/// its own connection fails, and an X server can refuse a connection made right after another
-/// client's disconnect (seen with Xvfb: about one in ten when connects and disconnects follow each
-/// other at once, as when tests open windows one after another). Our connection is retried
-/// briefly; while it is held, raylib's connection is not refused. A display that keeps refusing
-/// (dead, or refusing the authorisation) is reported instead of crashing.
+/// Checks that the X server named by DISPLAY takes this program as a client before raylib is
+/// asked for a window: the prebuilt raylib is X11-only and crashes the process inside its
+/// window start when its display cannot be opened, also when the server answers but refuses the
+/// connection (no authorisation). The server's socket is tried first, with a time limit, so an
+/// absent server is found quickly; then a real display connection is opened through libX11.
+/// <para>
+/// A server with no other client (Xvfb) resets itself when its last client leaves, and refuses
+/// connections for a moment while it does: the check tries again a few times, and the window
+/// start keeps the check's connection open until the window has its own, so that the server
+/// cannot reset in between.
+/// </para>
 /// </summary>
-internal sealed class DisplayProbe : IDisposable
+internal static partial class DisplayProbe
 {
-    private const int AttemptBudgetMs = 1500;
+    public const int OpenAttempts = 10;
+    public static readonly TimeSpan PauseBetweenAttempts = TimeSpan.FromMilliseconds(100);
 
-    private IntPtr _display;
+    /// <summary>True when a window can be tried; otherwise the reason, for the user. The check's connection is closed.</summary>
+    public static bool CanOpen(out string problem)
+    {
+        using var connection = Open(out problem);
+        return connection != null;
+    }
 
-    private DisplayProbe(IntPtr display) => _display = display;
-
-    /// <summary>The held connection (a no-op one where windows are not X11), or null with the reason for the user.</summary>
-    public static DisplayProbe? Open(out string problem)
+    /// <summary>
+    /// An open connection to the display when a window can be tried (a no-op one off X11), to be
+    /// closed once the window is up; null with the reason otherwise.
+    /// </summary>
+    public static HeldDisplay? Open(out string problem)
     {
         problem = "";
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return new DisplayProbe(IntPtr.Zero);
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return new HeldDisplay(IntPtr.Zero);
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
             problem = "no X11 display (DISPLAY is not set; on Wayland the window needs XWayland)";
             return null;
         }
-        if (!TryParse(display, out _, out _))
+        if (!TryParse(display, out string host, out int number))
         {
             problem = $"DISPLAY has an unknown form: {display}";
             return null;
         }
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (int wait = 2; ; wait = Math.Min(wait * 2, 50))
+        bool reached = host.Length == 0 || host == "unix" ? ConnectLocal(number) : ConnectTcp(host, 6000 + number);
+        if (!reached)
         {
-            IntPtr handle;
-            try { handle = XOpenDisplay(display); }
-            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
-            {
-                problem = "the X11 client library (libX11.so.6) is not installed";
-                return null;
-            }
-            if (handle != IntPtr.Zero) return new DisplayProbe(handle);
-            if (clock.ElapsedMilliseconds > AttemptBudgetMs)
-            {
-                problem = $"cannot open the X display {display} (no server there, or it refuses the connection)";
-                return null;
-            }
-            Thread.Sleep(wait);
+            problem = $"cannot reach the X display {display}";
+            return null;
+        }
+        for (int attempt = 1; ; attempt++)
+        {
+            var (result, connection) = TryXOpen(display);
+            // Without libX11 the window library cannot start either; it reports that itself.
+            if (result == Connection.NoLibrary) return new HeldDisplay(IntPtr.Zero);
+            if (result == Connection.Opened) return new HeldDisplay(connection);
+            if (attempt >= OpenAttempts) break;
+            Thread.Sleep(PauseBetweenAttempts);
+        }
+        problem = $"the X display {display} refused the connection (no authorisation for it: check XAUTHORITY or xhost)";
+        return null;
+    }
+
+    internal enum Connection { Opened, Refused, NoLibrary }
+
+    /// <summary>Opens a real connection to <paramref name="display"/> through libX11 and closes it at once.</summary>
+    internal static Connection OpenAndClose(string display)
+    {
+        var (result, connection) = TryXOpen(display);
+        if (connection != IntPtr.Zero) XCloseDisplay(connection);
+        return result;
+    }
+
+    private static (Connection, IntPtr) TryXOpen(string display)
+    {
+        try
+        {
+            IntPtr connection = XOpenDisplay(display);
+            return (connection == IntPtr.Zero ? Connection.Refused : Connection.Opened, connection);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
+        {
+            return (Connection.NoLibrary, IntPtr.Zero);
         }
     }
 
-    public void Dispose()
+    /// <summary>The check's display connection, closed when disposed (once).</summary>
+    internal sealed class HeldDisplay : IDisposable
     {
-        if (_display == IntPtr.Zero) return;
-        XCloseDisplay(_display);
-        _display = IntPtr.Zero;
+        private IntPtr _connection;
+
+        public HeldDisplay(IntPtr connection) => _connection = connection;
+
+        public void Dispose()
+        {
+            var connection = Interlocked.Exchange(ref _connection, IntPtr.Zero);
+            if (connection != IntPtr.Zero) XCloseDisplay(connection);
+        }
     }
 
-    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
-    private static extern IntPtr XOpenDisplay([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string name);
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string displayName);
 
-    [System.Runtime.InteropServices.DllImport("libX11.so.6")]
-    private static extern int XCloseDisplay(IntPtr display);
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
 
     /// <summary>Reads "[host]:number[.screen]".</summary>
     internal static bool TryParse(string display, out string host, out int number)
@@ -79,5 +122,40 @@ internal sealed class DisplayProbe : IDisposable
         if (dot >= 0) rest = rest[..dot];
         return int.TryParse(rest, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out number)
             && number is >= 0 and < 60000 && !host.StartsWith('/');
+    }
+
+    private static bool ConnectLocal(int number)
+    {
+        string path = $"/tmp/.X11-unix/X{number}";
+        // The socket file, else Linux's abstract socket of the same name.
+        return (File.Exists(path) && TryConnect(new UnixDomainSocketEndPoint(path)))
+            || TryConnect(new UnixDomainSocketEndPoint("\0" + path));
+    }
+
+    private static bool TryConnect(UnixDomainSocketEndPoint endPoint)
+    {
+        try
+        {
+            using var s = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+            s.Connect(endPoint);
+            return true;
+        }
+        catch (Exception e) when (e is SocketException or IOException or ArgumentException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static bool ConnectTcp(string host, int port)
+    {
+        try
+        {
+            using var client = new TcpClient();
+            return client.ConnectAsync(host, port).Wait(TimeSpan.FromSeconds(2)) && client.Connected;
+        }
+        catch (Exception e) when (e is SocketException or AggregateException or ArgumentException)
+        {
+            return false;
+        }
     }
 }

@@ -18,6 +18,9 @@ public sealed class RaylibHost : IWindowService
     /// <summary>Frames drawn before the picture of a screenshot run is taken.</summary>
     public const int ScreenshotFrame = 3;
 
+    /// <summary>Game seconds a screenshot run without a limit waits for the game to be ready before it takes the picture anyway.</summary>
+    public const float ScreenshotPatienceSeconds = 30f;
+
     private readonly RaylibHostOptions _options;
 
     public RaylibHost(RaylibHostOptions options) => _options = options ?? new RaylibHostOptions();
@@ -30,8 +33,9 @@ public sealed class RaylibHost : IWindowService
     /// <summary>
     /// Opens the window, calls <paramref name="buildScene"/> once, and runs frames until the window
     /// closes, the game quits, or a limit is reached; then runs the engine's quit sequence. With a
-    /// screenshot path, the last frame is saved there (after <see cref="ScreenshotFrame"/> frames
-    /// when no limit is given). Answers the process exit code: 0, or 1 on failure (no display, no
+    /// screenshot path, the last frame is saved there; when no limit is given that is the first
+    /// frame from <see cref="ScreenshotFrame"/> on at which the options' ready check holds (at the
+    /// latest after <see cref="ScreenshotPatienceSeconds"/>). Answers the process exit code: 0, or 1 on failure (no display, no
     /// window, a failing scene builder, an unsaved screenshot), with the reason on standard error.
     /// </summary>
     public int Run(Action buildScene)
@@ -41,8 +45,9 @@ public sealed class RaylibHost : IWindowService
             Console.Error.WriteLine("Ferrovane: no display (neither DISPLAY nor WAYLAND_DISPLAY is set); use --headless to run without a window.");
             return 1;
         }
-        var display = DisplayProbe.Open(out string problem);
-        if (display == null)
+        // The check's connection stays open until the window has its own (see DisplayProbe).
+        using var checkedDisplay = DisplayProbe.Open(out string problem);
+        if (checkedDisplay == null)
         {
             Console.Error.WriteLine($"Ferrovane: {problem}; use --headless to run without a window.");
             return 1;
@@ -51,7 +56,7 @@ public sealed class RaylibHost : IWindowService
         Assets.PrefetchImages();
         try
         {
-            return RunWindow(buildScene, display);
+            return RunWindow(buildScene, checkedDisplay);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -71,13 +76,13 @@ public sealed class RaylibHost : IWindowService
         RL.SetWindowSize(Math.Clamp(width, 64, 16384), Math.Clamp(height, 64, 16384));
     }
 
-    private int RunWindow(Action buildScene, DisplayProbe display)
+    private int RunWindow(Action buildScene, IDisposable checkedDisplay)
     {
         int width = Math.Clamp(_options.Width, 64, 16384), height = Math.Clamp(_options.Height, 64, 16384);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
-        // Our display connection stays open until raylib's own is made (see DisplayProbe).
-        using (display) RL.InitWindow(width, height, string.IsNullOrEmpty(_options.Title) ? "Ferrovane" : _options.Title);
+        RL.InitWindow(width, height, string.IsNullOrEmpty(_options.Title) ? "Ferrovane" : _options.Title);
+        checkedDisplay.Dispose();
         if (!RL.IsWindowReady())
         {
             Console.Error.WriteLine("Ferrovane: cannot open a window (no usable display or OpenGL 3.3 driver).");
@@ -91,6 +96,7 @@ public sealed class RaylibHost : IWindowService
         var audio = RaylibAudio.TryOpen();
         IAudioBackend previousAudio = Audio.Backend;
         if (audio != null) Audio.Backend = audio;
+        var previousOpener = App.UrlOpener;
         App.UrlOpener = App.OpenWithSystemOpener;
         IWindowService previousWindow = Window.Service;
         Window.Service = this;
@@ -132,6 +138,7 @@ public sealed class RaylibHost : IWindowService
         finally
         {
             Window.Service = previousWindow;
+            App.UrlOpener = previousOpener;
             renderer.Dispose();
             if (audio != null)
             {
@@ -146,9 +153,10 @@ public sealed class RaylibHost : IWindowService
     private int Loop(RaylibRenderer renderer, RaylibInput input, ref int targetFps)
     {
         string? shot = _options.ScreenshotPath;
-        // A screenshot run with no limit of its own stops after a few frames; with a limit, the
-        // picture is of the last frame.
-        long? frameLimit = _options.MaxFrames ?? (shot != null && _options.MaxSeconds == null ? ScreenshotFrame : null);
+        // A screenshot run with no limit of its own stops once the game is ready for its picture
+        // (a start that switches screens has finished its fade); with a limit, the picture is of the last frame.
+        bool untilReady = shot != null && _options.MaxFrames == null && _options.MaxSeconds == null;
+        long? frameLimit = _options.MaxFrames;
         if (frameLimit is <= 0 && shot == null) return 0;
         bool focused = RL.IsWindowFocused();
         bool minimised = RL.IsWindowMinimized();
@@ -168,7 +176,8 @@ public sealed class RaylibHost : IWindowService
             frames++;
             bool last = App.QuitRequested
                 || (frameLimit is long fl && frames >= fl)
-                || (_options.MaxSeconds is float secs && Time.NowPrecise >= secs);
+                || (_options.MaxSeconds is float secs && Time.NowPrecise >= secs)
+                || (untilReady && frames >= ScreenshotFrame && ReadyForThePicture());
 
             RL.BeginDrawing();
             renderer.DrawFrame();
@@ -181,6 +190,14 @@ public sealed class RaylibHost : IWindowService
         if (shot == null) return 0;
         Fail("the window was closed before the screenshot was taken");
         return 1;
+    }
+
+    private bool ReadyForThePicture()
+    {
+        if (_options.ScreenshotReady?.Invoke() != false) return true;
+        if (Time.NowPrecise < ScreenshotPatienceSeconds) return false;
+        Log.Warning($"the game was still not ready for its picture after {ScreenshotPatienceSeconds:0} s; taking it anyway");
+        return true;
     }
 
     private static double MillisecondsSinceStart()

@@ -2,7 +2,9 @@ namespace Ferrovane.Desktop.Raylib;
 
 /// <summary>
 /// How the window host runs: window size and mode, title, optional frame or time limits, and an
-/// optional screenshot file (draw a few frames, save the picture, exit).
+/// optional screenshot file. Without a limit a screenshot run draws a few frames and then waits
+/// until <see cref="ScreenshotReady"/> answers true (the game's start has come to rest) before it
+/// saves the picture and exits; with a limit the picture is of the last frame.
 /// </summary>
 public sealed record RaylibHostOptions(int Width = 720, int Height = 1280, bool Fullscreen = false, string Title = "Ferrovane",
-    long? MaxFrames = null, float? MaxSeconds = null, string? ScreenshotPath = null);
+    long? MaxFrames = null, float? MaxSeconds = null, string? ScreenshotPath = null, Func<bool>? ScreenshotReady = null);

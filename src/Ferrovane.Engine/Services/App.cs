@@ -96,25 +96,35 @@ public static class App
     /// <summary>Links opened so far (kept for tests; the host opens them).</summary>
     public static List<string> OpenedUrls { get; } = new();
 
-    /// <summary>Set by the host to open links with the platform's opener; null records only.</summary>
+    /// <summary>
+    /// Set by the host: hands a link to the platform's opener and answers, once known, whether the
+    /// opener took it. Null records the links only.
+    /// </summary>
     [ProcessWide]
-    public static Action<string>? UrlOpener { get; set; }
+    public static Func<string, Task<bool>>? UrlOpener { get; set; }
 
     /// <summary>
-    /// Opens an http(s) or mailto link with the platform's opener, never through a shell.
-    /// Other schemes and malformed links are refused and logged.
+    /// Opens an http(s) or mailto link with the platform's opener, never through a shell. Answers
+    /// whether it was opened: false at once for a refused link (another scheme, a malformed link)
+    /// or an opener that throws, later for an opener that reports a failure, so the caller can
+    /// tell the player.
     /// </summary>
-    public static bool OpenUrl(string url)
+    public static Task<bool> OpenUrl(string url)
     {
         if (!IsSafeLink(url))
         {
             Log.Warning($"refused to open link: {url}");
-            return false;
+            return Task.FromResult(false);
         }
         OpenedUrls.Add(url);
-        try { UrlOpener?.Invoke(url); }
-        catch (Exception e) { Log.Error($"cannot open link {url}: {e.Message}"); return false; }
-        return true;
+        var opener = UrlOpener;
+        if (opener == null) return Task.FromResult(true);
+        try { return opener(url); }
+        catch (Exception e)
+        {
+            Log.Warning($"cannot open link {url}: {e.Message}");
+            return Task.FromResult(false);
+        }
     }
 
     public static bool IsSafeLink(string? url)
@@ -125,13 +135,35 @@ public static class App
         return uri.Scheme is "http" or "https" or "mailto";
     }
 
-    /// <summary>Opens a link with xdg-open (or the platform's equivalent) as a direct process, no shell.</summary>
-    public static void OpenWithSystemOpener(string url)
+    /// <summary>How long the platform's opener may run before the link counts as taken (a browser or mail program it waits for).</summary>
+    public static readonly TimeSpan OpenerPatience = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// Opens a link with xdg-open (or the platform's equivalent) as a direct process, no shell.
+    /// True when the opener ends well or is still running after <see cref="OpenerPatience"/>;
+    /// false when it cannot be started or ends with a failure code.
+    /// </summary>
+    public static async Task<bool> OpenWithSystemOpener(string url)
     {
         string opener = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
         var psi = new ProcessStartInfo(opener) { UseShellExecute = false };
         psi.ArgumentList.Add(url);
-        using var p = Process.Start(psi);
+        try
+        {
+            using var p = Process.Start(psi);
+            if (p == null) return false;
+            var exited = p.WaitForExitAsync();
+            if (await Task.WhenAny(exited, Task.Delay(OpenerPatience)).ConfigureAwait(false) != exited) return true;
+            // explorer.exe answers 1 even when it opened the link.
+            bool ok = p.ExitCode == 0 || OperatingSystem.IsWindows();
+            if (!ok) Log.Warning($"{opener} could not open the link {url} (exit code {p.ExitCode})");
+            return ok;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            Log.Warning($"cannot start {opener} for the link {url}: {e.Message}");
+            return false;
+        }
     }
 
     internal static void Reset()

@@ -65,6 +65,22 @@ public static class UnitTemplates
         return root;
     }
 
+    /// <summary>
+    /// A template of the kind drawn as an ant: one picture ("Sprite") from the bug faction's sheet
+    /// of the kind, <see cref="AntSprites"/>, and the ants' constant-speed walk. No kind of the
+    /// game's tables is an ant; this is the template such a kind carries.
+    /// </summary>
+    public static SceneObject BuildAnt<TUnit>(UnitType unitType) where TUnit : Unit, new()
+    {
+        var root = new SceneObject(unitType.ToString());
+        root.AddComponent<TUnit>();
+        root.AddComponent<AntMovement>();
+        var sheet = PrefabsAndTextures.Instance?.GetUnitSpritesArray(Faction.BUG, unitType);
+        var sprites = root.AddComponent<AntSprites>();
+        sprites.unitSpriteRenderer = Picture(root, RobotSpriteName, SheetEntry(sheet, AntSprites.StandingFrame, unitType));
+        return root;
+    }
+
     public static SceneObject BuildDeadUnitSprite()
     {
         var root = new SceneObject("DeadUnitSpritePrefab");

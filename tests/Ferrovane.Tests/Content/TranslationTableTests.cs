@@ -140,7 +140,7 @@ public sealed class TranslationTableTests
     }
 
     [Theory]
-    [InlineData(1, "English")]
+    [InlineData(1, "English (default)")] // the column for every other system language, named apart from id 2
     [InlineData(2, "English")]
     [InlineData(3, "Русский")]
     [InlineData(4, "Français")]
@@ -156,6 +156,14 @@ public sealed class TranslationTableTests
     [InlineData(20, "Bahasa Indonesia")]
     public void Language_names_sit_in_their_language_columns(int languageId, string name) =>
         Assert.Equal(name, LoadLikeTheGame(Text())["lang"][languageId]);
+
+    [Fact]
+    public void Every_language_has_a_name_no_other_column_shares()
+    {
+        var names = LoadLikeTheGame(Text())["lang"].Skip(1).ToList();
+        Assert.Equal(Fields - 1, names.Count);
+        Assert.Equal(names.Count, names.Distinct().Count());
+    }
 
     [Fact]
     public void Texts_keep_clear_of_the_wrapping_markers_and_are_composed_unicode()

@@ -104,6 +104,47 @@ public sealed class WindowTests : EngineTestBase
     }
 
     [DisplayFact]
+    public void A_screenshot_run_without_a_limit_waits_until_the_game_is_ready_for_its_picture()
+    {
+        string shot = Path.Combine(_dir, "ready.png");
+        FrameCounter? counter = null;
+        var host = new RaylibHost(new RaylibHostOptions(120, 160, ScreenshotPath: shot, ScreenshotReady: () => counter!.Frames >= 12));
+
+        int code = host.Run(() =>
+        {
+            var cam = Scene.NewObject("Camera").AddComponent<Camera>();
+            cam.Background = new Color(0, 0, 0);
+            counter = cam.Object.AddComponent(new FrameCounter { camera = cam, turnsWhiteAt = 12 });
+        });
+
+        Assert.Equal(0, code);
+        Assert.Equal(12, counter!.Frames);
+        var image = RL.LoadImage(shot);
+        try
+        {
+            var c = RL.GetImageColor(image, 60, 80);
+            Assert.True(c.R > 250 && c.G > 250 && c.B > 250, $"the picture is of an earlier frame: ({c.R}, {c.G}, {c.B})");
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Counts the frames and turns the camera's background white at the given one.</summary>
+    private sealed class FrameCounter : Behaviour
+    {
+        public Camera? camera;
+        public int turnsWhiteAt;
+        public int Frames;
+
+        protected internal override void OnFrame()
+        {
+            if (++Frames == turnsWhiteAt && camera != null) camera.Background = new Color(1, 1, 1);
+        }
+    }
+
+    [DisplayFact]
     public void A_failing_scene_builder_fails_the_run_and_closes_the_window()
     {
         var host = new RaylibHost(new RaylibHostOptions(120, 160, MaxFrames: 5));
@@ -117,19 +158,24 @@ public sealed class WindowTests : EngineTestBase
     }
 
     [DisplayFact]
-    public void The_open_window_is_the_window_service_and_takes_a_size_request_then_hands_the_service_back()
+    public void The_open_window_is_the_window_service_and_the_link_opener_takes_a_size_request_then_hands_both_back()
     {
         var host = new RaylibHost(new RaylibHostOptions(120, 160, MaxFrames: 30));
         IWindowService? during = null;
+        Func<string, Task<bool>>? openerDuring = null, openerBefore = App.UrlOpener;
 
         int code = host.Run(() =>
         {
             during = Window.Service;
+            openerDuring = App.UrlOpener;
             Window.Service.RequestWindowSize(200, 140);
         });
 
         Assert.Equal(0, code);
         Assert.Same(host, during);
+        // The platform's link opener serves the open window only; afterwards links are recorded again.
+        Assert.NotNull(openerDuring);
+        Assert.Same(openerBefore, App.UrlOpener);
         Assert.NotNull(Window.Recorder);
         Assert.Empty(Window.Recorder!.Requests); // the request went to the window, not to the recorder
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);

@@ -32,7 +32,22 @@ public sealed class BuildingTests : ItemTestBase
         Assert.Same(Screen.buildingsHolder, cannon.Transform.Parent!.Object);
         Assert.Equal(ColorStaticData.GetFactionDamageColor(Faction.ROBOT), cannon.itemColor);
         Assert.Equal(Vector3.One, cannon.Transform.LocalScale);
-        Assert.Equal("LIGHT_CANNON", cannon.GetItemNameText());
+        Assert.Equal(TranslationData.GetTextBasedOnTextID("LIGHT_CANNON"), cannon.GetItemNameText());
+    }
+
+    [Theory]
+    [InlineData(2, "Light cannon")]
+    [InlineData(3, "Лёгкая пушка")]
+    public void A_buildings_name_is_the_translation_of_its_type_in_the_players_language(int language, string name)
+    {
+        GameData.Instance!.gameDataValues = new GameDataValues { languageID = language };
+        Assert.Equal(name, Create(BuildingType.LIGHT_CANNON, 45, 55).GetItemNameText());
+        foreach (var type in Enum.GetValues<BuildingType>())
+        {
+            string shown = new SceneObject("Named").AddComponent(new Building { buildingData = new BuildingData { buildingType = type } }).GetItemNameText();
+            Assert.False(string.IsNullOrEmpty(shown) || shown == type.ToString(), type + " is named " + shown);
+        }
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
     }
 
     [Theory]

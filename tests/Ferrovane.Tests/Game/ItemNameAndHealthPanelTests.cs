@@ -34,7 +34,9 @@ public sealed class ItemNameAndHealthPanelTests : ItemTestBase
         var panel = LabelOver(hub);
 
         panel.ShowNameAndHealthPanel();
-        Assert.Equal(("STORAGE_HUB", "STORAGE_HUB"), (panel.nameText!.Text, panel.nameShadowText!.Text));
+        string name = TranslationData.GetTextBasedOnTextID("STORAGE_HUB");
+        Assert.NotEqual("STORAGE_HUB", name);
+        Assert.Equal((name, name), (panel.nameText!.Text, panel.nameShadowText!.Text));
         Assert.Equal(Fmt.F(max) + "/" + Fmt.F(max), panel.healthText!.Text);
 
         hub.TryToTakeDamageAndReturnTrueIfDied(100f, null, Vector2.Zero, 0f);

@@ -72,18 +72,16 @@ public sealed class MenuScreenTests : MenuTestBase
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
     }
 
-    [Theory]
-    [InlineData(0f, 1f)]
-    [InlineData(0.5f, 1f)]
-    [InlineData(3f, 3f)]
-    public void Closing_the_preferences_after_a_battle_restores_its_saved_speed_at_least_1(float saved, float expected)
+    [Fact]
+    public void Closing_the_preferences_opened_from_the_menu_leaves_the_last_battles_records_alone()
     {
         var battle = BattleData.Instance!;
         battle.CreateData();
         battle.levelData.battleSpeed = 0f;
-        battle.levelData.savedSpeed = saved;
+        battle.levelData.savedSpeed = 3f;
         PreferencesPanel.RestoreBattleSpeedAfterPreferences();
-        Assert.Equal(expected, battle.levelData.battleSpeed);
+        Assert.Equal(0f, battle.levelData.battleSpeed);
+        Assert.Equal(3f, battle.levelData.savedSpeed);
     }
 
     [Fact]

@@ -60,7 +60,7 @@ public sealed class SpeedAndPauseTests : CameraBattleFixture
     [InlineData(3f, 3f)]
     [InlineData(2f, 2f)]
     [InlineData(0.5f, 1f)]
-    [InlineData(0f, 1f)]
+    [InlineData(0f, 0f)] // a battle stopped by its outcome stays stopped
     public void Opening_the_pause_panel_keeps_the_speed_and_stops_and_OK_restores_at_least_x1(float before, float after)
     {
         var ui = UIManager1.Instance!;
@@ -68,7 +68,7 @@ public sealed class SpeedAndPauseTests : CameraBattleFixture
         ui.uiBackground!.SetActive(true);
         ui.pausePanel!.SetActive(true);
         Assert.Equal(0f, Level.battleSpeed);
-        Assert.Equal(before, Level.savedSpeed);
+        if (before > 0f) Assert.Equal(before, Level.savedSpeed);
         Host.Step();
 
         TapObject("OKButton");
@@ -79,18 +79,18 @@ public sealed class SpeedAndPauseTests : CameraBattleFixture
     }
 
     [Fact]
-    public void The_pause_button_stops_the_battle_and_after_OK_it_runs_at_x1_whatever_it_was()
+    public void The_pause_button_stops_the_battle_and_after_OK_it_runs_at_the_speed_it_had()
     {
         TapObject("SpeedX3");
         TapObject("TopPauseButton");
         var ui = UIManager1.Instance!;
         Assert.True(ui.pausePanel!.ActiveInHierarchy);
         Assert.Equal(0f, Level.battleSpeed);
-        Assert.Equal(0f, Level.savedSpeed);
+        Assert.Equal(3f, Level.savedSpeed);
 
         TapObject("OKButton");
-        Assert.Equal(1f, Level.battleSpeed);
-        Assert.Equal(new[] { "Button_0_pressed", "Button_0", "Button_0" }, SpeedFaces());
+        Assert.Equal(3f, Level.battleSpeed);
+        Assert.Equal(new[] { "Button_0", "Button_0", "Button_0_pressed" }, SpeedFaces());
     }
 
     [Fact]

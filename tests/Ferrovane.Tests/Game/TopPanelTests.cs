@@ -117,7 +117,7 @@ public sealed class TopPanelTests : TopPanelBattleFixture
     }
 
     [Fact]
-    public void Pause_stops_the_battle_saves_the_level_and_both_progress_files_and_OK_resumes_at_x1()
+    public void Pause_stops_the_battle_saves_the_level_and_both_progress_files_and_OK_resumes_at_its_speed()
     {
         Level.battleSpeed = 3f;
         TapObject(Find("TopPauseButton"));
@@ -131,7 +131,7 @@ public sealed class TopPanelTests : TopPanelBattleFixture
         Assert.Contains(AnimationPlayer.History, h => h.ObjectName == "TopPauseButton" && h.Clip == "ButtonClick");
 
         TapObject(Find("OKButton"));
-        Assert.Equal(1f, Level.battleSpeed);
+        Assert.Equal(3f, Level.battleSpeed);
         Assert.False(Ui.pausePanel.ActiveSelf);
     }
 

@@ -171,6 +171,90 @@ public sealed class UnitSpriteTests : UnitTestBase
         Assert.Equal(Color.White, sprites.legSprieRenderer.Color);
     }
 
+    /// <summary>A kind built with the ant template: one picture from the bug sheet, <see cref="AntSprites"/>.</summary>
+    private ScriptedUnit NewAnt(UnitType type, Vector2 at)
+    {
+        Assets.RegisterTemplate(UnitTemplates.UnitTemplatePath(type), () => UnitTemplates.BuildAnt<ScriptedUnit>(type));
+        return (ScriptedUnit)NewUnit(type, at);
+    }
+
+    private static int Shown(AntSprites s) => Array.IndexOf(s.spriteArray!, s.unitSpriteRenderer!.Sprite);
+
+    [Fact]
+    public void An_ant_loads_the_bug_sheet_of_its_kind_and_stands_or_carries_by_its_load()
+    {
+        var ant = NewAnt(UnitType.BUG_COMMON, Vector2.Zero);
+        var sprites = (AntSprites)ant.unitSprites!;
+        Assert.Same(PrefabsAndTextures.Instance!.GetUnitSpritesArray(Faction.BUG, UnitType.BUG_COMMON), sprites.spriteArray);
+        Assert.Equal((2, 2, 2), (sprites.currentSpriteArrayID, sprites.previousSpriteArrayID, Shown(sprites)));
+
+        ant.unitData!.resourceStoredCurrently = 2;
+        ant.SetUnitStateToThis(UnitState.BRINGING_RESOURCE_TO_BUILDING);
+        Assert.Equal((6, 6, 6), (sprites.currentSpriteArrayID, sprites.previousSpriteArrayID, Shown(sprites)));
+    }
+
+    [Theory]
+    [InlineData(0, new[] { 3, 4, 3, 2, 3, 4, 3, 2 })]
+    [InlineData(2, new[] { 7, 8, 7, 6, 7, 8, 7, 6 })]
+    public void An_ants_gait_runs_up_and_back_then_the_same_mirrored(int load, int[] frames)
+    {
+        var ant = NewAnt(UnitType.BUG_LARGE, Vector2.Zero);
+        var sprites = (AntSprites)ant.unitSprites!;
+        ant.unitData!.resourceStoredCurrently = load;
+        sprites.ShowCorrectSpriteDependingOnStateAndUnitLevel();
+        var seen = new List<int>();
+        var mirrored = new List<bool>();
+        foreach (var _ in frames)
+        {
+            sprites.MakeWalkingStep();
+            seen.Add(sprites.currentSpriteArrayID);
+            mirrored.Add(sprites.IsMirrored);
+        }
+        Assert.Equal(frames, seen);
+        Assert.Equal(new[] { false, false, false, true, true, true, true, false }, mirrored);
+    }
+
+    [Fact]
+    public void An_ant_attacking_shows_frame_9_then_stands_after_0_25_s_and_is_never_tinted()
+    {
+        var ant = NewAnt(UnitType.WASP, Vector2.Zero);
+        var sprites = (AntSprites)ant.unitSprites!;
+        ant.SetUnitStateToThis(UnitState.ATTACKING_TARGET_ITEM);
+        Assert.Equal(9, Shown(sprites));
+        Host.StepSeconds(0.2f);
+        Assert.Equal(9, Shown(sprites));
+        Host.StepSeconds(0.1f);
+        Assert.Equal(2, Shown(sprites));
+
+        ant.ApplyFrozenEffect(0.3f, 1f);
+        Assert.Equal(Color.White, sprites.unitSpriteRenderer!.Color);
+        Assert.Empty(Errors());
+    }
+
+    [Fact]
+    public void An_ant_walks_on_battle_time_at_an_interval_shared_by_the_ants_alone()
+    {
+        var ant = NewAnt(UnitType.BUG_COMMON, Vector2.Zero);
+        var sprites = (AntSprites)ant.unitSprites!;
+        ant.unitData!.maxSpeed = 2f;
+        ant.GoTo(new Vector2(0, 50));
+        var frames = new HashSet<int>();
+        for (int i = 0; i < 30; i++)
+        {
+            Host.Step();
+            frames.Add(Shown(sprites));
+        }
+        Assert.Equal(new[] { 2, 3, 4 }, frames.Order());
+        Assert.Equal(0.065f / 2f * ant.unitData.visualScale, AntSprites.spriteChangeIntervalCoefficient, 5);
+        Assert.Equal(0.05f, RobotSprites.spriteChangeIntervalCoefficient);
+        Assert.Equal(0.05f, BugSprites.spriteChangeIntervalCoefficient);
+
+        SetBattleSpeed(0f);
+        var still = (sprites.currentSpriteArrayID, sprites.previousSpriteArrayID);
+        Host.Step(60);
+        Assert.Equal(still, (sprites.currentSpriteArrayID, sprites.previousSpriteArrayID));
+    }
+
     [Fact]
     public void A_unit_without_a_speed_does_not_stop_the_shared_walking_interval()
     {

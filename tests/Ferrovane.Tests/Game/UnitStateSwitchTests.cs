@@ -177,7 +177,24 @@ public sealed class UnitStateSwitchTests : UnitTestBase
 
         Assert.True(robot.ReturnTrueIfItemShouldBeVisibleByPlayer());
         Assert.False(bug.ReturnTrueIfItemShouldBeVisibleByPlayer());
-        Assert.Equal("ROBOT_LOADER_0", robot.GetItemNameText());
-        Assert.Equal("BUG_COMMON_description", bug.GetItemDescriptionText());
+        Assert.Equal(TranslationData.GetTextBasedOnTextID("ROBOT_LOADER_0"), robot.GetItemNameText());
+        Assert.Equal(TranslationData.GetTextBasedOnTextID("BUG_COMMON_description"), bug.GetItemDescriptionText());
+    }
+
+    [Theory]
+    [InlineData(2, "Loader")]
+    [InlineData(3, "Грузчик")]
+    public void A_units_name_and_description_are_translations_in_the_players_language_for_every_kind(int language, string loader)
+    {
+        GameData.Instance!.gameDataValues = new GameDataValues { languageID = language };
+        Assert.Equal(loader, NewScripted(UnitType.ROBOT_LOADER, Vector2.Zero).GetItemNameText());
+        foreach (var type in UnitTemplates.TypesWithTemplates)
+        {
+            var unit = NewScripted(type, new Vector2(10, 10));
+            string name = unit.GetItemNameText(), description = unit.GetItemDescriptionText();
+            Assert.False(string.IsNullOrEmpty(name) || name.Contains(type.ToString()), type + " is named " + name);
+            Assert.False(string.IsNullOrEmpty(description) || description.Contains("_description"), type + " is described as " + description);
+        }
+        Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error);
     }
 }

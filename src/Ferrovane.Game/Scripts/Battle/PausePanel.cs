@@ -3,8 +3,9 @@ using Ferrovane.Engine;
 namespace Ferrovane.Game;
 
 /// <summary>
-/// The pause panel: showing it keeps the battle speed in <c>savedSpeed</c> and stops the battle;
-/// OK restores the kept speed (at least x1) and hides the panel and the interface background.
+/// The pause panel: showing it holds the battle (see <see cref="BattleHold"/>); OK lets go of that
+/// hold and hides the panel and the interface background. The battle runs again, at the speed it
+/// had when it was stopped, only when no other panel still holds it.
 /// </summary>
 public class PausePanel : Behaviour
 {
@@ -12,26 +13,22 @@ public class PausePanel : Behaviour
 
     protected override void OnActivated()
     {
-        var level = Level();
-        if (level == null) return; // shown outside a battle (the scene's start state): nothing to pause
-        level.savedSpeed = level.battleSpeed;
-        level.battleSpeed = 0f;
+        var battle = Battle();
+        // Shown outside a battle (the scene's start state): nothing to pause.
+        if (battle?.levelData == null) return;
+        battle.hold.Hold(battle.levelData, BattleHolder.Pause);
     }
 
     /// <summary>Bound to the panel's OK button.</summary>
     public void OKPressed()
     {
-        var level = Level();
-        if (level != null) level.battleSpeed = level.savedSpeed < 1f || !float.IsFinite(level.savedSpeed) ? 1f : level.savedSpeed;
+        var battle = Battle();
+        if (battle?.levelData != null) battle.hold.Release(battle.levelData, BattleHolder.Pause);
         else Log.Error("ERROR! pause panel closed outside a battle");
         var ui = UIManager1.Instance;
         ui?.uiBackground?.SetActive(false);
         ui?.pausePanel?.SetActive(false);
     }
 
-    private LevelData? Level()
-    {
-        battleData ??= BattleData.Instance;
-        return battleData?.levelData;
-    }
+    private BattleData? Battle() => battleData ??= BattleData.Instance;
 }

@@ -52,6 +52,22 @@ public class GameScreens : SingletonMono<GameScreens>
     /// <summary>True from the start of a switch until its last delayed call has run.</summary>
     public bool SwitchUnderWay => switchUnderWay;
 
+    /// <summary>True when no switch is under way and the fade of the last one has played out.</summary>
+    public bool IsSettled => !switchUnderWay && screenTransitionAnimation?.IsPlaying != true;
+
+    /// <summary>
+    /// True once the start-up has come to rest: the battle asked for by the command line (--level)
+    /// has been reached, and no switch or fade is running. A picture taken then shows the screen,
+    /// not the black of the fade.
+    /// </summary>
+    public static bool StartHasSettled()
+    {
+        var screens = Instance;
+        if (screens == null) return true;
+        if (!screens.IsSettled) return false;
+        return Scene.FindFirstActive<DeveloperStart>() == null || screens.activeScreen == ScreenName.BattleScreen;
+    }
+
     protected override void OnCreated()
     {
         // Start-up: the menu is shown at once, with no fade and no camera move.

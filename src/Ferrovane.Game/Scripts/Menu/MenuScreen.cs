@@ -7,7 +7,7 @@ namespace Ferrovane.Game;
 /// The main menu on the menu screen's root: the campaign's progress (levels completed out of all,
 /// stars owned), play, preferences and quit. Refreshed each time the menu screen is activated.
 /// </summary>
-public class MenuScreen : Behaviour
+public class MenuScreen : Behaviour, ITranslatedTexts
 {
     /// <summary>The number of levels of the campaign (the length of the level tree).</summary>
     public static readonly int NumberOfLevels = LevelStaticData.NumberOfLevels;
@@ -19,6 +19,9 @@ public class MenuScreen : Behaviour
 
     /// <summary>The preferences the gear button opens, whose orientation it highlights (handed over by the start-up).</summary>
     public PreferencesPanel? preferencesPanel;
+
+    /// <summary>A language change: the progress is written again.</summary>
+    public void ShowTextsInCurrentLanguage() => Refresh();
 
     public void Refresh()
     {

@@ -5,7 +5,8 @@ namespace Ferrovane.Game;
 
 /// <summary>
 /// Runs the first-battle tutorial: six panels, one after the other, each dismissed with its OK
-/// button, with the battle paused throughout. OK on the sixth starts the battle at x1 and notes
+/// button, with the battle held throughout (see <see cref="BattleHold"/>). OK on the sixth lets go
+/// of that hold, so the battle starts at x1 unless another panel holds it, and notes
 /// in the progress record that the tutorial was shown. Nothing is kept in between: a battle left
 /// during the tutorial shows it again from panel 1 at the next entry.
 /// </summary>
@@ -45,8 +46,8 @@ public class TutorialManager : SingletonMono<TutorialManager>
         // A panel left from a battle that was quit mid-way must not stay behind.
         DropPanel();
         number = 1;
+        HoldBattle(true);
         ShowPanel(number);
-        SetBattleSpeed(0f);
     }
 
     /// <summary>Creates panel <paramref name="panelNumber"/> from its template and starts its reveals.</summary>
@@ -59,7 +60,7 @@ public class TutorialManager : SingletonMono<TutorialManager>
             Log.Error("ERROR! tutorial panel " + panelNumber + " is missing; the tutorial stops here");
             tutorialPanel = null;
             number = 0;
-            SetBattleSpeed(1f);
+            HoldBattle(false);
             return;
         }
         var basePanel = BasePanelToFollow(panelNumber);
@@ -108,7 +109,7 @@ public class TutorialManager : SingletonMono<TutorialManager>
         var record = GameData.Instance?.gameDataValues;
         if (record != null) record.tutorialWasShown = true;
         else Log.Error("ERROR! no progress record to note the finished tutorial in");
-        SetBattleSpeed(1f);
+        HoldBattle(false);
         Log.Info("tutorial finished");
     }
 
@@ -122,7 +123,7 @@ public class TutorialManager : SingletonMono<TutorialManager>
             number = 0;
             return;
         }
-        // Nothing may run the battle while a panel is up (the pause panel's OK, a developer speed).
+        // Nothing that sets the speed directly (a developer speed) may run the battle while a panel is up.
         var level = BattleData.Instance?.levelData;
         if (level != null && level.battleSpeed != 0f) level.battleSpeed = 0f;
     }
@@ -146,10 +147,15 @@ public class TutorialManager : SingletonMono<TutorialManager>
         tutorialPanel = null;
     }
 
-    private static void SetBattleSpeed(float speed)
+    private static void HoldBattle(bool hold)
     {
-        var level = BattleData.Instance?.levelData;
-        if (level != null) level.battleSpeed = speed;
-        else Log.Error("ERROR! no battle to set the speed of for the tutorial");
+        var battle = BattleData.Instance;
+        if (battle?.levelData == null)
+        {
+            Log.Error("ERROR! no battle to hold for the tutorial");
+            return;
+        }
+        if (hold) battle.hold.Hold(battle.levelData, BattleHolder.Tutorial);
+        else battle.hold.Release(battle.levelData, BattleHolder.Tutorial);
     }
 }

@@ -27,7 +27,7 @@ internal static class BaseUpgradePanelsBuilder
         if (ui.newBasePanel != null)
         {
             var info = ui.newBasePanel.AddComponent<NewBasePanel>();
-            info.content = InfoPanel(ui.newBasePanel, "newBase", "newBaseInfo", info.ClickOk);
+            info.content = InfoPanel(ui.newBasePanel, "aboutBaseUpgrades", "newBaseInfo", info.ClickOk);
             info.content.SetActive(false);
         }
     }

@@ -124,7 +124,7 @@ internal static class BuildingConstructionPanelsBuilder
         var pictureAt = new Vector3(-4.4f, top - 4.6f, -0.05f);
         panel.buildingSpriteRenderer = PanelParts.Picture(w, "BuildingSprite", null, pictureAt, new Vector2(4f, 4f));
         panel.buildingSpriteBox = new Vector2(4f, 4f);
-        panel.lockSprite = UiImage.Create("LockSprite", ButtonFaces.Get("Icon_Lock"), w, pictureAt + new Vector3(1.6f, -1.6f, -0.05f), new Vector2(1.4f, 1.4f)).Object;
+        // The unlock button carries the lock; no second one stands loose beside the picture.
         panel.descriptionText = PanelParts.Text(w, "DescriptionText", new Vector3(-1.8f, top - 4.6f, -0.05f), 0.55f, MenuUi.SecondaryText, TextAnchor.MiddleLeft);
         panel.descriptionText.OutlineWidth = 0f;
         panel.descriptionText.LineSpacing = 1.1f;

@@ -84,7 +84,7 @@ public static class FloatingPanelsBuilder
         else
         {
             var title = PanelParts.Text(body, "Title", new Vector3(-size.X / 2f + 0.6f, headerY, -0.05f), 0.62f, TitleColor, TextAnchor.MiddleLeft);
-            title.Object.AddComponent(new TextController111 { textCode = "robots" });
+            title.Object.AddComponent(new TextController111 { textCode = "SCOUT" });
             title.Object.AddComponent(new FitTextToWidth { maxWidth = size.X - ScoutButtonWidth - 1.2f });
             var scoutPanel = (ScoutFloatingPanel)panel;
             var upgrade = HeaderButton(body, "ScoutUpgradeButton", new Vector3(size.X / 2f - 0.4f - ScoutButtonWidth / 2f, headerY, -0.05f), ScoutButtonWidth, "upgrade");

@@ -26,7 +26,8 @@ public static class InformationPanelsBuilder
         var version = MenuUi.Text(t, "Version", new Vector3(0, 1.7f, -0.05f), 0.7f, MenuUi.SecondaryText);
         version.Object.AddComponent<Version>();
         Wide(t, "CreditsButton", -0.8f, "credits", panel.ClickCredits, "Icon_Info");
-        Wide(t, "PrivacyPolicyButton", -3.5f, "privacyPolicy", panel.ClickPrivacyPolicyButton, "Icon_Lock");
+        panel.privacyPolicyButton = Wide(t, "PrivacyPolicyButton", -3.5f, "privacyPolicy", panel.ClickPrivacyPolicyButton, "Icon_Lock");
+        panel.linkStatus = LinkStatusLine(panelObject, t, -5.45f);
         Close(t, panel.ClickClose, ShortCloseY);
         return panel;
     }
@@ -36,18 +37,23 @@ public static class InformationPanelsBuilder
         var panel = panelObject.AddComponent<CreditsPanel>();
         var t = Frame(panelObject, "credits");
         Paragraphs(MenuUi.TranslatedText(t, "CreditsText", "creditsText", new Vector3(0, 6.0f, -0.05f), 0.75f, MenuUi.PrimaryText), CreditsWrapBudget);
-        // Names and licences stay in their own words in every language.
         float y = 2.6f;
         foreach (var line in CreditsContent.Lines())
         {
             bool heading = line.Kind == CreditLineKind.Heading;
             if (line.Kind != CreditLineKind.Entry && y < 2.6f) y -= 0.3f;
-            var label = MenuUi.Text(t, heading ? "CreditsHeading" : "CreditsLine", new Vector3(0, y, -0.05f), heading ? 0.74f : 0.66f,
-                heading ? MenuUi.GoldText : MenuUi.SecondaryText, line.Text);
+            var position = new Vector3(0, y, -0.05f);
+            float height = heading ? 0.74f : 0.66f;
+            var color = heading ? MenuUi.GoldText : MenuUi.SecondaryText;
+            string name = heading ? "CreditsHeading" : "CreditsLine";
+            var label = line.TextCode != null
+                ? MenuUi.TranslatedText(t, name, line.TextCode, position, height, color)
+                : MenuUi.Text(t, name, position, height, color, line.Text);
             label.Object.AddComponent(new FitTextToWidth { maxWidth = 14.6f });
             y -= heading ? 0.86f : 0.76f;
         }
-        Wide(t, "EmailButton", -6.5f, "writeEmail", panel.ClickOnEmail, "Icon_Check");
+        panel.emailButton = Wide(t, "EmailButton", -6.5f, "writeEmail", panel.ClickOnEmail, "Icon_Mail");
+        panel.linkStatus = LinkStatusLine(panelObject, t, -8.05f);
         Close(t, panel.ClickCloseButton);
         return panel;
     }
@@ -57,10 +63,23 @@ public static class InformationPanelsBuilder
         var panel = panelObject.AddComponent<FeedbackPanel>();
         var t = Frame(panelObject, "feedback", compact: true);
         Paragraphs(MenuUi.TranslatedText(t, "FeedbackText", "feedbackText", new Vector3(0, 4.0f, -0.05f), 0.85f, MenuUi.PrimaryText), TextWrapBudget);
-        Wide(t, "WriteEmailButton", -0.4f, "writeEmail", panel.ClickWriteEmailButton, "Icon_Check");
-        Wide(t, "ChatServerButton", -3.1f, "chatServer", panel.ClickDiscordButton, "Icon_Info");
+        panel.writeEmailButton = Wide(t, "WriteEmailButton", -0.4f, "writeEmail", panel.ClickWriteEmailButton, "Icon_Mail");
+        panel.chatServerButton = Wide(t, "ChatServerButton", -3.1f, "chatServer", panel.ClickDiscordButton, "Icon_Chat");
+        var none = MenuUi.TranslatedText(t, "NoAddressText", "noContactAddress", new Vector3(0, -1.7f, -0.05f), 0.75f, MenuUi.SecondaryText);
+        Paragraphs(none, TextWrapBudget);
+        panel.noAddressText = none.Object;
+        panel.linkStatus = LinkStatusLine(panelObject, t, -5.25f);
         Close(t, panel.ClickCloseButton, ShortCloseY);
         return panel;
+    }
+
+    /// <summary>The line that says a link could not be opened, hidden until then, and its watcher on the panel.</summary>
+    private static LinkStatus LinkStatusLine(SceneObject panelObject, Transform t, float y)
+    {
+        var text = MenuUi.Text(t, "LinkFailedText", new Vector3(0, y, -0.05f), 0.6f, MenuUi.WarningText);
+        text.Object.AddComponent(new FitTextToWidth { maxWidth = 14.6f });
+        text.Object.SetActive(false);
+        return panelObject.AddComponent(new LinkStatus { failedText = text });
     }
 
     /// <summary>Wraps a translated text paragraph by paragraph (see <see cref="ParagraphWrapping"/>).</summary>
@@ -78,8 +97,12 @@ public static class InformationPanelsBuilder
         return t;
     }
 
-    private static void Wide(Transform t, string name, float y, string textCode, Action click, string icon) =>
-        PrefsUi.KeepLabelInside(MenuUi.Button(t, name, new Vector3(0, y, -0.05f), WideButton, textCode, click, icon: icon), 8.6f);
+    private static SceneObject Wide(Transform t, string name, float y, string textCode, Action click, string icon)
+    {
+        var button = MenuUi.Button(t, name, new Vector3(0, y, -0.05f), WideButton, textCode, click, icon: icon);
+        PrefsUi.KeepLabelInside(button, 8.6f);
+        return button.Object;
+    }
 
     private static void Close(Transform t, Action click, float y = CloseY) =>
         PrefsUi.KeepLabelInside(MenuUi.Button(t, "CloseButton", new Vector3(0, y, -0.05f), CloseButton, "back", click,

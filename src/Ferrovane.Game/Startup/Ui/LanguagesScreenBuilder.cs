@@ -45,7 +45,8 @@ public static class LanguagesScreenBuilder
                 buttonSprite = button.Face,
                 button = button,
                 selectedMark = mark.Object,
-                textMaxWidth = ButtonSize.X - 2.1f,
+                // Clear of the marks at both ends (0.3 to 1.2 from each edge).
+                textMaxWidth = ButtonSize.X - 2.6f,
                 languagesScreen = screen,
             });
             buttons[i] = language;

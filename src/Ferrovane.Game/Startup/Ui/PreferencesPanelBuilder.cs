@@ -38,7 +38,7 @@ public static class PreferencesPanelBuilder
         PrefsUi.KeepLabelInside(MenuUi.Button(t, "GameInformationButton", new Vector3(0, -6.4f, -0.05f), wide, "gameInformation",
             panel.ClickGameInformationPanel, icon: "Icon_Info"), 8.6f);
         PrefsUi.KeepLabelInside(MenuUi.Button(t, "FeedbackButton", new Vector3(0, -8.9f, -0.05f), wide, "feedback",
-            panel.ClickFeedbackPanel, icon: "Icon_Check"), 8.6f);
+            panel.ClickFeedbackPanel, icon: "Icon_Chat"), 8.6f);
         PrefsUi.KeepLabelInside(MenuUi.Button(t, "CloseButton", new Vector3(0, -11.5f, -0.05f), new Vector2(8f, 2.2f), "close",
             panel.ClickCloseButton, cancel: true, icon: "Icon_Back"), 4.9f);
         return panel;

@@ -29,7 +29,7 @@ public sealed class BugHitAndDeathTests : BugTestBase
     }
 
     [Fact]
-    public void Spikes_hurt_only_at_the_base_and_a_bug_they_kill_does_not_hit()
+    public void Spikes_hurt_only_at_the_base_and_a_bug_they_kill_still_lands_its_hit()
     {
         SetBaseUpgrade(BaseUpgradeType.SPIKES, 3);
         var cannon = Create(BuildingType.LIGHT_CANNON, 65, 55);
@@ -43,8 +43,12 @@ public sealed class BugHitAndDeathTests : BugTestBase
 
         bug.unitData.currentHealth = 3f;
         Assert.False(bug.TryToDealDamageAndReturnTrueIfTargetDied(Home, Vector2.Zero));
-        Assert.Equal(BaseHealth, HomeRecord.currentHealth);
+        Assert.Equal(BaseHealth - bug.unitData.strength, HomeRecord.currentHealth);
         Assert.DoesNotContain(bug, Lists.listOfBugs);
+
+        // Dead before it strikes, it strikes no more.
+        bug.TryToDealDamageAndReturnTrueIfTargetDied(Home, Vector2.Zero);
+        Assert.Equal(BaseHealth - bug.unitData.strength, HomeRecord.currentHealth);
     }
 
     [Fact]

@@ -29,13 +29,14 @@ public sealed class ConstructionTests : BuildPanelsFixture
         Assert.True(TypePanel.buyButton!.ActiveSelf);
         Assert.False(TypePanel.buildButton!.ActiveSelf);
         Assert.Equal(ButtonFaces.Normal, TypePanel.buyButtonBackground!.Sprite!.Name);
+        Assert.Null(TypePanel.lockSprite); // the unlock button carries the only lock
 
         TypePanel.ClickUnlock();
         TypePanel.ClickUnlock(); // already unlocked: charges nothing more
         Assert.Equal(0, Progress.starsInPosession);
         Assert.True(Progress.buildingIsUnlocked[(int)BuildingType.LIGHT_CANNON]);
         Assert.True(TypePanel.buildButton.ActiveSelf);
-        Assert.False(TypePanel.buyButton.ActiveSelf || TypePanel.lockSprite!.ActiveSelf);
+        Assert.False(TypePanel.buyButton.ActiveSelf);
 
         int sounds = Heard("buildComplete");
         TypePanel.ClickBuild();

@@ -43,16 +43,19 @@ public sealed class BattleStatisticsTests : OutcomeFixture
     }
 
     [Fact]
-    public void Without_any_damage_the_lines_are_written_with_shares_that_are_not_a_number()
+    public void Without_any_damage_the_lines_are_written_with_shares_of_0_and_no_log_line_holds_NaN()
     {
-        EnterBattle(0, 2);
         Log.Clear();
+        EnterBattle(0, 2);
+        Host.StepSeconds(1f);
         BattleLevelDestroyer.Instance!.DestroyLevel();
-        Assert.Equal(new[]
-        {
-            "/////// Total damage from robots: 0 (NaN)",
-            "/////// Total damage from turrets: 0 (NaN)",
-        }, StatisticsLines());
+        EnterBattle(1, 0);
+        // Every level start tears the previous level down first, so each start writes the pair.
+        var lines = StatisticsLines();
+        Assert.True(lines.Count >= 4, string.Join("\n", lines));
+        for (int i = 0; i < lines.Count; i += 2)
+            Assert.Equal(new[] { "/////// Total damage from robots: 0 (0)", "/////// Total damage from turrets: 0 (0)" }, lines.Skip(i).Take(2));
+        Assert.DoesNotContain(Log.Entries, e => e.Message.Contains("NaN", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -37,6 +37,20 @@ public sealed class FloatingPanelTests : PanelsFixture
         Assert.True(top < Camera.Main!.Center.Y - Camera.Main.HalfHeight, "hidden panel still on screen");
     }
 
+    [Theory]
+    [InlineData(299.5f, 300f, "HP: 299.5/300")]
+    [InlineData(0.25f, 300f, "HP: 0.25/300")]
+    [InlineData(120f, 450f, "HP: 120/450")]
+    [InlineData(5f, 0f, "HP: 5/1")]
+    public void The_base_health_shows_both_floats_in_their_plain_text_form(float current, float max, string shown)
+    {
+        Select(TheBase);
+        TheBase.itemData!.maxHealth = max;
+        TheBase.itemData.currentHealth = current;
+        BasePanel.baseGroup!.RefreshHealth();
+        Assert.Equal(shown, BasePanel.baseGroup.healthText!.Text);
+    }
+
     [Fact]
     public void The_pointer_follows_the_selected_item_sideways()
     {
@@ -85,12 +99,12 @@ public sealed class FloatingPanelTests : PanelsFixture
     }
 
     [Fact]
-    public void Destroying_a_building_leaves_a_broken_foundation_on_its_cell_and_resumes_at_the_saved_speed()
+    public void Destroying_a_building_leaves_a_broken_foundation_on_its_cell_and_leaves_the_running_speed_alone()
     {
         var cannon = PlaceBuilding(BuildingType.LIGHT_CANNON, 40, 30);
         Select(cannon);
-        Level.savedSpeed = 3f;
-        Level.battleSpeed = 1f;
+        Level.savedSpeed = 3f; // an old saved speed must not take over a running battle
+        Level.battleSpeed = 2f;
 
         BuildingPanel.ClickDestroyButton();
         Host.Step();
@@ -99,7 +113,7 @@ public sealed class FloatingPanelTests : PanelsFixture
         var broken = Battle.listsOfItems.listOfBuildings.Single(b => b.buildingData!.column == 40 && b.buildingData.row == 30);
         Assert.Equal(BuildingType.BROKEN_BUILDING_FOUNDATION, broken.buildingData!.buildingType);
         Assert.Equal(Faction.ROBOT, broken.buildingData.faction);
-        Assert.Equal(3f, Level.battleSpeed);
+        Assert.Equal(2f, Level.battleSpeed);
     }
 
     [Theory]

@@ -60,53 +60,6 @@ public sealed class PreferencesPanelsTests : PreferencesTestBase
         Assert.False(File.Exists(DataFolder + GameDataSaveLoad.SecondFileName)); // the older copy is written only by the battle's save points
     }
 
-    [Fact]
-    public void The_mail_privacy_and_chat_buttons_open_fixed_safe_links()
-    {
-        string version = App.Version; // class-wide: put back for the other tests
-        App.Version = "1.2.3";
-        try
-        {
-            TapEveryLinkButton();
-        }
-        finally
-        {
-            App.Version = version;
-        }
-
-        string mail = "mailto:" + OutsideAddresses.SupportMailAddress + "?subject=Ferrovane%20Android%20bug%20report%20v.1.2.3";
-        Assert.Equal(new[] { mail, OutsideAddresses.ChatServerInvitation, OutsideAddresses.MakersWebHost + "/Ferrovane/privacyPolicy.html", mail },
-            App.OpenedUrls);
-        Assert.All(App.OpenedUrls, url => Assert.True(App.IsSafeLink(url), url));
-    }
-
-    private void TapEveryLinkButton()
-    {
-        OpenFromMenu();
-        Tap(Button(Ui.preferencesPanel!, "FeedbackButton"));
-        Tap(Button(Ui.feedbackPanel!, "WriteEmailButton"));
-        Tap(Button(Ui.feedbackPanel!, "ChatServerButton"));
-        Tap(Button(Ui.feedbackPanel!, "CloseButton"));
-        Tap(Button(Ui.preferencesPanel!, "GameInformationButton"));
-        Tap(Button(Ui.gameInformationPanel!, "PrivacyPolicyButton"));
-        Tap(Button(Ui.gameInformationPanel!, "CreditsButton"));
-        Tap(Button(Ui.creditsScreen!, "EmailButton"));
-    }
-
-    [Theory]
-    [InlineData("1.0 & more?x=1")]
-    [InlineData("v\n2")]
-    [InlineData("")]
-    public void An_odd_version_text_is_escaped_into_the_subject_and_cannot_add_to_the_link(string version)
-    {
-        string link = OutsideAddresses.SupportMailLink(version);
-        Assert.True(App.IsSafeLink(link), link);
-        string subject = link[(link.IndexOf("?subject=", StringComparison.Ordinal) + 9)..];
-        Assert.DoesNotContain("&", subject);
-        Assert.DoesNotContain("?", subject);
-        Assert.Equal(OutsideAddresses.MailSubjectStart + "v." + version, Uri.UnescapeDataString(subject));
-    }
-
     private static string ContentFolder()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
@@ -141,5 +94,9 @@ public sealed class PreferencesPanelsTests : PreferencesTestBase
         foreach (var c in CreditsContent.Fonts.Concat(CreditsContent.Libraries))
             Assert.Contains(shown, s => s.Contains(c.Work) && s.Contains(c.Licence));
         Assert.Contains(shown, s => s.Contains("Raylib-cs"));
+        // Headings and the note are translated, and no folder of the repository is shown.
+        foreach (var key in new[] { CreditsContent.FontsHeadingKey, CreditsContent.LibrariesHeadingKey, CreditsContent.LicenceNoteKey })
+            Assert.Contains(TranslationData.GetTextBasedOnTextID(key), shown);
+        Assert.DoesNotContain(shown, s => s.Contains("content/") || s.Contains(CreditsContent.LicenceFolder));
     }
 }

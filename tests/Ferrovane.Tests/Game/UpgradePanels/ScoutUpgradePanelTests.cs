@@ -17,7 +17,7 @@ public sealed class ScoutUpgradePanelTests : UpgradePanelsFixture
     }
 
     [Fact]
-    public void The_scout_panel_button_pauses_and_closing_resumes_at_the_saved_speed_but_at_least_1()
+    public void The_scout_panel_button_pauses_and_closing_resumes_at_the_speed_it_had_or_leaves_a_stopped_battle_stopped()
     {
         Level.battleSpeed = 3f;
         Open();
@@ -31,7 +31,7 @@ public sealed class ScoutUpgradePanelTests : UpgradePanelsFixture
         Level.battleSpeed = 0f;
         Open();
         ScoutUpgrades.ClickClose();
-        Assert.Equal(1f, Level.battleSpeed);
+        Assert.Equal(0f, Level.battleSpeed);
     }
 
     [Fact]

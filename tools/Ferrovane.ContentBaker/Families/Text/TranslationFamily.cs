@@ -49,6 +49,8 @@ public sealed class TranslationFamily : IContentFamily
                 faults.Add($"key '{key}': {row.Texts.Length} texts, expected {TranslationRow.LanguageCount}");
                 continue;
             }
+            if (row.Fallback != null && (string.IsNullOrWhiteSpace(row.Fallback) || row.Fallback.Contains('#') || row.Fallback.Contains('\n')))
+                faults.Add($"key '{key}': the fallback column is empty or holds '#' or a raw line break");
             for (int i = 0; i < row.Texts.Length; i++)
             {
                 string text = row.Texts[i], lang = TranslationRow.LanguageNames[i];

@@ -6,7 +6,8 @@ internal static partial class TranslationSource
 {
     private static IEnumerable<TranslationRow> Core() => new[]
     {
-        R("lang", "English", "Русский", "Français", "Deutsch", "Português", "Italiano", "Español", "Polski", "हिन्दी", "한국어", "日本語", "简体中文", "繁體中文", "Nederlands", "Svenska", "Türkçe", "Українська", "Tiếng Việt", "Bahasa Indonesia"),
+        // Id 1 is what every system language without its own column gets: named apart from id 2's English.
+        R("lang", "English", "Русский", "Français", "Deutsch", "Português", "Italiano", "Español", "Polski", "हिन्दी", "한국어", "日本語", "简体中文", "繁體中文", "Nederlands", "Svenska", "Türkçe", "Українська", "Tiếng Việt", "Bahasa Indonesia") with { Fallback = "English (default)" },
         R("difficulty", "Difficulty", "Сложность", "Difficulté", "Schwierigkeit", "Dificuldade", "Difficoltà", "Dificultad", "Poziom trudności", "कठिनाई", "난이도", "難易度", "难度", "難度", "Moeilijkheid", "Svårighetsgrad", "Zorluk", "Складність", "Độ khó", "Kesulitan"),
         R("previousDifficulty", "Previous best", "Прежний рекорд", "Meilleur précédent", "Bisher bestes", "Melhor anterior", "Miglior risultato precedente", "Mejor anterior", "Poprzedni rekord", "पिछला सर्वश्रेष्ठ", "이전 최고", "これまでの最高", "此前最佳", "此前最佳", "Vorige beste", "Tidigare bästa", "Önceki en iyi", "Попередній рекорд", "Tốt nhất trước đó", "Terbaik sebelumnya"),
         R("scoutIsFound", "Scout found!", "Разведчик найден!", "Éclaireur trouvé\u00A0!", "Späher gefunden!", "Batedor encontrado!", "Esploratore trovato!", "¡Explorador encontrado!", "Znaleziono zwiadowcę!", "स्काउट मिल गया!", "정찰병을 찾았다!", "スカウトを発見！", "发现侦察兵！", "發現偵察兵！", "Verkenner gevonden!", "Spanaren hittad!", "Keşifçi bulundu!", "Розвідника знайдено!", "Đã tìm thấy trinh sát!", "Pengintai ditemukan!"),

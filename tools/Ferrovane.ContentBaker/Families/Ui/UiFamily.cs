@@ -20,7 +20,7 @@ public sealed class UiFamily : IContentFamily
     {
         "Close", "Pause", "Play", "Speed", "Settings", "Back", "ArrowLeft", "ArrowRight", "Up", "Zoom", "Lock", "Save",
         "Check", "Info", "Language", "Build", "Destroy", "Repair", "Health", "NewWave", "Portrait", "LandscapeLeft",
-        "LandscapeRight", "AutoRotate", "MusicOff", "MusicLow", "MusicMid", "MusicHigh", "SoundOff", "SoundLow", "SoundMid", "SoundHigh",
+        "LandscapeRight", "AutoRotate", "Mail", "Chat", "MusicOff", "MusicLow", "MusicMid", "MusicHigh", "SoundOff", "SoundLow", "SoundMid", "SoundHigh",
     };
 
     public void Bake(BakeContext ctx)

@@ -97,9 +97,45 @@ internal static class UiGlyphs
             case "LandscapeLeft":
             case "LandscapeRight":
             {
-                Solid(Minus(RoundRect(s * 0.16f, s * 0.32f, s * 0.68f, s * 0.36f, s * 0.06f), RoundRect(s * 0.24f, s * 0.37f, s * 0.5f, s * 0.26f, 2)));
-                float x = name == "LandscapeLeft" ? s * 0.22f : s * 0.78f;
-                Art.Fill(c, Circle(x, m, s * 0.03f), Pal.Outline);
+                // A phone lying on its side under the arrow of the turn that puts it there: to the
+                // right, or mirrored, to the left; its button is on the side it turned towards.
+                c.Save();
+                if (name == "LandscapeLeft")
+                {
+                    c.Translate(s, 0);
+                    c.Scale(-1, 1);
+                }
+                Solid(Minus(RoundRect(s * 0.16f, s * 0.46f, s * 0.68f, s * 0.34f, s * 0.06f), RoundRect(s * 0.24f, s * 0.51f, s * 0.5f, s * 0.24f, 2)));
+                Art.Fill(c, Circle(s * 0.79f, s * 0.63f, s * 0.03f), Pal.Outline);
+                using (var arc = new SKPath())
+                {
+#pragma warning disable CS0618
+                    arc.AddArc(SKRect.Create(m - s * 0.27f, s * 0.14f, s * 0.54f, s * 0.54f), 205, 105);
+#pragma warning restore CS0618
+                    Art.Stroke(c, arc, Pal.Outline, w * 0.8f + 2 * ow);
+                    Art.Stroke(c, arc, col, w * 0.8f);
+                }
+                // The arc ends at 310° of the drawing's angles (40° from up); its head points along it, 50° short of straight down.
+                var tip = At(m, s * 0.41f, s * 0.27f, 40);
+                Solid(Turned(Poly(tip.X - s * 0.11f, tip.Y - s * 0.02f, tip.X + s * 0.11f, tip.Y - s * 0.02f, tip.X, tip.Y + s * 0.13f), -50, tip.X, tip.Y));
+                c.Restore();
+                break;
+            }
+            case "Mail":
+            {
+                Solid(RoundRect(s * 0.14f, s * 0.26f, s * 0.72f, s * 0.5f, s * 0.06f));
+                // The flap: two folds meeting below the top edge, and the lower seams.
+                Art.Line(c, s * 0.18f, s * 0.3f, m, s * 0.54f, Pal.Outline, ow);
+                Art.Line(c, s * 0.82f, s * 0.3f, m, s * 0.54f, Pal.Outline, ow);
+                Art.Line(c, s * 0.18f, s * 0.72f, s * 0.42f, s * 0.5f, Pal.Outline, ow * 0.7f);
+                Art.Line(c, s * 0.82f, s * 0.72f, s * 0.58f, s * 0.5f, Pal.Outline, ow * 0.7f);
+                break;
+            }
+            case "Chat":
+            {
+                Solid(Union(RoundRect(s * 0.12f, s * 0.18f, s * 0.76f, s * 0.48f, s * 0.14f),
+                    Rounded(new[] { new SKPoint(s * 0.26f, s * 0.6f), new SKPoint(s * 0.46f, s * 0.6f), new SKPoint(s * 0.22f, s * 0.84f) }, s * 0.02f)));
+                for (int i = -1; i <= 1; i++) Art.Fill(c, Circle(m + i * s * 0.17f, s * 0.42f, s * 0.055f), Pal.Outline);
                 break;
             }
             case "AutoRotate":

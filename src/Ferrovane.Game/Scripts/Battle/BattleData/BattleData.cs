@@ -26,6 +26,8 @@ public class BattleData : SingletonMono<BattleData>
     public Item? selectedBuildingOrScout;
     public float timeSinceRoundStart;
     public bool battleIsActive;
+    /// <summary>Who stops the battle now, and the rule for stopping and resuming it behind panels.</summary>
+    public readonly BattleHold hold = new();
 
     /// <summary>Fired with the new, clamped zoom whenever <see cref="Zoom"/> is set.</summary>
     public readonly GameEvent<float> CameraZoomChangedToThisEvent = new();
@@ -37,6 +39,7 @@ public class BattleData : SingletonMono<BattleData>
     public void CreateData()
     {
         timeSinceRoundStart = 0f;
+        hold.Clear();
         levelData = new LevelData();
         landData = new LandData();
         resourceData = new ResourceData();

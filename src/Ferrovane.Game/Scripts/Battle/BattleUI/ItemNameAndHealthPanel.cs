@@ -8,7 +8,7 @@ namespace Ferrovane.Game;
 /// and removes itself when the target is gone; the item refreshes its health text whenever it
 /// takes damage or healing (through the item's <c>nameAndHealthInfoPanel</c>).
 /// </summary>
-public class ItemNameAndHealthPanel : Behaviour
+public class ItemNameAndHealthPanel : Behaviour, ITranslatedTexts
 {
     public static readonly Vector3 OffsetFromTarget = new(0f, 0.75f, -1f);
 
@@ -27,6 +27,12 @@ public class ItemNameAndHealthPanel : Behaviour
             return;
         }
         Transform.LocalPosition = targetItem.Transform.LocalPosition + OffsetFromTarget;
+    }
+
+    /// <summary>A language change: the item's name is written again.</summary>
+    public void ShowTextsInCurrentLanguage()
+    {
+        if (targetItem != null && targetItem.IsAlive) ShowNameAndHealthPanel();
     }
 
     /// <summary>Writes the item's name into both name texts and refreshes the health.</summary>

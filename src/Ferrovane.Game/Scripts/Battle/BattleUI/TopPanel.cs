@@ -8,7 +8,7 @@ namespace Ferrovane.Game;
 /// created-or-loaded event once for its whole life, however often the battle is entered, so a
 /// stock change redraws its counter exactly once.
 /// </summary>
-public class TopPanel : Behaviour
+public class TopPanel : Behaviour, ITranslatedTexts
 {
     public TextLabel? levelText;
     public TextLabel? difficultyText;
@@ -108,6 +108,9 @@ public class TopPanel : Behaviour
             stocks.SetResourceToThisValue(stocks.GetResourceValue(type), type);
     }
 
+    /// <summary>A language change: the level and difficulty are written again.</summary>
+    public void ShowTextsInCurrentLanguage() => RedrawFromCurrentRecords();
+
     private void DrawLevelAndDifficulty(LevelData level)
     {
         if (levelText != null) levelText.Text = TopPanelTexts.LevelText(level.levelID);
@@ -149,16 +152,21 @@ public class TopPanel : Behaviour
         if (quitToMenuPanel != null && quitToMenuPanel.IsAlive) quitToMenuPanel.ShowPanel();
     }
 
-    /// <summary>Stops the battle, saves the level and both progress files, and shows the pause panel.</summary>
+    /// <summary>
+    /// Holds the battle for the pause panel (so the save stores speed 0), saves the level and both
+    /// progress files, and shows the pause panel. Over another holding panel the speed to return
+    /// to stays the one saved when the battle was first stopped.
+    /// </summary>
     public void ClickPauseButton()
     {
-        var level = Battle()?.levelData;
-        if (level == null)
+        var battle = Battle();
+        var level = battle?.levelData;
+        if (battle == null || level == null)
         {
             Log.Error("ERROR! pause pressed outside a battle");
             return;
         }
-        level.battleSpeed = 0f;
+        battle.hold.Hold(level, BattleHolder.Pause);
         BattleLevelSaver.SaveCurretnLevelProgress();
         var saver = Saver();
         saver?.SaveGameData1();
@@ -168,17 +176,17 @@ public class TopPanel : Behaviour
         ui?.pausePanel?.SetActive(true);
     }
 
-    /// <summary>Keeps the speed to return to, stops the battle, saves both progress files and shows the preferences.</summary>
+    /// <summary>Holds the battle for the preferences, saves both progress files and shows the preferences.</summary>
     public void ClickPreferencesButton()
     {
-        var level = Battle()?.levelData;
-        if (level == null)
+        var battle = Battle();
+        var level = battle?.levelData;
+        if (battle == null || level == null)
         {
             Log.Error("ERROR! preferences pressed outside a battle");
             return;
         }
-        level.savedSpeed = level.battleSpeed;
-        level.battleSpeed = 0f;
+        battle.hold.Hold(level, BattleHolder.Preferences);
         var saver = Saver();
         saver?.SaveGameData1();
         saver?.SaveGameData2();

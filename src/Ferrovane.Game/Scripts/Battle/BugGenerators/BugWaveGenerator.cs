@@ -10,7 +10,7 @@ namespace Ferrovane.Game;
 /// After the eighth wave the countdown and the button go away and the wave text reads the
 /// final-wave text for the rest of the battle.
 /// </summary>
-public class BugWaveGenerator : SingletonMono<BugWaveGenerator>
+public class BugWaveGenerator : SingletonMono<BugWaveGenerator>, ITranslatedTexts
 {
     public const int NumberOfWaves = UnitStaticData.NumberOfWaves;
     public const string WaveKey = "wave";
@@ -170,6 +170,9 @@ public class BugWaveGenerator : SingletonMono<BugWaveGenerator>
         if (waveTimeText == null) return;
         SetText(waveTimeText, Fmt.Int(SecondsUntilNextWave(WaveRecord())));
     }
+
+    /// <summary>A language change: the wave number is written again.</summary>
+    public void ShowTextsInCurrentLanguage() => RefreshWaveNumberText();
 
     /// <summary>The wave text; made again only when the wave count or the translation it starts with changes.</summary>
     public void RefreshWaveNumberText()

@@ -60,14 +60,16 @@ public class BattleStatisticsAnalyser : Behaviour
         else totalDamageToBugsFromTurrets += hit.damage;
     }
 
-    /// <summary>Two lines with each total and its share of the sum; with no damage at all the shares are not a number.</summary>
+    /// <summary>Two lines with each total and its share of the sum; with no damage at all both shares are 0.</summary>
     public void DoWhenLevelIsDestroied()
     {
         float robots = totalDamageToBugsFromRobots;
         float turrets = totalDamageToBugsFromTurrets;
-        float share = robots / (robots + turrets);
-        Log.Info(RobotsLinePrefix + Number(robots) + " (" + Number(share) + ")");
-        Log.Info(TurretsLinePrefix + Number(turrets) + " (" + Number(1f - share) + ")");
+        float sum = robots + turrets;
+        float robotShare = sum > 0f ? robots / sum : 0f;
+        float turretShare = sum > 0f ? 1f - robotShare : 0f;
+        Log.Info(RobotsLinePrefix + Number(robots) + " (" + Number(robotShare) + ")");
+        Log.Info(TurretsLinePrefix + Number(turrets) + " (" + Number(turretShare) + ")");
     }
 
     private static string Number(float x) => x.ToString(CultureInfo.InvariantCulture);

@@ -8,7 +8,7 @@ namespace Ferrovane.Game;
 /// record (stars, best difficulty, the next difficulty, the level completed, which opens its
 /// child levels); the record reaches the disk at the next save point.
 /// </summary>
-public class LevelCompletedPanel : Behaviour
+public class LevelCompletedPanel : Behaviour, ITranslatedTexts
 {
     public const int HighestDifficulty = 6;
     public const int HighestDifficultyOpenedByWinning = 5;
@@ -26,6 +26,9 @@ public class LevelCompletedPanel : Behaviour
 
     /// <summary>The stars the last win awarded (0 until a win).</summary>
     public int lastStarReward;
+
+    // The won and the previous best difficulty on show, to write them again in another language.
+    private int shownDifficulty, shownPreviousDifficulty;
 
     public void ShowPanelAndGiveStars()
     {
@@ -50,8 +53,8 @@ public class LevelCompletedPanel : Behaviour
         if (d >= record.maxAvailableDifficulty && record.maxAvailableDifficulty < HighestDifficultyOpenedByWinning)
             record.maxAvailableDifficulty++;
 
-        if (difficultyText != null) difficultyText.Text = TopPanelTexts.Translate("difficulty") + ": " + Fmt.Int(d);
-        if (previousDifficultyText != null) previousDifficultyText.Text = TopPanelTexts.Translate("previousDifficulty") + ": " + Fmt.Int(p);
+        (shownDifficulty, shownPreviousDifficulty) = (d, p);
+        WriteDifficulties();
         if (starRewardText != null) starRewardText.Text = Fmt.Int(reward);
         ShowStars(d);
 
@@ -75,6 +78,16 @@ public class LevelCompletedPanel : Behaviour
     }
 
     /// <summary>The panel's button: hides the panel, tears the battle down and goes to the campaign map.</summary>
+    /// <summary>A language change: the two difficulty lines are written again.</summary>
+    public void ShowTextsInCurrentLanguage() => WriteDifficulties();
+
+    private void WriteDifficulties()
+    {
+        if (difficultyText != null) difficultyText.Text = TopPanelTexts.Translate("difficulty") + ": " + Fmt.Int(shownDifficulty);
+        if (previousDifficultyText != null)
+            previousDifficultyText.Text = TopPanelTexts.Translate("previousDifficulty") + ": " + Fmt.Int(shownPreviousDifficulty);
+    }
+
     public void ClickReturnToGolbalMap()
     {
         UIManager1.Instance?.levelCompletedPanel?.SetActive(false);

@@ -4,47 +4,38 @@ namespace Ferrovane.Game;
 
 /// <summary>
 /// The question after the battle's quit button (which has already saved the level and the
-/// progress): leave to the menu, or go back to the battle at the speed it had. Leaving keeps the
+/// progress): leave to the menu, or go back to the battle. The question holds the battle while it
+/// is open (see <see cref="BattleHold"/>); Cancel lets go of it, so the battle runs again at the
+/// speed it had when it was stopped unless another panel still holds it. Leaving keeps the
 /// level's save, so the battle can be continued later.
 /// </summary>
 public class QuitToMenuPanel : SingletonMono<QuitToMenuPanel>
 {
-    private float savedBattleSpeed;
-    private bool holdsSavedSpeed;
-
-    /// <summary>Keeps the battle's speed and stops it. Showing it again while it is open keeps the first speed.</summary>
+    /// <summary>Holds the battle. Showing it again while it is open changes nothing.</summary>
     public void ShowPanel()
     {
-        var level = BattleOutcomeSteps.FindBattle()?.levelData;
-        if (level == null)
+        var battle = BattleOutcomeSteps.FindBattle();
+        if (battle?.levelData == null)
         {
             Log.Error("ERROR! the quit panel was shown outside a battle");
             return;
         }
-        if (holdsSavedSpeed) return;
-        savedBattleSpeed = level.battleSpeed;
-        holdsSavedSpeed = true;
-        level.battleSpeed = 0f;
+        battle.hold.Hold(battle.levelData, BattleHolder.QuitQuestion);
     }
-
-    /// <summary>A panel hidden by any other way forgets the kept speed, so the next showing keeps the speed of its own moment.</summary>
-    protected override void OnDeactivated() => holdsSavedSpeed = false;
 
     /// <summary>Hides the panel, tears the battle down and goes to the menu.</summary>
     public void OKClicked()
     {
-        holdsSavedSpeed = false;
         UIManager1.Instance?.quitBattlePanel?.SetActive(false);
         BattleOutcomeSteps.DestroyLevel();
         BattleOutcomeSteps.SwitchFromBattleTo(ScreenName.MenuScreen);
     }
 
-    /// <summary>Returns to the battle at the exact speed it had when the panel was shown (0 if it was paused).</summary>
+    /// <summary>Back to the battle: lets go of the question's hold and hides the panel.</summary>
     public void CancelClicked()
     {
-        var level = BattleOutcomeSteps.FindBattle()?.levelData;
-        if (holdsSavedSpeed && level != null) level.battleSpeed = savedBattleSpeed;
-        holdsSavedSpeed = false;
+        var battle = BattleOutcomeSteps.FindBattle();
+        if (battle?.levelData != null) battle.hold.Release(battle.levelData, BattleHolder.QuitQuestion);
         UIManager1.Instance?.quitBattlePanel?.SetActive(false);
     }
 }

@@ -23,18 +23,27 @@ public static class CreditsContent
         new("SkiaSharp (content baking)", "MIT licence"),
     };
 
-    /// <summary>The lines the credits panel shows: the fonts, then the libraries, then where the full licence texts are.</summary>
+    public const string FontsHeadingKey = "creditsFonts";
+    public const string LibrariesHeadingKey = "creditsLibraries";
+    public const string LicenceNoteKey = "creditsLicenceNote";
+
+    /// <summary>
+    /// The lines the credits panel shows: the fonts, then the libraries, then that the full
+    /// licence texts come with the game. Headings and the note are translated (their text ids);
+    /// names and licences stay in their own words in every language.
+    /// </summary>
     public static IReadOnlyList<CreditLine> Lines()
     {
-        var lines = new List<CreditLine> { new("Fonts", CreditLineKind.Heading) };
+        var lines = new List<CreditLine> { new("", CreditLineKind.Heading, FontsHeadingKey) };
         foreach (var c in Fonts) lines.Add(new(c.Work + ": " + c.Licence, CreditLineKind.Entry));
-        lines.Add(new("Libraries", CreditLineKind.Heading));
+        lines.Add(new("", CreditLineKind.Heading, LibrariesHeadingKey));
         foreach (var c in Libraries) lines.Add(new(c.Work + ": " + c.Licence, CreditLineKind.Entry));
-        lines.Add(new("Licence texts: content/" + LicenceFolder, CreditLineKind.Note));
+        lines.Add(new("", CreditLineKind.Note, LicenceNoteKey));
         return lines;
     }
 }
 
 public enum CreditLineKind { Heading, Entry, Note }
 
-public readonly record struct CreditLine(string Text, CreditLineKind Kind);
+/// <summary>A line of the credits: its own text, or with <paramref name="TextCode"/> the translation of that id.</summary>
+public readonly record struct CreditLine(string Text, CreditLineKind Kind, string? TextCode = null);

@@ -4,8 +4,9 @@ namespace Ferrovane.Game;
 
 /// <summary>
 /// Shows every text now on screen in the record's language: each active text controller
-/// translates its key again, and the texts that code composes (the menu's progress, the battle's
-/// level, difficulty and wave number) are composed again.
+/// translates its key again, then each active component that composes texts in code
+/// (<see cref="ITranslatedTexts"/>: the menu's progress, the battle's top bar and wave number,
+/// every open panel) composes them again.
 /// </summary>
 public static class LanguageRelabeller
 {
@@ -14,11 +15,7 @@ public static class LanguageRelabeller
         foreach (var controller in Scene.FindAll<TextController111>())
             if (controller.IsActiveAndEnabled) controller.ShowTranslatedText();
 
-        foreach (var menu in Scene.FindAll<MenuScreen>()) menu.Refresh();
-
-        var battle = BattleData.Instance;
-        if (battle?.levelData == null) return;
-        foreach (var top in Scene.FindAll<TopPanel>()) top.ShowLevelAndDifficultyText();
-        foreach (var waves in Scene.FindAll<BugWaveGenerator>()) waves.RefreshWaveNumberText();
+        foreach (var texts in Scene.FindAll<ITranslatedTexts>())
+            if (texts is Behaviour { IsActiveAndEnabled: true }) texts.ShowTextsInCurrentLanguage();
     }
 }

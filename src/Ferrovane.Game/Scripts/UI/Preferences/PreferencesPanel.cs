@@ -118,15 +118,14 @@ public class PreferencesPanel : Behaviour
     }
 
     /// <summary>
-    /// The battle's speed becomes its saved speed, at least 1 (the top bar paused the battle when it
-    /// opened the preferences). Before any battle there are no battle records, and nothing changes.
+    /// Lets go of the hold the battle's top bar took when it opened the preferences; the battle runs
+    /// again at its saved speed unless another panel still holds it. Opened from the menu, the
+    /// preferences hold nothing, and nothing changes.
     /// </summary>
     public static void RestoreBattleSpeedAfterPreferences()
     {
         var battle = BattleData.Instance;
-        var level = battle?.levelData;
-        if (level == null) return;
-        float saved = float.IsFinite(level.savedSpeed) ? level.savedSpeed : 1f;
-        level.battleSpeed = MathF.Max(1f, saved);
+        if (battle?.levelData == null) return;
+        battle.hold.Release(battle.levelData, BattleHolder.Preferences);
     }
 }

@@ -7,7 +7,7 @@ namespace Ferrovane.Game;
 /// price and the buy button (or the max-level text), and the level dots. OK leads back to the
 /// tree, which keeps the battle paused.
 /// </summary>
-public class BaseUpgradePanel : Behaviour
+public class BaseUpgradePanel : Behaviour, ITranslatedTexts
 {
     public const int DescriptionLineBudget = 30;
 
@@ -29,6 +29,9 @@ public class BaseUpgradePanel : Behaviour
         upgradeType = upgradeType1;
         Refresh();
     }
+
+    /// <summary>A language change: the upgrade shown is written again.</summary>
+    public void ShowTextsInCurrentLanguage() => Refresh();
 
     public void Refresh()
     {

@@ -4,8 +4,8 @@ namespace Ferrovane.Game;
 
 /// <summary>
 /// The rules the construction and upgrade panels share: which types stand, which are unlocked and
-/// for how many stars, what the next level of a type costs, and pausing and resuming the battle
-/// around the panels.
+/// for how many stars and what the next level of a type costs (the battle is held around the
+/// panels by <see cref="BattleHold"/>).
 /// </summary>
 public static class BuildingConstructionRules
 {
@@ -58,31 +58,6 @@ public static class BuildingConstructionRules
     public static bool HasNextLevel(int level) => level >= 0 && level < BuildingStaticData.upgradePrice.Length;
 
     public static int UpgradePriceAt(int level) => HasNextLevel(level) ? BuildingStaticData.upgradePrice[level] : 0;
-
-    /// <summary>
-    /// Keeps the battle speed in <c>savedSpeed</c> and stops the battle. A battle already stopped by
-    /// an open panel keeps the speed saved when it was stopped, or closing would leave it paused.
-    /// </summary>
-    public static void PauseKeepingSpeed(LevelData? level)
-    {
-        if (level == null) return;
-        if (level.battleSpeed > 0f) level.savedSpeed = level.battleSpeed;
-        level.battleSpeed = 0f;
-    }
-
-    /// <summary>Resumes at the kept speed, at least x1.</summary>
-    public static void ResumeAtLeastAtNormalSpeed(LevelData? level)
-    {
-        if (level == null) return;
-        level.battleSpeed = level.savedSpeed < 1f || !float.IsFinite(level.savedSpeed) ? 1f : level.savedSpeed;
-    }
-
-    /// <summary>Resumes at the kept speed as it is.</summary>
-    public static void ResumeAtSavedSpeed(LevelData? level)
-    {
-        if (level == null) return;
-        level.battleSpeed = float.IsFinite(level.savedSpeed) && level.savedSpeed >= 0f ? level.savedSpeed : 1f;
-    }
 
     /// <summary>The panel script on a registry panel (on its root or under it), or none.</summary>
     public static T? PanelScript<T>(SceneObject? panelObject) where T : Behaviour =>

@@ -5,9 +5,10 @@ namespace Ferrovane.Game;
 /// <summary>
 /// One building type: its name, picture and description, and either the build button (the type is
 /// unlocked) or the unlock button with its star price. Building replaces the selected foundation
-/// by the type and resumes the battle; unlocking spends stars of the player's progress.
+/// by the type and lets go of the construction's hold on the battle; unlocking spends stars of
+/// the player's progress.
 /// </summary>
-public class BuildingPanel : Behaviour
+public class BuildingPanel : Behaviour, ITranslatedTexts
 {
     public TextLabel? topStarsPriceText, nameText, descriptionText, buyButtonPriceText;
     public SpriteDrawer? buildingSpriteRenderer, buyButtonBackground;
@@ -43,8 +44,11 @@ public class BuildingPanel : Behaviour
         ButtonFaces.Show(buyButtonBackground, stars >= price ? ButtonFaces.Normal : ButtonFaces.Inactive);
     }
 
+    /// <summary>A language change: the type shown is written again.</summary>
+    public void ShowTextsInCurrentLanguage() => ShowBuilding(buildingType);
+
     /// <summary>
-    /// Replaces the selected foundation by a level-0 building of the type and resumes the battle.
+    /// Replaces the selected foundation by a level-0 building of the type and lets go of the construction's hold.
     /// Refused (and reported) unless the selection is an intact foundation of the player and the
     /// type is unlocked, does not stand yet and has a template: the foundation is never lost.
     /// </summary>
@@ -72,7 +76,7 @@ public class BuildingPanel : Behaviour
         BuildingDestroyer.DestroyBuilding(foundation);
         BuildingCreator.CreateBuilding(0, buildingType, Faction.ROBOT, column, row);
         (panelObject ?? Object).SetActive(false);
-        BuildingConstructionRules.ResumeAtLeastAtNormalSpeed(battle.levelData);
+        battle.hold.Release(battle.levelData, BattleHolder.Construction);
         SoundManager.Instance?.buildComplete?.PlaySound();
     }
 
@@ -118,7 +122,7 @@ public class BuildingPanel : Behaviour
         if (selection == null)
         {
             Log.Error("ERROR! no building selection panel to go back to");
-            BuildingConstructionRules.ResumeAtSavedSpeed(battleData?.levelData);
+            battleData?.hold.Release(battleData.levelData, BattleHolder.Construction);
             return;
         }
         ui!.buildingSelectionPanel!.SetActive(true);

@@ -4,9 +4,10 @@ namespace Ferrovane.Game;
 
 /// <summary>
 /// Lists the turrets or the other buildings as buttons (one set of nine serves both tabs), with
-/// the player's stars at the top. Opened by the foundation's floating panel, which paused the battle.
+/// the player's stars at the top. Opened by the foundation's floating panel, which holds the
+/// battle for the construction; closing lets go of that hold.
 /// </summary>
-public class BuildingSelectionPanel : Behaviour
+public class BuildingSelectionPanel : Behaviour, ITranslatedTexts
 {
     public List<BuildingSelectionButton> listOfTurretSelectionButtons = new();
     public SpriteDrawer? showTurretsButton;
@@ -41,13 +42,17 @@ public class BuildingSelectionPanel : Behaviour
         }
     }
 
+    /// <summary>A language change: the tab shown is written again.</summary>
+    public void ShowTextsInCurrentLanguage() => ShowBuildings(showsTurrets);
+
     public void PressShowTurretsButton() => ShowBuildings(true);
 
     public void PressShowBuildingsButton() => ShowBuildings(false);
 
     public void ClickClose()
     {
-        BuildingConstructionRules.ResumeAtSavedSpeed(Battle()?.levelData);
+        var battle = Battle();
+        battle?.hold.Release(battle.levelData, BattleHolder.Construction);
         (panelObject ?? Object).SetActive(false);
     }
 

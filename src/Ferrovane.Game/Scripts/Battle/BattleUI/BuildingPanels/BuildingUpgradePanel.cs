@@ -7,7 +7,7 @@ namespace Ferrovane.Game;
 /// level dots, and the button that buys the next level for crystals. A level belongs to the whole
 /// type for the rest of the battle: every standing turret of the type takes it at once.
 /// </summary>
-public class BuildingUpgradePanel : Behaviour
+public class BuildingUpgradePanel : Behaviour, ITranslatedTexts
 {
     /// <summary>Raised with the type whose level was raised.</summary>
     public static readonly GameEvent<BuildingType> buildingUpgradedEvent = new();
@@ -34,6 +34,9 @@ public class BuildingUpgradePanel : Behaviour
         Fetch();
         Refresh();
     }
+
+    /// <summary>A language change: the building shown is written again.</summary>
+    public void ShowTextsInCurrentLanguage() => Refresh();
 
     public void Refresh()
     {
@@ -116,14 +119,14 @@ public class BuildingUpgradePanel : Behaviour
         buildingUpgradedEvent.Raise(type);
     }
 
-    /// <summary>Closes the panel, drops the selection (the next frame selects again) and resumes the battle, at least at x1.</summary>
+    /// <summary>Closes the panel, drops the selection (the next frame selects again) and lets go of the panel's hold on the battle.</summary>
     public void ClickClose()
     {
         Fetch();
         (panelObject ?? Object).SetActive(false);
         if (battleData == null) return;
         battleData.selectedBuildingOrScout = null;
-        BuildingConstructionRules.ResumeAtLeastAtNormalSpeed(battleData.levelData);
+        battleData.hold.Release(battleData.levelData, BattleHolder.BuildingUpgrade);
     }
 
     private int Crystals() => RobotProductionRules.Stock(battleData, ResourceType.CRYSTALLS);

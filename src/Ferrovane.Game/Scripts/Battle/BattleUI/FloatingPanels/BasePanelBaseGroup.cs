@@ -4,7 +4,7 @@ namespace Ferrovane.Game;
 
 /// <summary>
 /// The base's health on its floating panel, redrawn ten times a second, coloured from red (none)
-/// to green (full). The current health is shown rounded up, so a living base never reads 0.
+/// to green (full). Both healths are shown as floats in their plain text form ("HP: 299.5/300").
 /// </summary>
 public class BasePanelBaseGroup : Behaviour
 {
@@ -44,7 +44,7 @@ public class BasePanelBaseGroup : Behaviour
         var record = targetBase != null && targetBase.IsAlive ? targetBase.itemData : null;
         if (record == null || healthText == null) return;
         float max = record.maxHealth == 0f ? 1f : record.maxHealth;
-        float shown = MathF.Ceiling(record.currentHealth);
+        float shown = record.currentHealth;
         // The text is made again only when what it shows changes.
         if (_shownText == null || !ReferenceEquals(healthText.Text, _shownText) || !SameBits(shown, _shownHealth) || !SameBits(max, _shownMax))
         {

@@ -71,7 +71,7 @@ public class BuildingFloatingPanel : FloatingPanel
     private void RefreshUpgradeButton(BuildingData data) =>
         ButtonFaces.Show(upgradeButtonBackground, BuildingCanBeUpgraded(data) ? ButtonFaces.Normal : ButtonFaces.Inactive);
 
-    /// <summary>Pauses the battle (keeping its speed) and opens the upgrade panel for the selected turret.</summary>
+    /// <summary>Holds the battle for the upgrade panel (see <see cref="BattleHold"/>) and opens it for the selected turret.</summary>
     public void ClickUpgradePanel()
     {
         var battle = Battle();
@@ -85,12 +85,15 @@ public class BuildingFloatingPanel : FloatingPanel
             return;
         }
         upgradeButtonAnimation?.Play(MenuUi.ClickClip);
-        BuildingConstructionRules.PauseKeepingSpeed(battle.levelData);
+        battle.hold.Hold(battle.levelData, BattleHolder.BuildingUpgrade);
         ui!.buildingUpgradePanel!.SetActive(true);
         upgrade.ShowBuilding(building);
     }
 
-    /// <summary>Destroys the selected building and puts a broken foundation of the player on its cell.</summary>
+    /// <summary>
+    /// Destroys the selected building, puts a broken foundation of the player on its cell, hides the
+    /// building construction panel and lets go of its hold (nothing changes when it held nothing).
+    /// </summary>
     public void ClickDestroyButton()
     {
         var battle = Battle();
@@ -100,7 +103,6 @@ public class BuildingFloatingPanel : FloatingPanel
         BuildingDestroyer.DestroyBuilding(building);
         BuildingCreator.CreateBuilding(0, BuildingType.BROKEN_BUILDING_FOUNDATION, Faction.ROBOT, column, row);
         UIManager1.Instance?.buildingPanel?.SetActive(false);
-        var level = battle.levelData;
-        if (level != null) level.battleSpeed = level.savedSpeed < 1f ? 1f : level.savedSpeed;
+        battle.hold.Release(battle.levelData, BattleHolder.Construction);
     }
 }

@@ -43,7 +43,7 @@ public class BuildingFoundationFloatingPanel : FloatingPanel
 
     protected override void OnCreated() => ResourceData.ResourceChangedToThisValueEvent.Add(this, RefreshRepairButton);
 
-    /// <summary>Pauses the battle (keeping its speed) and opens the building selection on the turrets tab.</summary>
+    /// <summary>Holds the battle for the construction panels (see <see cref="BattleHold"/>) and opens the selection on the turrets tab.</summary>
     public void ClickBuildButton()
     {
         var battle = Battle();
@@ -57,7 +57,7 @@ public class BuildingFoundationFloatingPanel : FloatingPanel
             return;
         }
         buildButtonAnimation?.Play(MenuUi.ClickClip);
-        BuildingConstructionRules.PauseKeepingSpeed(battle.levelData);
+        battle.hold.Hold(battle.levelData, BattleHolder.Construction);
         ui!.buildingSelectionPanel!.SetActive(true);
         selection.ShowBuildings(true);
     }

@@ -7,7 +7,7 @@ namespace Ferrovane.Game;
 /// automatic selection picks an item of its kind and slides out when the selection moves to
 /// something else; its pointer follows the selected item sideways.
 /// </summary>
-public class FloatingPanel : Behaviour
+public class FloatingPanel : Behaviour, ITranslatedTexts
 {
     public const string ShowClip = "showBasePanel";
     public const string HideClip = "hideBasePanel";
@@ -85,6 +85,12 @@ public class FloatingPanel : Behaviour
 
     // 2
     public virtual void SetUpPanelWhenItIsSelected() { }
+
+    /// <summary>A language change: a shown panel is set up again for its item (without sliding in again).</summary>
+    public void ShowTextsInCurrentLanguage()
+    {
+        if (panelIsShown) SetUpPanelWhenItIsSelected();
+    }
 
     /// <summary>The battle, taken from the one battle the first time the panel needs it.</summary>
     protected BattleData? Battle() => battleData ??= BattleData.Instance;

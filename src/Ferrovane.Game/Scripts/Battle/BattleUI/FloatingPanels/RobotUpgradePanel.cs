@@ -5,10 +5,10 @@ namespace Ferrovane.Game;
 /// <summary>
 /// The robot upgrade panel: the type's health, strength and speed now and at the next level, its
 /// limit now and next, and the two buttons that raise the level (every robot of the type, present
-/// and future) or the limit for their price. The battle is paused while it is open; closing
-/// restores the speed it had when it opened.
+/// and future) or the limit for their price. The panel holds the battle while it is open (see
+/// <see cref="BattleHold"/>); closing lets go of that hold.
 /// </summary>
-public class RobotUpgradePanel : Behaviour
+public class RobotUpgradePanel : Behaviour, ITranslatedTexts
 {
     /// <summary>Raised with the type whose level or limit was raised.</summary>
     public static readonly GameEvent<UnitType> robotUpgradedEvent = new();
@@ -28,7 +28,6 @@ public class RobotUpgradePanel : Behaviour
     public System.Numerics.Vector2 resourceIconBox = new(0.7f, 0.7f);
     public UnitType robotType;
     public BattleData? battleData;
-    public float savedLevelSpeed;
     public PrefabsAndTextures? prefabsAndTextures;
 
     private bool isOpen;
@@ -53,11 +52,19 @@ public class RobotUpgradePanel : Behaviour
             Log.Error("ERROR! no battle to show the robot upgrade panel in");
             return;
         }
-        // Opening again while open keeps the speed saved at the first opening, or closing would leave the battle paused.
-        if (!isOpen) savedLevelSpeed = level.battleSpeed;
         isOpen = true;
-        level.battleSpeed = 0f;
+        battleData!.hold.Hold(level, BattleHolder.RobotUpgrades);
         robotType = robotType1;
+        ShowNameAndInfo();
+        Refresh();
+    }
+
+    /// <summary>A language change: an open panel shows its type's name, description and lines again.</summary>
+    public void ShowTextsInCurrentLanguage() => RefreshTextsIfOpen();
+
+    private void RefreshTextsIfOpen()
+    {
+        if (!isOpen) return;
         ShowNameAndInfo();
         Refresh();
     }
@@ -213,12 +220,12 @@ public class RobotUpgradePanel : Behaviour
     public void ClickClose()
     {
         Fetch();
-        if (isOpen && battleData?.levelData != null) battleData.levelData.battleSpeed = savedLevelSpeed;
+        if (battleData?.levelData != null) battleData.hold.Release(battleData.levelData, BattleHolder.RobotUpgrades);
         isOpen = false;
         (panelObject ?? Object).SetActive(false);
     }
 
-    /// <summary>Hidden with the battle (leaving it): the next opening saves the speed afresh.</summary>
+    /// <summary>Hidden with the battle (leaving it); the next battle starts with no hold.</summary>
     protected override void OnDeactivated() => isOpen = false;
 
     private T Value<T>(T[][] table, int level) => UnitStaticData.PerTypeAndLevel(table, robotType, level, default(T)!);

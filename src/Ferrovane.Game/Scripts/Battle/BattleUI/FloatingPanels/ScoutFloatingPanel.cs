@@ -17,21 +17,18 @@ public class ScoutFloatingPanel : RobotRowsFloatingPanel
         SetUpRobotRows();
     }
 
-    /// <summary>Pauses the battle (the speed kept in <see cref="LevelData.savedSpeed"/>) and opens the scout upgrade panel.</summary>
+    /// <summary>Holds the battle for the scout upgrades (see <see cref="BattleHold"/>) and opens their panel.</summary>
     public void ClickUpgrade()
     {
-        var level = Battle()?.levelData;
+        var battle = Battle();
         var panelObject = UIManager1.Instance?.scoutUpgradePanel;
         var panel = panelObject?.GetComponentInChildren<ScoutUpgradePanel>(includeInactive: true);
-        if (level == null || panelObject == null || panel == null)
+        if (battle?.levelData == null || panelObject == null || panel == null)
         {
             Log.Error("ERROR! no scout upgrade panel to open");
             return;
         }
-        // Opening again while open (or from its information panel) keeps the speed saved at the first opening.
-        bool alreadyOpen = panelObject.ActiveSelf || UIManager1.Instance?.newScoutPanel?.ActiveSelf == true;
-        if (!alreadyOpen) level.savedSpeed = level.battleSpeed;
-        level.battleSpeed = 0f;
+        battle.hold.Hold(battle.levelData, BattleHolder.ScoutUpgrades);
         panelObject.SetActive(true);
         panel.Refresh();
     }

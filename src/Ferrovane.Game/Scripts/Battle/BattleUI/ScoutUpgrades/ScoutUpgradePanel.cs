@@ -8,7 +8,7 @@ namespace Ferrovane.Game;
 /// now and next, the crystal price on a button greyed while unaffordable, or the max-level label,
 /// and the level dots. Closing resumes the battle at the saved speed, at least 1.
 /// </summary>
-public class ScoutUpgradePanel : Behaviour
+public class ScoutUpgradePanel : Behaviour, ITranslatedTexts
 {
     public TextLabel?[] upgradeValueText = Array.Empty<TextLabel?>();
     public SceneObject?[] upgradeButton = Array.Empty<SceneObject?>();
@@ -29,6 +29,9 @@ public class ScoutUpgradePanel : Behaviour
         {
             if (change.resourceType == ScoutStaticData.resourceToMakeUpgrades && Object.ActiveInHierarchy) Refresh();
         });
+
+    /// <summary>A language change: the groups are written again.</summary>
+    public void ShowTextsInCurrentLanguage() => Refresh();
 
     public void Refresh()
     {
@@ -119,8 +122,7 @@ public class ScoutUpgradePanel : Behaviour
     {
         (UIManager1.Instance?.scoutUpgradePanel ?? Object).SetActive(false);
         Fetch();
-        var level = battleData?.levelData;
-        if (level != null) level.battleSpeed = MathF.Max(1f, level.savedSpeed);
+        if (battleData?.levelData != null) battleData.hold.Release(battleData.levelData, BattleHolder.ScoutUpgrades);
     }
 
     private int LevelOf(int g)

@@ -89,8 +89,9 @@ public class Building : Item
         RepairItselfDuringUpdateStepIfNecessary();
     }
 
-    /// <summary>The translation of the type's name. The translation table is looked up here once it exists; until then the text id itself.</summary>
-    public override string GetItemNameText() => buildingData?.buildingType.ToString() ?? "item";
+    /// <summary>The translation of the type's name, whose text id is the type's name (LIGHT_CANNON); "item" without a record.</summary>
+    public override string GetItemNameText() =>
+        buildingData == null ? base.GetItemNameText() : TranslationData.GetTextBasedOnTextID(buildingData.buildingType.ToString());
 
     /// <summary>
     /// The building's death, handled by <see cref="BuildingDestroyer.DoWhenBuildingDies"/> (it

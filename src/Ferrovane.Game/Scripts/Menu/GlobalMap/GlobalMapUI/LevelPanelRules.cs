@@ -30,10 +30,13 @@ public static class LevelPanelRules
             ClosePanelAndShowBackButton(panel);
             return false;
         }
-        if (levelText != null)
-            levelText.Text = TranslationData.GetTextBasedOnTextID("level") + " " + (level + 1).ToString(CultureInfo.InvariantCulture);
+        if (levelText != null) levelText.Text = LevelText(level);
         return true;
     }
+
+    /// <summary>"Level" in the player's language and the level counted from 1.</summary>
+    public static string LevelText(int level) =>
+        TranslationData.GetTextBasedOnTextID("level") + " " + (level + 1).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>Fills the screen switcher with a new battle of the level and goes there.</summary>
     public static void StartNewBattle(int level, int difficulty, LandType landType)

@@ -6,7 +6,7 @@ namespace Ferrovane.Game;
 /// Opened for a level flagged as saved: continue the saved battle or start anew. A save that
 /// cannot be read shows a notice instead of the continue button and clears the level's flag.
 /// </summary>
-public class LoadOrNewGamePanel : Behaviour
+public class LoadOrNewGamePanel : Behaviour, ITranslatedTexts
 {
     public SceneObject? saveFileIsCorruptedGroup;
     public SceneObject? loadGameButton;
@@ -34,6 +34,12 @@ public class LoadOrNewGamePanel : Behaviour
         saveFileIsCorruptedGroup?.SetActive(!readable);
         loadGameButton?.SetActive(readable);
         savedBattleGroup?.SetActive(readable);
+    }
+
+    /// <summary>A language change: the level is written again.</summary>
+    public void ShowTextsInCurrentLanguage()
+    {
+        if (levelText != null && LevelPanelRules.IsCampaignLevel(level)) levelText.Text = LevelPanelRules.LevelText(level);
     }
 
     public void ClickLoadGame()

@@ -8,7 +8,7 @@ namespace Ferrovane.Game;
 /// limited by the highest difficulty on offer, its description, and play. The chosen difficulty
 /// always starts at 2 when the panel opens.
 /// </summary>
-public class NewGamePanel : Behaviour
+public class NewGamePanel : Behaviour, ITranslatedTexts
 {
     public const int StartingDifficulty = 2;
     public const int HighestDifficulty = 6;
@@ -48,6 +48,13 @@ public class NewGamePanel : Behaviour
     {
         ShowDifficultyStars();
         ShowDifficultyArrows();
+    }
+
+    /// <summary>A language change: the level and the difficulty description are written again.</summary>
+    public void ShowTextsInCurrentLanguage()
+    {
+        if (levelText != null && LevelPanelRules.IsCampaignLevel(level)) levelText.Text = LevelPanelRules.LevelText(level);
+        Refresh();
     }
 
     public void ClickNextDifficulty()

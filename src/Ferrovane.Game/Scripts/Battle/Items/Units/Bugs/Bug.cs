@@ -61,16 +61,17 @@ public partial class Bug : FighterUnit
     }
 
     /// <summary>
-    /// A hit on the base costs the bug the base's spikes first (no attacker, push or freezing); a
-    /// bug the spikes kill does not hit. Then the hit as any item deals it.
+    /// A hit on the base costs the bug the base's spikes first (no attacker, push or freezing);
+    /// then the hit as any item deals it, also when the spikes have just killed the bug: the bug
+    /// dies on the spikes as it strikes. A bug that was dead before it struck deals nothing.
     /// </summary>
     public override bool TryToDealDamageAndReturnTrueIfTargetDied(Item? targetItem, Vector2 impactForce1)
     {
+        if (DeathIsHandled) return false;
         if (targetItem != null && ReferenceEquals(targetItem, BaseOfBattle))
         {
             int spikes = (int)BaseStaticData.Value(BaseUpgradeType.SPIKES, BaseUpgradeLevel(BaseUpgradeType.SPIKES));
-            if (spikes > 0 && TryToTakeDamageAndReturnTrueIfDied(spikes, null, Vector2.Zero, 0f)) return false;
-            if (DeathIsHandled) return false;
+            if (spikes > 0) TryToTakeDamageAndReturnTrueIfDied(spikes, null, Vector2.Zero, 0f);
         }
         return base.TryToDealDamageAndReturnTrueIfTargetDied(targetItem, impactForce1);
     }

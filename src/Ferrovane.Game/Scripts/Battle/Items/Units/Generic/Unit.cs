@@ -152,10 +152,11 @@ public partial class Unit : Item, IUnitWaypointSource
         LeaveALandAlphaMarkIfTimer();
     }
 
-    /// <summary>The translation of the type's name (its text id while there is no translation table).</summary>
-    public override string GetItemNameText() => (unitData?.unitType ?? UnitType.NULL) + "_0";
+    /// <summary>The translation of the type's panel name, text id "&lt;type&gt;_0" (ROBOT_LOADER_0).</summary>
+    public override string GetItemNameText() => TranslationData.GetTextBasedOnTextID((unitData?.unitType ?? UnitType.NULL) + "_0");
 
-    public override string GetItemDescriptionText() => (unitData?.unitType ?? UnitType.NULL) + "_description";
+    /// <summary>The translation of "&lt;type&gt;_description".</summary>
+    public override string GetItemDescriptionText() => TranslationData.GetTextBasedOnTextID((unitData?.unitType ?? UnitType.NULL) + "_description");
 
     /// <summary>A freezing hit slows the unit first; then the item's damage handling.</summary>
     public override bool TryToTakeDamageAndReturnTrueIfDied(float damage, Item? itemThatTriedToDealDamage, Vector2 impactForce1, float freezingPercent)
