@@ -43,6 +43,8 @@ public static class Program
             StartTutorial = options.Tutorial,
             StartContinue = options.Continue,
             ReportPath = options.Report,
+            Seed = options.Seed,
+            Autoplay = options.Autoplay,
         };
         try
         {
