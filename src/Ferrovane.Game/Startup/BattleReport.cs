@@ -72,18 +72,40 @@ public sealed class BattleReport : Behaviour
         w.WriteEndObject();
     }
 
-    /// <summary>The seeds, the buildings unlocked in the progress record, the run's warning and error lines and its peak memory.</summary>
+    /// <summary>
+    /// The progress record as the run leaves it (the campaign runner carries it to the next battle):
+    /// completed levels, best difficulty per campaign level, the difficulties on offer, stars and unlocked buildings.
+    /// </summary>
+    private static void WriteProgress(Utf8JsonWriter w, GameDataValues? record)
+    {
+        w.WriteStartObject("progress");
+        int levels = LevelStaticData.NumberOfLevels;
+        w.WriteStartArray("levelsCompleted");
+        for (int i = 0; record?.thisLevelIsCompleted != null && i < Math.Min(levels, record.thisLevelIsCompleted.Length); i++)
+            if (record.thisLevelIsCompleted[i]) w.WriteNumberValue(i);
+        w.WriteEndArray();
+        w.WriteStartArray("maxEarnedDifficulty");
+        for (int i = 0; record?.maxEarnedDifficulty != null && i < Math.Min(levels, record.maxEarnedDifficulty.Length); i++)
+            w.WriteNumberValue(record.maxEarnedDifficulty[i]);
+        w.WriteEndArray();
+        w.WriteNumber("maxAvailableDifficulty", record?.maxAvailableDifficulty ?? 0);
+        w.WriteNumber("starsInPosession", record?.starsInPosession ?? 0);
+        w.WriteStartArray("buildingsUnlocked");
+        var unlocked = record?.buildingIsUnlocked;
+        for (int t = 0; unlocked != null && t < unlocked.Length; t++)
+            if (unlocked[t]) w.WriteStringValue(Enum.IsDefined((BuildingType)t) ? ((BuildingType)t).ToString() : t.ToString());
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    /// <summary>The seeds, the progress record, the run's warning and error lines and its peak memory.</summary>
     private static void WriteRun(Utf8JsonWriter w, GameDataValues? record, BattleSeeds? seeds)
     {
         if (seeds?.LastSeed is int seed) w.WriteNumber("seed", seed);
         else w.WriteNull("seed");
         if (seeds?.RunSeed is int runSeed) w.WriteNumber("runSeed", runSeed);
         else w.WriteNull("runSeed");
-        w.WriteStartArray("buildingsUnlocked");
-        var unlocked = record?.buildingIsUnlocked;
-        for (int t = 0; unlocked != null && t < unlocked.Length; t++)
-            if (unlocked[t]) w.WriteStringValue(Enum.IsDefined((BuildingType)t) ? ((BuildingType)t).ToString() : t.ToString());
-        w.WriteEndArray();
+        WriteProgress(w, record);
         w.WriteStartObject("logLines");
         w.WriteNumber("warnings", Log.Count(LogLevel.Warning));
         w.WriteNumber("errors", Log.Count(LogLevel.Error));

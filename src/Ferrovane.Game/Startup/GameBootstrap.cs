@@ -120,6 +120,9 @@ public static class GameBootstrap
             report.statistics = statistics;
             report.battleSeeds = seeds;
         }
+        if (settings.Autoplay && settings.StartLevel != null)
+            new SceneObject("Autoplay").AddComponent(new AutoplayPlayer
+                { ui = uiManager, gameData = gameData, gameScreens = screens, speed = (int)(settings.StartSpeed ?? 3f) });
     }
 
     private static BattleReport? BuildDeveloperTools(LaunchSettings settings)

@@ -1,0 +1,228 @@
+using System.Numerics;
+
+namespace Ferrovane.Game;
+
+/// <summary>
+/// The built-in player's rules, read top to bottom: the first rule that applies is what it does
+/// next. A purchase it wants but cannot afford yet saves that resource: the rules below it may not
+/// spend it until the purchase is made, so cheap things never starve the important ones.
+/// </summary>
+public sealed class AutoplayPolicy
+{
+    private readonly AutoplayHands _hands;
+    private readonly int _speed;
+    private readonly HashSet<ResourceType> _saving = new();
+
+    public AutoplayPolicy(AutoplayHands hands, int speed)
+    {
+        _hands = hands;
+        _speed = speed;
+    }
+
+    /// <summary>The order in which the player unlocks and builds on the foundations (each type stands once).</summary>
+    public static readonly BuildingType[] BuildOrder =
+    {
+        BuildingType.LIGHT_CANNON, BuildingType.ROCKET_LAUNCHER, BuildingType.ACID_CANNON, BuildingType.SNIPER_CANNON,
+        BuildingType.DOUBLE_DAMAGE_FOR_NEIGHBORS, BuildingType.HEAVY_CANNON, BuildingType.VOID_CANNON,
+    };
+
+    /// <summary>A purchase the player wants: what it costs and how it is made.</summary>
+    private sealed record Wish(string Name, ResourceType Resource, int Price, Func<AutoplayAction> Make);
+
+    /// <summary>The next action and why, or none (nothing to do now).</summary>
+    public AutoplayAction? Decide(AutoplayView v, out string reason)
+    {
+        _saving.Clear();
+        reason = "";
+        var baseScript = v.Base;
+        if (baseScript == null) return null;
+
+        if (v.Level.battleSpeed != _speed)
+        {
+            reason = "the battle runs at x" + v.Level.battleSpeed;
+            return _hands.PressSpeed(_speed);
+        }
+        if (v.Crates.Count > 0)
+        {
+            var crate = v.Crates.OrderBy(c => AutoplayView.Flat(c).LengthSquared()).First();
+            reason = v.Crates.Count + " crates uncovered";
+            return _hands.OpenContainer(crate);
+        }
+        if (v.Foundations.Count > 0 && NextBuilding(v) is (BuildingType type, bool unlock))
+        {
+            reason = unlock ? v.Stars + " stars buy " + type : type + " is unlocked and not built";
+            return _hands.Build(v.Foundations[0], type, unlock);
+        }
+
+        foreach (var wish in Wishes(v, baseScript))
+        {
+            if (_saving.Contains(wish.Resource)) continue;
+            if (v.Stock(wish.Resource) < wish.Price)
+            {
+                _saving.Add(wish.Resource);
+                continue;
+            }
+            reason = wish.Name + " (" + wish.Price + " " + wish.Resource + " of " + v.Stock(wish.Resource) + ")";
+            return wish.Make();
+        }
+
+        if (v.ScoutFound && !Walking(v.Scout!) && NextScoutDestination(v) is (Vector2 point, string why))
+        {
+            reason = why;
+            return _hands.SendScout(v.Scout!, point);
+        }
+        if (ShouldCallWave(v, out reason)) return _hands.CallNextWave();
+        reason = "";
+        return null;
+    }
+
+    /// <summary>The first type of the build order that is unlocked and not standing; else the first locked one the stars buy.</summary>
+    private static (BuildingType, bool)? NextBuilding(AutoplayView v)
+    {
+        foreach (var type in BuildOrder)
+            if (v.Unlocked(type) && !v.Stands(type)) return (type, false);
+        foreach (var type in BuildOrder)
+            if (!v.Unlocked(type)) return v.Stars >= BuildingConstructionRules.StarPrice(type) ? (type, true) : null;
+        return null;
+    }
+
+    private static bool AnythingToBuild(AutoplayView v) => NextBuilding(v) != null;
+
+    /// <summary>The purchases, most important first.</summary>
+    private IEnumerable<Wish> Wishes(AutoplayView v, BaseScript b)
+    {
+        int waves = v.Waves;
+        var scout = v.ScoutFound ? v.Scout : null;
+
+        // Under attack: defenders first.
+        int defenders = Math.Min(v.Limit(UnitType.ROBOT_DEFENDER), 2 + 2 * waves);
+        if (v.BugsNearBase > 0 && v.Count(UnitType.ROBOT_DEFENDER) < Math.Min(v.Limit(UnitType.ROBOT_DEFENDER), defenders + 4))
+            yield return Robots(v, UnitType.ROBOT_DEFENDER, defenders + 4, b);
+        if (!v.ScoutFound && v.Scout != null && !BaseUpgradeView.IsAtMaximum(v.Battle, BaseUpgradeType.DISCOVER_SCOUT))
+            yield return Upgrade(BaseUpgradeType.DISCOVER_SCOUT, b);
+
+        // The economy: energy first, then ore and crystals.
+        foreach (var w in Collectors(v, b, 12, 3)) yield return w;
+        if (scout != null && scout.scoutData!.scoutLevel[ScoutStaticData.CrystalFarmingRow] < 2)
+            yield return ScoutUpgrade(scout, ScoutStaticData.CrystalFarmingRow);
+        if (scout != null && v.Count(UnitType.ROBOT_FORAGER) < v.Limit(UnitType.ROBOT_FORAGER))
+            yield return Robots(v, UnitType.ROBOT_FORAGER, v.Limit(UnitType.ROBOT_FORAGER), scout);
+        if (v.RobotLevel(UnitType.ROBOT_LOADER) < 1) yield return Level(UnitType.ROBOT_LOADER, b);
+        foreach (var w in Collectors(v, b, v.Limit(UnitType.ROBOT_LOADER), v.Limit(UnitType.ROBOT_MINER))) yield return w;
+        if (v.Count(UnitType.ROBOT_DIGGER) < Math.Min(3, v.Limit(UnitType.ROBOT_DIGGER))) yield return Robots(v, UnitType.ROBOT_DIGGER, 3, b);
+        if (v.Count(UnitType.ROBOT_DEFENDER) < defenders) yield return Robots(v, UnitType.ROBOT_DEFENDER, defenders, b);
+
+        // Foundations and turrets (crystals).
+        if (v.BrokenFoundations.Count > 0 && AnythingToBuild(v))
+            yield return new Wish("repair a foundation", ResourceType.CRYSTALLS, BuildingStaticData.priceToRepairBrokenBuildingFoundation,
+                () => _hands.RepairFoundation(v.BrokenFoundations.OrderBy(f => f.buildingData!.column).First()));
+        var cheapest = v.Turrets.Where(t => BuildingConstructionRules.HasNextLevel(t.buildingData!.itemLevel)).OrderBy(t => t.buildingData!.itemLevel).FirstOrDefault();
+        if (cheapest != null)
+            yield return new Wish("upgrade " + cheapest.buildingData!.buildingType, ResourceType.CRYSTALLS,
+                BuildingConstructionRules.UpgradePriceAt(cheapest.buildingData.itemLevel), () => _hands.UpgradeTurret(cheapest));
+
+        // The base (ore), in the order it pays off.
+        foreach (var (type, level) in BaseOrder)
+            if (v.BaseLevel(type) < level && !BaseUpgradeView.IsLocked(v.Battle, type)) yield return Upgrade(type, b);
+
+        // Robot levels (ore) and limits (coal).
+        foreach (var type in new[] { UnitType.ROBOT_DEFENDER, UnitType.ROBOT_LOADER, UnitType.ROBOT_MINER })
+            if (v.RobotLevel(type) < RobotProductionRules.MaxRobotLevel) yield return Level(type, b);
+        foreach (var type in new[] { UnitType.ROBOT_LOADER, UnitType.ROBOT_MINER, UnitType.ROBOT_DEFENDER, UnitType.ROBOT_DIGGER })
+            if (v.LimitLevel(type) < RobotProductionRules.LastLimitLevel(type) && v.Count(type) >= v.Limit(type) - 1) yield return Limit(type, b);
+    }
+
+    /// <summary>Loaders up to <paramref name="loaders"/>, then miners up to <paramref name="miners"/> (within their limits).</summary>
+    private IEnumerable<Wish> Collectors(AutoplayView v, BaseScript b, int loaders, int miners)
+    {
+        loaders = Math.Min(loaders, v.Limit(UnitType.ROBOT_LOADER));
+        miners = Math.Min(miners, v.Limit(UnitType.ROBOT_MINER));
+        if (v.Count(UnitType.ROBOT_LOADER) < loaders) yield return Robots(v, UnitType.ROBOT_LOADER, loaders, b);
+        if (v.Count(UnitType.ROBOT_MINER) < miners) yield return Robots(v, UnitType.ROBOT_MINER, miners, b);
+    }
+
+    /// <summary>The base upgrades in buying order, with the level wanted at each step.</summary>
+    public static readonly (BaseUpgradeType type, int level)[] BaseOrder =
+    {
+        (BaseUpgradeType.HEALTH, 1), (BaseUpgradeType.ELECTRIC_FIELD, 1), (BaseUpgradeType.LOWER_BUG_HEALTH, 1), (BaseUpgradeType.SPIKES, 1),
+        (BaseUpgradeType.BUGS_GIVE_MORE_RESOURCE, 1), (BaseUpgradeType.COLD_FIELD, 1), (BaseUpgradeType.TURRETS_INCREASING_HEALTH, 1),
+        (BaseUpgradeType.ORE_FOR_DEAD_ROBOTS, 1), (BaseUpgradeType.CRYSTAL_GENERATION, 1), (BaseUpgradeType.HEALTH, 2),
+        (BaseUpgradeType.SHIELD, 1), (BaseUpgradeType.LOWER_BUG_HEALTH, 2), (BaseUpgradeType.SPIKES, 2), (BaseUpgradeType.CRYSTAL_GENERATION, 2),
+        (BaseUpgradeType.SPIKES, 3), (BaseUpgradeType.ELECTRIC_FIELD, 2), (BaseUpgradeType.HEALTH, 3), (BaseUpgradeType.COLD_FIELD, 2),
+        (BaseUpgradeType.SHIELD, 2), (BaseUpgradeType.LOWER_BUG_HEALTH, 3), (BaseUpgradeType.CRYSTAL_GENERATION, 3),
+        (BaseUpgradeType.TURRETS_INCREASING_HEALTH, 2), (BaseUpgradeType.ELECTRIC_FIELD, 3), (BaseUpgradeType.HEALTH, 4),
+        (BaseUpgradeType.SPIKES, 5), (BaseUpgradeType.TURRETS_INCREASING_HEALTH, 3), (BaseUpgradeType.HEALTH, 5),
+        (BaseUpgradeType.CRYSTAL_GENERATION, 4), (BaseUpgradeType.BUGS_GIVE_MORE_RESOURCE, 3),
+    };
+
+    private Wish Robots(AutoplayView v, UnitType type, int target, Item home)
+    {
+        int price = RobotProductionRules.PriceOf(type);
+        var resource = RobotProductionRules.ResourceOf(type);
+        int affordable = Math.Max(1, v.Stock(resource) / Math.Max(1, price));
+        int n = Math.Clamp(Math.Min(target, v.Limit(type)) - v.Count(type), 1, Math.Min(affordable, 5));
+        return new Wish("buy " + n + " " + type + " (" + v.Count(type) + " of " + target + ")", resource, price, () => _hands.BuyRobots(type, n, home));
+    }
+
+    private Wish Upgrade(BaseUpgradeType type, BaseScript b)
+    {
+        int level = BaseUpgradeView.Level(BattleData.Instance, type);
+        int price = BaseStaticData.costToUpgradeBase[(int)type][Math.Clamp(level, 0, 6)];
+        return new Wish("base " + type + " to level " + (level + 1), BaseStaticData.resourceToMakeUpgrades, price, () => _hands.BuyBaseUpgrade(type, b));
+    }
+
+    private Wish Level(UnitType type, BaseScript b)
+    {
+        int level = RobotProductionRules.LevelOf(BattleData.Instance?.levelData, type);
+        int price = UnitStaticData.PerTypeAndLevel(UnitStaticData.levelUpgradePrice, type, level, int.MaxValue);
+        return new Wish(type + " to level " + (level + 1), UnitStaticData.PerType(UnitStaticData.levelUpgradeResource, type, ResourceType.ORE), price,
+            () => _hands.RaiseRobot(type, false, b));
+    }
+
+    private Wish Limit(UnitType type, BaseScript b)
+    {
+        int level = RobotProductionRules.LimitLevelOf(BattleData.Instance?.levelData, type);
+        int price = UnitStaticData.PerTypeAndLevel(UnitStaticData.priceToIncreaseLimit, type, level, int.MaxValue);
+        return new Wish(type + " limit to level " + (level + 1), UnitStaticData.PerType(UnitStaticData.limitIncreaseResource, type, ResourceType.COAL), price,
+            () => _hands.RaiseRobot(type, true, b));
+    }
+
+    private Wish ScoutUpgrade(ScoutScript scout, int group)
+    {
+        int level = scout.scoutData!.scoutLevel[group];
+        int price = ScoutStaticData.upgradePrice[group, Math.Clamp(level, 0, 6)];
+        return new Wish("scout crystal farming to level " + (level + 1), ScoutStaticData.resourceToMakeUpgrades, price, () => _hands.UpgradeScout(scout, group));
+    }
+
+    private static bool Walking(ScoutScript scout) => scout.Object.GetComponent<ScoutMovementController>()?.hasTarget == true;
+
+    /// <summary>
+    /// Over the clouds close around the base first; then to the uncovered crystals nearest the base,
+    /// staying while they last; with no crystals in sight, over the clouds farther out.
+    /// </summary>
+    private static (Vector2, string)? NextScoutDestination(AutoplayView v)
+    {
+        var at = AutoplayView.Flat(v.Scout!);
+        if (AutoplayScoutRoutes.NextCloud(v.Battle, at, AutoplayScoutRoutes.NearRadius) is Vector2 near) return (near, "clouds close to the base");
+        if (AutoplayScoutRoutes.CrystalFarm(v.Battle) is Vector2 farm)
+            return Vector2.Distance(farm, at) > 1f ? (farm, "crystals to farm") : null;
+        if (AutoplayScoutRoutes.NextCloud(v.Battle, at) is Vector2 cloud) return (cloud, "no crystals in sight; clouds farther out");
+        return null;
+    }
+
+    /// <summary>
+    /// Calls the next wave early when the field is quiet and the defence is strong: no bug alive,
+    /// the base nearly whole, and the turrets able to burn through the coming wave's health quickly.
+    /// </summary>
+    private static bool ShouldCallWave(AutoplayView v, out string reason)
+    {
+        reason = "";
+        if (v.AllWavesOut || v.LiveBugs > 0 || v.BaseHealthShare < 0.9f) return false;
+        // Strong means strong enough for the last wave, the boss's: calling early costs the economy time it would have had.
+        float health = v.WaveHealth(BugWaveGenerator.NumberOfWaves - 1);
+        float dps = v.TurretDamagePerSecond + v.Count(UnitType.ROBOT_DEFENDER) * 1f;
+        if (dps * 40f < health) return false;
+        reason = "the field is quiet and the defence (" + dps.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " per s) is strong for wave " + (v.Waves + 1);
+        return true;
+    }
+}
