@@ -119,7 +119,7 @@ public static class Program
         public int Jobs = Environment.ProcessorCount;
         public float LimitSeconds = 1200f;
         public double WallLimitSeconds = 300;
-        public string Out = "campaign-run";
+        public string Out = Path.Combine(Path.GetTempPath(), "ferrovane-campaign");
         public string Program = Path.Combine(AppContext.BaseDirectory, "Ferrovane.dll");
 
         public const string Usage = "usage: campaign [--quick] [--levels 0-70|0,17,45] [--difficulties 0-6] [--jobs N] [--limit SECONDS] [--out DIR] [--program Ferrovane.dll]";
