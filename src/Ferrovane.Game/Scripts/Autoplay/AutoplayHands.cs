@@ -324,6 +324,7 @@ public sealed class AutoplayHands
     public bool AnyPanelOpen =>
         _ui.baseUpgradePanel?.ActiveSelf == true || _ui.baseUpgradesPanel?.ActiveSelf == true || _ui.battleRobotUpgradePanel?.ActiveSelf == true
         || _ui.buildingPanel?.ActiveSelf == true || _ui.buildingSelectionPanel?.ActiveSelf == true || _ui.buildingUpgradePanel?.ActiveSelf == true
-        || _ui.scoutUpgradePanel?.ActiveSelf == true || _ui.newScoutPanel?.ActiveSelf == true || _ui.newBasePanel?.ActiveSelf == true
+        || _ui.scoutUpgradePanel?.ActiveSelf == true || _ui.newScoutPanel?.ActiveSelf == true
+        || Panel<NewBasePanel>(_ui.newBasePanel)?.content?.ActiveSelf == true
         || _ui.pausePanel?.ActiveSelf == true || _ui.quitBattlePanel?.ActiveSelf == true;
 }
