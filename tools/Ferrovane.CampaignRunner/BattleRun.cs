@@ -40,7 +40,8 @@ public sealed class BattleResult
 /// </summary>
 public static class BattleRun
 {
-    public static BattleResult Play(string program, Battle battle, Progress record, string workDir, float limitSeconds, double wallLimitSeconds)
+    /// <summary>Plays the battle; with <paramref name="keepDir"/> its log and report are kept there (l{level}-d{difficulty}.log, .json).</summary>
+    public static BattleResult Play(string program, Battle battle, Progress record, string workDir, float limitSeconds, double wallLimitSeconds, string? keepDir = null)
     {
         string data = Path.Combine(workDir, $"l{battle.Level}-d{battle.Difficulty}");
         if (Directory.Exists(data)) Directory.Delete(data, true);
@@ -79,8 +80,17 @@ public static class BattleRun
         result.ExitCode = result.KilledByWallClock ? -1 : p.ExitCode;
         ReadReport(result, report);
         if (result.ExitCode != 0) result.Outcome = "crash";
+        if (keepDir != null) Keep(data, report, keepDir, $"l{battle.Level}-d{battle.Difficulty}");
         try { Directory.Delete(data, true); } catch (IOException) { }
         return result;
+    }
+
+    private static void Keep(string data, string report, string keepDir, string name)
+    {
+        Directory.CreateDirectory(keepDir);
+        if (File.Exists(report)) File.Copy(report, Path.Combine(keepDir, name + ".json"), true);
+        var log = Directory.Exists(Path.Combine(data, "logs")) ? Directory.GetFiles(Path.Combine(data, "logs"), "*.log").FirstOrDefault() : null;
+        if (log != null) File.Copy(log, Path.Combine(keepDir, name + ".log"), true);
     }
 
     private static void Count(BattleResult result, string? line)

@@ -82,7 +82,7 @@ public static class Program
             int i;
             while ((i = Interlocked.Increment(ref next)) < round.Count)
             {
-                results[i] = BattleRun.Play(o.Program, round[i], record, work, o.LimitSeconds, o.WallLimitSeconds);
+                results[i] = BattleRun.Play(o.Program, round[i], record, work, o.LimitSeconds, o.WallLimitSeconds, o.Keep);
                 bar.Done(results[i]);
             }
         })).ToList();
@@ -120,9 +120,10 @@ public static class Program
         public float LimitSeconds = 1200f;
         public double WallLimitSeconds = 300;
         public string Out = Path.Combine(Path.GetTempPath(), "ferrovane-campaign");
+        public string? Keep;
         public string Program = Path.Combine(AppContext.BaseDirectory, "Ferrovane.dll");
 
-        public const string Usage = "usage: campaign [--quick] [--levels 0-70|0,17,45] [--difficulties 0-6] [--jobs N] [--limit SECONDS] [--out DIR] [--program Ferrovane.dll]";
+        public const string Usage = "usage: campaign [--quick] [--levels 0-70|0,17,45] [--difficulties 0-6] [--jobs N] [--limit SECONDS] [--out DIR] [--keep DIR] [--program Ferrovane.dll]";
 
         public static Options Parse(string[] args)
         {
@@ -142,6 +143,7 @@ public static class Program
                     case "--jobs": o.Jobs = Whole(Value(), 1, 256); break;
                     case "--limit": o.LimitSeconds = Whole(Value(), 10, 100000); break;
                     case "--out": o.Out = Value(); break;
+                    case "--keep": o.Keep = Path.GetFullPath(Value()); break;
                     case "--program": o.Program = Path.GetFullPath(Value()); break;
                     case "--help" or "-h": o.Help = true; break;
                     default: throw new ArgumentException("unknown option " + args[i]);

@@ -22,8 +22,8 @@ public sealed class AutoplayPolicy
     /// <summary>The order in which the player unlocks and builds on the foundations (each type stands once).</summary>
     public static readonly BuildingType[] BuildOrder =
     {
-        BuildingType.LIGHT_CANNON, BuildingType.ROCKET_LAUNCHER, BuildingType.ACID_CANNON, BuildingType.SNIPER_CANNON,
-        BuildingType.DOUBLE_DAMAGE_FOR_NEIGHBORS, BuildingType.HEAVY_CANNON, BuildingType.VOID_CANNON,
+        BuildingType.LIGHT_CANNON, BuildingType.ROCKET_LAUNCHER, BuildingType.TARGET, BuildingType.ACID_CANNON,
+        BuildingType.SNIPER_CANNON, BuildingType.DOUBLE_DAMAGE_FOR_NEIGHBORS, BuildingType.HEAVY_CANNON, BuildingType.VOID_CANNON,
     };
 
     /// <summary>A purchase the player wants: what it costs and how it is made.</summary>
@@ -96,7 +96,7 @@ public sealed class AutoplayPolicy
 
         // Under attack: defenders first.
         int defenders = Math.Min(v.Limit(UnitType.ROBOT_DEFENDER), 2 + 2 * waves);
-        if (v.BugsNearBase > 0 && v.Count(UnitType.ROBOT_DEFENDER) < Math.Min(v.Limit(UnitType.ROBOT_DEFENDER), defenders + 4))
+        if (v.BugsNearBase > 0 && v.Difficulty <= 4 && v.Count(UnitType.ROBOT_DEFENDER) < Math.Min(v.Limit(UnitType.ROBOT_DEFENDER), defenders + 4))
             yield return Robots(v, UnitType.ROBOT_DEFENDER, defenders + 4, b);
         if (!v.ScoutFound && v.Scout != null && !BaseUpgradeView.IsAtMaximum(v.Battle, BaseUpgradeType.DISCOVER_SCOUT))
             yield return Upgrade(BaseUpgradeType.DISCOVER_SCOUT, b);
@@ -108,18 +108,19 @@ public sealed class AutoplayPolicy
         if (scout != null && v.Count(UnitType.ROBOT_FORAGER) < v.Limit(UnitType.ROBOT_FORAGER))
             yield return Robots(v, UnitType.ROBOT_FORAGER, v.Limit(UnitType.ROBOT_FORAGER), scout);
         if (v.RobotLevel(UnitType.ROBOT_LOADER) < 1) yield return Level(UnitType.ROBOT_LOADER, b);
-        foreach (var w in Collectors(v, b, v.Limit(UnitType.ROBOT_LOADER), v.Limit(UnitType.ROBOT_MINER))) yield return w;
+        // Energy only buys robots: past some dozens of loaders it is better spent on miners, whose ore
+        // buys the base's upgrades and the robots' levels.
+        foreach (var w in Collectors(v, b, MostLoaders, v.Limit(UnitType.ROBOT_MINER))) yield return w;
         if (v.Count(UnitType.ROBOT_DIGGER) < Math.Min(3, v.Limit(UnitType.ROBOT_DIGGER))) yield return Robots(v, UnitType.ROBOT_DIGGER, 3, b);
+        // Builders mend the base and the buildings with iron once the waves come.
+        int builders = Math.Min(v.Limit(UnitType.ROBOT_BUILDER), waves >= 4 ? 4 : waves >= 1 ? 2 : 0);
+        if (v.Count(UnitType.ROBOT_BUILDER) < builders) yield return Robots(v, UnitType.ROBOT_BUILDER, builders, b);
         if (v.Count(UnitType.ROBOT_DEFENDER) < defenders) yield return Robots(v, UnitType.ROBOT_DEFENDER, defenders, b);
 
-        // Foundations and turrets (crystals).
-        if (v.BrokenFoundations.Count > 0 && AnythingToBuild(v))
-            yield return new Wish("repair a foundation", ResourceType.CRYSTALLS, BuildingStaticData.priceToRepairBrokenBuildingFoundation,
-                () => _hands.RepairFoundation(v.BrokenFoundations.OrderBy(f => f.buildingData!.column).First()));
-        var cheapest = v.Turrets.Where(t => BuildingConstructionRules.HasNextLevel(t.buildingData!.itemLevel)).OrderBy(t => t.buildingData!.itemLevel).FirstOrDefault();
-        if (cheapest != null)
-            yield return new Wish("upgrade " + cheapest.buildingData!.buildingType, ResourceType.CRYSTALLS,
-                BuildingConstructionRules.UpgradePriceAt(cheapest.buildingData.itemLevel), () => _hands.UpgradeTurret(cheapest));
+        // Foundations and turrets (crystals): the cheaper of a turret's next level and a new turret on a repaired foundation,
+        // both adding the same damage (a level-0 type's first step costs half a repair).
+        var crystalWish = CheapestTurretStep(v);
+        if (crystalWish != null) yield return crystalWish;
 
         // The base (ore), in the order it pays off.
         foreach (var (type, level) in BaseOrder)
@@ -128,9 +129,29 @@ public sealed class AutoplayPolicy
         // Robot levels (ore) and limits (coal).
         foreach (var type in new[] { UnitType.ROBOT_DEFENDER, UnitType.ROBOT_LOADER, UnitType.ROBOT_MINER })
             if (v.RobotLevel(type) < RobotProductionRules.MaxRobotLevel) yield return Level(type, b);
-        foreach (var type in new[] { UnitType.ROBOT_LOADER, UnitType.ROBOT_MINER, UnitType.ROBOT_DEFENDER, UnitType.ROBOT_DIGGER })
-            if (v.LimitLevel(type) < RobotProductionRules.LastLimitLevel(type) && v.Count(type) >= v.Limit(type) - 1) yield return Limit(type, b);
+        foreach (var type in new[] { UnitType.ROBOT_MINER, UnitType.ROBOT_LOADER, UnitType.ROBOT_DEFENDER, UnitType.ROBOT_DIGGER })
+            if (v.LimitLevel(type) < RobotProductionRules.LastLimitLevel(type) && v.Count(type) >= v.Limit(type) - 1
+                && (type != UnitType.ROBOT_LOADER || v.Limit(type) < MostLoaders))
+                yield return Limit(type, b);
     }
+
+    private Wish? CheapestTurretStep(AutoplayView v)
+    {
+        Wish? repair = v.BrokenFoundations.Count > 0 && AnythingToBuild(v)
+            ? new Wish("repair a foundation", ResourceType.CRYSTALLS, BuildingStaticData.priceToRepairBrokenBuildingFoundation,
+                () => _hands.RepairFoundation(v.BrokenFoundations.OrderBy(f => f.buildingData!.column).First()))
+            : null;
+        var lowest = v.Turrets.Where(t => BuildingConstructionRules.HasNextLevel(t.buildingData!.itemLevel)).OrderBy(t => t.buildingData!.itemLevel).FirstOrDefault();
+        Wish? upgrade = lowest == null ? null
+            : new Wish("upgrade " + lowest.buildingData!.buildingType + " to level " + (lowest.buildingData.itemLevel + 1), ResourceType.CRYSTALLS,
+                BuildingConstructionRules.UpgradePriceAt(lowest.buildingData.itemLevel), () => _hands.UpgradeTurret(lowest));
+        if (repair == null) return upgrade;
+        if (upgrade == null) return repair;
+        return upgrade.Price < repair.Price ? upgrade : repair;
+    }
+
+    /// <summary>The most loaders the player keeps.</summary>
+    public const int MostLoaders = 40;
 
     /// <summary>Loaders up to <paramref name="loaders"/>, then miners up to <paramref name="miners"/> (within their limits).</summary>
     private IEnumerable<Wish> Collectors(AutoplayView v, BaseScript b, int loaders, int miners)
@@ -147,12 +168,13 @@ public sealed class AutoplayPolicy
         (BaseUpgradeType.HEALTH, 1), (BaseUpgradeType.ELECTRIC_FIELD, 1), (BaseUpgradeType.LOWER_BUG_HEALTH, 1), (BaseUpgradeType.SPIKES, 1),
         (BaseUpgradeType.BUGS_GIVE_MORE_RESOURCE, 1), (BaseUpgradeType.COLD_FIELD, 1), (BaseUpgradeType.TURRETS_INCREASING_HEALTH, 1),
         (BaseUpgradeType.ORE_FOR_DEAD_ROBOTS, 1), (BaseUpgradeType.CRYSTAL_GENERATION, 1), (BaseUpgradeType.HEALTH, 2),
-        (BaseUpgradeType.SHIELD, 1), (BaseUpgradeType.LOWER_BUG_HEALTH, 2), (BaseUpgradeType.SPIKES, 2), (BaseUpgradeType.CRYSTAL_GENERATION, 2),
-        (BaseUpgradeType.SPIKES, 3), (BaseUpgradeType.ELECTRIC_FIELD, 2), (BaseUpgradeType.HEALTH, 3), (BaseUpgradeType.COLD_FIELD, 2),
-        (BaseUpgradeType.SHIELD, 2), (BaseUpgradeType.LOWER_BUG_HEALTH, 3), (BaseUpgradeType.CRYSTAL_GENERATION, 3),
-        (BaseUpgradeType.TURRETS_INCREASING_HEALTH, 2), (BaseUpgradeType.ELECTRIC_FIELD, 3), (BaseUpgradeType.HEALTH, 4),
-        (BaseUpgradeType.SPIKES, 5), (BaseUpgradeType.TURRETS_INCREASING_HEALTH, 3), (BaseUpgradeType.HEALTH, 5),
-        (BaseUpgradeType.CRYSTAL_GENERATION, 4), (BaseUpgradeType.BUGS_GIVE_MORE_RESOURCE, 3),
+        (BaseUpgradeType.SHIELD, 1), (BaseUpgradeType.LOWER_BUG_HEALTH, 2), (BaseUpgradeType.SPIKES, 2), (BaseUpgradeType.SPIKES, 3),
+        (BaseUpgradeType.HEALTH, 3), (BaseUpgradeType.SHIELD, 2), (BaseUpgradeType.ELECTRIC_FIELD, 2), (BaseUpgradeType.LOWER_BUG_HEALTH, 3),
+        // The fifth health level (9999) makes the base outlast any wave; the spikes then wear the boss down.
+        (BaseUpgradeType.HEALTH, 4), (BaseUpgradeType.HEALTH, 5),
+        (BaseUpgradeType.CRYSTAL_GENERATION, 2), (BaseUpgradeType.COLD_FIELD, 2), (BaseUpgradeType.ELECTRIC_FIELD, 3),
+        (BaseUpgradeType.CRYSTAL_GENERATION, 3), (BaseUpgradeType.TURRETS_INCREASING_HEALTH, 2), (BaseUpgradeType.SPIKES, 5),
+        (BaseUpgradeType.TURRETS_INCREASING_HEALTH, 3), (BaseUpgradeType.CRYSTAL_GENERATION, 4), (BaseUpgradeType.BUGS_GIVE_MORE_RESOURCE, 3),
     };
 
     private Wish Robots(AutoplayView v, UnitType type, int target, Item home)
@@ -211,13 +233,15 @@ public sealed class AutoplayPolicy
     }
 
     /// <summary>
-    /// Calls the next wave early when the field is quiet and the defence is strong: no bug alive,
-    /// the base nearly whole, and the turrets able to burn through the coming wave's health quickly.
+    /// Calls the next wave early when the field is quiet and the defence is strong: no bug in sight
+    /// for a minute, the base nearly whole, and the turrets and defenders able to burn through the
+    /// boss wave's health quickly.
     /// </summary>
     private static bool ShouldCallWave(AutoplayView v, out string reason)
     {
         reason = "";
-        if (v.AllWavesOut || v.LiveBugs > 0 || v.BaseHealthShare < 0.9f) return false;
+        // Quiet: no bug in sight, and a minute since the last wave (its bugs may still walk under the clouds).
+        if (v.AllWavesOut || v.VisibleBugs > 0 || v.SecondsSinceLastWave < 60f || v.BaseHealthShare < 0.9f) return false;
         // Strong means strong enough for the last wave, the boss's: calling early costs the economy time it would have had.
         float health = v.WaveHealth(BugWaveGenerator.NumberOfWaves - 1);
         float dps = v.TurretDamagePerSecond + v.Count(UnitType.ROBOT_DEFENDER) * 1f;

@@ -36,7 +36,6 @@ public sealed class AutoplayView
             float d = Vector2.Distance(Flat(bug), Vector2.Zero);
             if (d < NearBaseDistance) BugsNearBase++;
         }
-        LiveBugs = lists.listOfBugs.Count(u => u != null && u.IsAlive);
     }
 
     /// <summary>Bugs closer than this to the base count as an attack on it.</summary>
@@ -54,13 +53,13 @@ public sealed class AutoplayView
     public List<Container> Crates { get; } = new();
     public int VisibleBugs { get; }
     public int BugsNearBase { get; }
-    /// <summary>Every live bug, seen or not: the wave counter and the hidden ones a person would infer from the waves called.</summary>
-    public int LiveBugs { get; }
 
     public int Difficulty => Level.difficulty;
     public int Waves => Battle.bugWaveGeneratorData.numberOfCreatedWaves;
     public bool AllWavesOut => Waves >= BugWaveGenerator.NumberOfWaves;
     public int SecondsToNextWave => BugWaveGenerator.SecondsUntilNextWave(Battle.bugWaveGeneratorData);
+    /// <summary>Battle seconds since the last wave came (the countdown shows the rest).</summary>
+    public float SecondsSinceLastWave => Battle.bugWaveGeneratorData.timeSinceLastWaveWasCrated;
 
     public int Stock(ResourceType type) => RobotProductionRules.Stock(Battle, type);
     public int Count(UnitType type) => RobotProductionRules.CountOf(Battle, type);
