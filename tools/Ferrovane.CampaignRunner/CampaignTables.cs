@@ -40,7 +40,7 @@ public static class CampaignTables
         sb.Append(Inv, $"- won {won}, lost {Count(results, "lost")}, undecided at the time limit {Count(results, "running")}, crashed {Count(results, "crash")}\n");
         sb.Append(Inv, $"- error lines {results.Sum(r => r.Errors)}, warning lines {results.Sum(r => r.Warnings)}, record faults {results.Count(r => r.RecordProblems.Count > 0)}\n");
         sb.Append(Inv, $"- wall time {run.WallSeconds / 60:0.0} min; per battle median {Median(results.Select(r => r.WallSeconds)):0.0} s; ")
-          .Append(Inv, $"battle seconds per wall second median {Median(results.Select(r => r.SimPerWall)):0} (one core each); peak memory median {Median(results.Select(r => r.PeakMiB)):0} MiB, max {results.DefaultIfEmpty().Max(r => r?.PeakMiB ?? 0):0} MiB\n");
+          .Append(Inv, $"battle seconds per wall second of a battle median {Median(results.Select(r => r.SimPerWall)):0} (start-up included); peak memory median {Median(results.Select(r => r.PeakMiB)):0} MiB, max {results.DefaultIfEmpty().Max(r => r?.PeakMiB ?? 0):0} MiB\n");
         sb.Append(Inv, $"- median battle length {Median(results.Where(r => r.Outcome == "won").Select(r => r.BattleSeconds)):0} battle seconds (won battles), {Median(results.Select(r => r.BattleSeconds)):0} (all)\n\n");
 
         sb.Append("## Win rate by difficulty\n\n| difficulty | won | lost | time limit | crash | win rate | median length of a win (s) |\n|---|---|---|---|---|---|---|\n");

@@ -36,7 +36,12 @@ public sealed class AutoplayPlayer : Behaviour
         if (ui == null || gameScreens == null || gameScreens.activeScreen != ScreenName.BattleScreen || gameScreens.SwitchUnderWay) return;
         var battle = BattleData.Instance;
         var record = gameData?.gameDataValues;
-        if (battle == null || record == null || TutorialManager.Instance?.IsRunning == true) return;
+        if (battle == null || record == null) return;
+        if (TutorialManager.Instance is { IsRunning: true } tutorial)
+        {
+            ReadTheTutorial(tutorial);
+            return;
+        }
         _hands ??= new AutoplayHands(ui);
         _policy ??= new AutoplayPolicy(_hands, speed);
 
@@ -68,6 +73,17 @@ public sealed class AutoplayPlayer : Behaviour
         _actions++;
         Log.Info("autoplay: " + next.Name + (reason.Length > 0 ? " (" + reason + ")" : ""));
         RunAction();
+    }
+
+    /// <summary>With --tutorial the tutorial holds the battle: its OK button is pressed once it shows.</summary>
+    private static void ReadTheTutorial(TutorialManager tutorial)
+    {
+        var script = tutorial.TutorialPanel?.GetComponent<TutorialScript>();
+        if (script?.okButton is not { ActiveInHierarchy: true } ok) return;
+        Log.Info("autoplay: OK on tutorial panel " + tutorial.number);
+        var button = ok.GetComponent<UiButton>();
+        if (button != null) button.Click();
+        else script.ClickOK();
     }
 
     private void RunAction()

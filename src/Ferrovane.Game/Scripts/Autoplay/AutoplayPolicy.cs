@@ -26,8 +26,8 @@ public sealed class AutoplayPolicy
         BuildingType.SNIPER_CANNON, BuildingType.DOUBLE_DAMAGE_FOR_NEIGHBORS, BuildingType.HEAVY_CANNON, BuildingType.VOID_CANNON,
     };
 
-    /// <summary>A purchase the player wants: what it costs and how it is made.</summary>
-    private sealed record Wish(string Name, ResourceType Resource, int Price, Func<AutoplayAction> Make);
+    /// <summary>A purchase the player wants: why (for the log), what it costs and how it is made.</summary>
+    private sealed record Wish(string Why, ResourceType Resource, int Price, Func<AutoplayAction> Make);
 
     /// <summary>The next action and why, or none (nothing to do now).</summary>
     public AutoplayAction? Decide(AutoplayView v, out string reason)
@@ -62,7 +62,7 @@ public sealed class AutoplayPolicy
                 _saving.Add(wish.Resource);
                 continue;
             }
-            reason = wish.Name + " (" + wish.Price + " " + wish.Resource + " of " + v.Stock(wish.Resource) + ")";
+            reason = wish.Why + "; " + wish.Price + " " + wish.Resource + ", " + v.Stock(wish.Resource) + " in stock";
             return wish.Make();
         }
 
@@ -138,13 +138,13 @@ public sealed class AutoplayPolicy
     private Wish? CheapestTurretStep(AutoplayView v)
     {
         Wish? repair = v.BrokenFoundations.Count > 0 && AnythingToBuild(v)
-            ? new Wish("repair a foundation", ResourceType.CRYSTALLS, BuildingStaticData.priceToRepairBrokenBuildingFoundation,
+            ? new Wish("a foundation for the next building", ResourceType.CRYSTALLS, BuildingStaticData.priceToRepairBrokenBuildingFoundation,
                 () => _hands.RepairFoundation(v.BrokenFoundations.OrderBy(f => f.buildingData!.column).First()))
             : null;
         var lowest = v.Turrets.Where(t => BuildingConstructionRules.HasNextLevel(t.buildingData!.itemLevel)).OrderBy(t => t.buildingData!.itemLevel).FirstOrDefault();
         Wish? upgrade = lowest == null ? null
-            : new Wish("upgrade " + lowest.buildingData!.buildingType + " to level " + (lowest.buildingData.itemLevel + 1), ResourceType.CRYSTALLS,
-                BuildingConstructionRules.UpgradePriceAt(lowest.buildingData.itemLevel), () => _hands.UpgradeTurret(lowest));
+            : new Wish("to level " + (lowest.buildingData!.itemLevel + 1) + (repair != null ? ", cheaper than a new turret" : ""), ResourceType.CRYSTALLS,
+                BuildingConstructionRules.UpgradePriceAt(lowest.buildingData!.itemLevel), () => _hands.UpgradeTurret(lowest));
         if (repair == null) return upgrade;
         if (upgrade == null) return repair;
         return upgrade.Price < repair.Price ? upgrade : repair;
@@ -183,21 +183,21 @@ public sealed class AutoplayPolicy
         var resource = RobotProductionRules.ResourceOf(type);
         int affordable = Math.Max(1, v.Stock(resource) / Math.Max(1, price));
         int n = Math.Clamp(Math.Min(target, v.Limit(type)) - v.Count(type), 1, Math.Min(affordable, 5));
-        return new Wish("buy " + n + " " + type + " (" + v.Count(type) + " of " + target + ")", resource, price, () => _hands.BuyRobots(type, n, home));
+        return new Wish(v.Count(type) + " of " + Math.Min(target, v.Limit(type)) + " wanted, each", resource, price, () => _hands.BuyRobots(type, n, home));
     }
 
     private Wish Upgrade(BaseUpgradeType type, BaseScript b)
     {
         int level = BaseUpgradeView.Level(BattleData.Instance, type);
         int price = BaseStaticData.costToUpgradeBase[(int)type][Math.Clamp(level, 0, 6)];
-        return new Wish("base " + type + " to level " + (level + 1), BaseStaticData.resourceToMakeUpgrades, price, () => _hands.BuyBaseUpgrade(type, b));
+        return new Wish("level " + (level + 1) + " of " + BaseStaticData.BaseUpgradeTypeMaxLevel[(int)type], BaseStaticData.resourceToMakeUpgrades, price, () => _hands.BuyBaseUpgrade(type, b));
     }
 
     private Wish Level(UnitType type, BaseScript b)
     {
         int level = RobotProductionRules.LevelOf(BattleData.Instance?.levelData, type);
         int price = UnitStaticData.PerTypeAndLevel(UnitStaticData.levelUpgradePrice, type, level, int.MaxValue);
-        return new Wish(type + " to level " + (level + 1), UnitStaticData.PerType(UnitStaticData.levelUpgradeResource, type, ResourceType.ORE), price,
+        return new Wish("to level " + (level + 1), UnitStaticData.PerType(UnitStaticData.levelUpgradeResource, type, ResourceType.ORE), price,
             () => _hands.RaiseRobot(type, false, b));
     }
 
@@ -205,7 +205,7 @@ public sealed class AutoplayPolicy
     {
         int level = RobotProductionRules.LimitLevelOf(BattleData.Instance?.levelData, type);
         int price = UnitStaticData.PerTypeAndLevel(UnitStaticData.priceToIncreaseLimit, type, level, int.MaxValue);
-        return new Wish(type + " limit to level " + (level + 1), UnitStaticData.PerType(UnitStaticData.limitIncreaseResource, type, ResourceType.COAL), price,
+        return new Wish("its robots reach the limit", UnitStaticData.PerType(UnitStaticData.limitIncreaseResource, type, ResourceType.COAL), price,
             () => _hands.RaiseRobot(type, true, b));
     }
 
@@ -213,7 +213,7 @@ public sealed class AutoplayPolicy
     {
         int level = scout.scoutData!.scoutLevel[group];
         int price = ScoutStaticData.upgradePrice[group, Math.Clamp(level, 0, 6)];
-        return new Wish("scout crystal farming to level " + (level + 1), ScoutStaticData.resourceToMakeUpgrades, price, () => _hands.UpgradeScout(scout, group));
+        return new Wish("to level " + (level + 1) + ": more crystals a second", ScoutStaticData.resourceToMakeUpgrades, price, () => _hands.UpgradeScout(scout, group));
     }
 
     private static bool Walking(ScoutScript scout) => scout.Object.GetComponent<ScoutMovementController>()?.hasTarget == true;
