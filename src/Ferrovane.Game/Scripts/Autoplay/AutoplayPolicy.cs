@@ -103,7 +103,7 @@ public sealed class AutoplayPolicy
 
         // The economy: energy first, then ore and crystals.
         foreach (var w in Collectors(v, b, 12, 3)) yield return w;
-        if (scout != null && scout.scoutData!.scoutLevel[ScoutStaticData.CrystalFarmingRow] < 2)
+        if (scout != null && ScoutLevel(scout, ScoutStaticData.CrystalFarmingRow) is >= 0 and < 2)
             yield return ScoutUpgrade(scout, ScoutStaticData.CrystalFarmingRow);
         if (scout != null && v.Count(UnitType.ROBOT_FORAGER) < v.Limit(UnitType.ROBOT_FORAGER))
             yield return Robots(v, UnitType.ROBOT_FORAGER, v.Limit(UnitType.ROBOT_FORAGER), scout);
@@ -211,9 +211,16 @@ public sealed class AutoplayPolicy
 
     private Wish ScoutUpgrade(ScoutScript scout, int group)
     {
-        int level = scout.scoutData!.scoutLevel[group];
+        int level = Math.Max(0, ScoutLevel(scout, group));
         int price = ScoutStaticData.upgradePrice[group, Math.Clamp(level, 0, 6)];
         return new Wish("to level " + (level + 1) + ": more crystals a second", ScoutStaticData.resourceToMakeUpgrades, price, () => _hands.UpgradeScout(scout, group));
+    }
+
+    /// <summary>The scout's level of an upgrade group; −1 when its record lacks the group.</summary>
+    private static int ScoutLevel(ScoutScript scout, int group)
+    {
+        var levels = scout.scoutData?.scoutLevel;
+        return levels != null && group < levels.Length ? levels[group] : -1;
     }
 
     private static bool Walking(ScoutScript scout) => scout.Object.GetComponent<ScoutMovementController>()?.hasTarget == true;
