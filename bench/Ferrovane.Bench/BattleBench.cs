@@ -31,7 +31,7 @@ internal static class BattleBench
     {
         string data = Path.Combine(Path.GetTempPath(), "ferrovane-battle-bench-" + Environment.ProcessId);
         var host = HeadlessHost.Create(storageRoot: data, seed: 3);
-        GameBootstrap.BuildScene(new LaunchSettings());
+        GameBootstrap.BuildScene(new LaunchSettings { Seed = 3 });
         var screens = GameScreens.Instance!;
         GameData.Instance!.gameDataValues.tutorialWasShown = true;
         screens.selectedLevel = 0;

@@ -31,7 +31,7 @@ internal static class FieldBench
         try
         {
             var host = HeadlessHost.Create(Width, Height, storageRoot: data);
-            GameBootstrap.BuildScene(new LaunchSettings());
+            GameBootstrap.BuildScene(new LaunchSettings { Seed = Rng.DefaultSeed });
             var screens = GameScreens.Instance!;
             GameData.Instance!.gameDataValues.tutorialWasShown = true;
             screens.selectedLevel = 0;

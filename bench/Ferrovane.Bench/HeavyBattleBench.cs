@@ -70,7 +70,7 @@ internal static class HeavyBattleBench
         int frames = ticks.Count;
         double minutes = frames / 3600.0;
         int c0 = GC.CollectionCount(0) - g0, c1 = GC.CollectionCount(1) - g1, c2 = GC.CollectionCount(2) - g2;
-        string outcome = battle.Won ? "won" : battle.BaseAlive ? "undecided" : "lost";
+        string outcome = battle.Won ? "won" : battle.BaseAlive ? "running" : "lost";
         int waves = battle.WavesCreated;
         double battleSeconds = battle.BattleSeconds;
         battle.Dispose();

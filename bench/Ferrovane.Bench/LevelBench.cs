@@ -15,7 +15,7 @@ internal static class LevelBench
         Log.EchoToConsole = false;
         string data = Path.Combine(Path.GetTempPath(), "ferrovane-bench-" + Environment.ProcessId);
         var host = HeadlessHost.Create(storageRoot: data);
-        GameBootstrap.BuildScene(new LaunchSettings());
+        GameBootstrap.BuildScene(new LaunchSettings { Seed = Rng.DefaultSeed });
         host.Step();
         var creator = BattleLevelCreator.Instance!;
         var screens = GameScreens.Instance!;

@@ -25,7 +25,7 @@ internal static class LifetimeBench
             if (mode == "resets" || host == null)
             {
                 host = HeadlessHost.Create(storageRoot: data, seed: r);
-                GameBootstrap.BuildScene(new LaunchSettings());
+                GameBootstrap.BuildScene(new LaunchSettings { Seed = r });
                 host.Step(2);
             }
             EnterBattle(host, r % 7);

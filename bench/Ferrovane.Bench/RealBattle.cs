@@ -39,7 +39,7 @@ internal sealed class RealBattle
     {
         string data = Path.Combine(Path.GetTempPath(), "ferrovane-bench-" + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8]);
         var host = HeadlessHost.Create(width, height, storageRoot: data, seed: seed);
-        GameBootstrap.BuildScene(new LaunchSettings());
+        GameBootstrap.BuildScene(new LaunchSettings { Seed = seed });
         return new RealBattle(host, data);
     }
 

@@ -21,6 +21,8 @@ public sealed class ProgramOptions
     public bool Tutorial { get; set; }
     public bool Continue { get; set; }
     public string? Report { get; set; }
+    public int? Seed { get; set; }
+    public bool Autoplay { get; set; }
     public bool ShowHelp { get; set; }
     public bool ShowVersion { get; set; }
 }
@@ -50,6 +52,8 @@ public static class CommandLine
         new("--continue", null, "with --level: continue the level's saved battle (a new one when it has no readable save)", (o, _) => o.Continue = true),
         new("--tutorial", null, "with --level: show the first-battle tutorial (a --level start skips it)", (o, _) => o.Tutorial = true),
         new("--report", "FILE", "write a JSON snapshot of the battle to FILE when the program ends", (o, v) => o.Report = v),
+        new("--seed", "N", "seed the random draws: the same seed repeats a headless run exactly (default: from the clock)", (o, v) => o.Seed = Int32Value(v, "--seed")),
+        new("--autoplay", null, "with --level: the built-in player plays the battle; the program ends once it is decided", (o, _) => o.Autoplay = true),
         new("--version", null, "print the version and exit", (o, _) => o.ShowVersion = true),
         new("--help", null, "print this help and exit", (o, _) => o.ShowHelp = true),
     };
@@ -86,8 +90,8 @@ public static class CommandLine
             opt.Apply(o, value);
         }
         if (o.Headless && o.Screenshot != null) throw new UsageException("--screenshot needs a window; drop --headless");
-        if (o.Level == null && (o.Difficulty != null || o.Land != null || o.Speed != null || o.Tutorial || o.Continue))
-            throw new UsageException("--difficulty, --land, --speed, --tutorial and --continue need --level");
+        if (o.Level == null && (o.Difficulty != null || o.Land != null || o.Speed != null || o.Tutorial || o.Continue || o.Autoplay))
+            throw new UsageException("--difficulty, --land, --speed, --tutorial, --continue and --autoplay need --level");
         return o;
     }
 
@@ -130,6 +134,10 @@ public static class CommandLine
         }
         return v;
     }
+
+    private static int Int32Value(string v, string name) =>
+        int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n)
+            ? n : throw new UsageException($"{name} needs a whole number from {int.MinValue} to {int.MaxValue}, not '{v}'");
 
     private static string LandName(string v)
     {

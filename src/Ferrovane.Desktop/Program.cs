@@ -46,6 +46,8 @@ public static class Program
             StartTutorial = options.Tutorial,
             StartContinue = options.Continue,
             ReportPath = options.Report,
+            Seed = options.Seed,
+            Autoplay = options.Autoplay,
         };
         using var signals = QuitSignals.Register();
         try

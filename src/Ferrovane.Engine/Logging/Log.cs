@@ -17,6 +17,7 @@ public static class Log
     private static readonly object Gate = new();
     private static readonly List<LogEntry> Kept = new();
     private static StreamWriter? _file;
+    private static int _warnings, _errors;
 
     /// <summary>Write lines to standard error (on by default; tests switch it off to keep output short).</summary>
     public static bool EchoToConsole { get; set; } = true;
@@ -43,6 +44,8 @@ public static class Log
         {
             if (Kept.Count >= MaxKept) Kept.RemoveRange(0, MaxKept / 2);
             Kept.Add(entry);
+            if (level == LogLevel.Warning) _warnings++;
+            else if (level == LogLevel.Error) _errors++;
             string tag = level switch { LogLevel.Warning => "WARN ", LogLevel.Error => "ERROR", _ => "INFO " };
             if (EchoToConsole && level >= ConsoleLevel) Console.Error.WriteLine($"[{tag}] {entry.Message}");
             if (_file != null)
@@ -82,10 +85,20 @@ public static class Log
         lock (Gate) { _file?.Dispose(); _file = null; FilePath = null; }
     }
 
-    /// <summary>Forgets the kept lines (a new test or run).</summary>
+    /// <summary>Forgets the kept lines and the counts (a new test or run).</summary>
     public static void Clear()
     {
-        lock (Gate) Kept.Clear();
+        lock (Gate)
+        {
+            Kept.Clear();
+            _warnings = _errors = 0;
+        }
+    }
+
+    /// <summary>Warning or error lines written since the start or the last <see cref="Clear"/> (information lines are not counted).</summary>
+    public static int Count(LogLevel level)
+    {
+        lock (Gate) return level switch { LogLevel.Warning => _warnings, LogLevel.Error => _errors, _ => 0 };
     }
 
     public static bool Contains(LogLevel level, string message)

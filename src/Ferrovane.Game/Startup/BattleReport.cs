@@ -7,8 +7,10 @@ namespace Ferrovane.Game;
 /// <summary>
 /// Writes a JSON snapshot of the battle when the program ends: level, difficulty, land type,
 /// battle speed, battle seconds, stocks, the stock gained since the battle started, buildings by
-/// type, units by faction and type, units by type and state, base health, waves created, the wave clock and the scout. Battle seconds count frame time × battle speed while a battle is on
-/// screen.
+/// type, units by faction and type, units by type and state, base health, waves created, the wave
+/// clock, the scout, the outcome, the seeds, the unlocked buildings of the progress record, the
+/// warning and error lines of the run and its peak memory. Battle seconds count frame time × battle
+/// speed while a battle is on screen.
 /// </summary>
 public sealed class BattleReport : Behaviour
 {
@@ -22,6 +24,7 @@ public sealed class BattleReport : Behaviour
     public UIManager1? ui;
     public GameData? gameData;
     public BattleStatisticsAnalyser? statistics;
+    public BattleSeeds? battleSeeds;
 
     private bool _written;
 
@@ -45,7 +48,7 @@ public sealed class BattleReport : Behaviour
             var full = Path.GetFullPath(path);
             string? dir = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            File.WriteAllText(full, ToJson(battleData, battleSeconds, ui, gameData?.gameDataValues, statistics), new UTF8Encoding(false));
+            File.WriteAllText(full, ToJson(battleData, battleSeconds, ui, gameData?.gameDataValues, statistics, battleSeeds), new UTF8Encoding(false));
             Log.Info("battle report written to " + full);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -69,10 +72,53 @@ public sealed class BattleReport : Behaviour
         w.WriteEndObject();
     }
 
+    /// <summary>
+    /// The progress record as the run leaves it (the campaign runner carries it to the next battle):
+    /// completed levels, best difficulty per campaign level, the difficulties on offer, stars and unlocked buildings.
+    /// </summary>
+    private static void WriteProgress(Utf8JsonWriter w, GameDataValues? record)
+    {
+        w.WriteStartObject("progress");
+        int levels = LevelStaticData.NumberOfLevels;
+        w.WriteStartArray("levelsCompleted");
+        for (int i = 0; record?.thisLevelIsCompleted != null && i < Math.Min(levels, record.thisLevelIsCompleted.Length); i++)
+            if (record.thisLevelIsCompleted[i]) w.WriteNumberValue(i);
+        w.WriteEndArray();
+        w.WriteStartArray("maxEarnedDifficulty");
+        for (int i = 0; record?.maxEarnedDifficulty != null && i < Math.Min(levels, record.maxEarnedDifficulty.Length); i++)
+            w.WriteNumberValue(record.maxEarnedDifficulty[i]);
+        w.WriteEndArray();
+        w.WriteNumber("maxAvailableDifficulty", record?.maxAvailableDifficulty ?? 0);
+        w.WriteNumber("starsInPosession", record?.starsInPosession ?? 0);
+        w.WriteStartArray("buildingsUnlocked");
+        var unlocked = record?.buildingIsUnlocked;
+        for (int t = 0; unlocked != null && t < unlocked.Length; t++)
+            if (unlocked[t]) w.WriteStringValue(Enum.IsDefined((BuildingType)t) ? ((BuildingType)t).ToString() : t.ToString());
+        w.WriteEndArray();
+        w.WriteEndObject();
+    }
+
+    /// <summary>The seeds, the progress record, the run's warning and error lines and its peak memory.</summary>
+    private static void WriteRun(Utf8JsonWriter w, GameDataValues? record, BattleSeeds? seeds)
+    {
+        if (seeds?.LastSeed is int seed) w.WriteNumber("seed", seed);
+        else w.WriteNull("seed");
+        if (seeds?.RunSeed is int runSeed) w.WriteNumber("runSeed", runSeed);
+        else w.WriteNull("runSeed");
+        WriteProgress(w, record);
+        w.WriteStartObject("logLines");
+        w.WriteNumber("warnings", Log.Count(LogLevel.Warning));
+        w.WriteNumber("errors", Log.Count(LogLevel.Error));
+        w.WriteEndObject();
+        using var self = System.Diagnostics.Process.GetCurrentProcess();
+        w.WriteNumber("peakMemoryMiB", Math.Round(self.PeakWorkingSet64 / (1024.0 * 1024.0), 1));
+    }
+
     private static readonly ResourceType[] StockOrder =
         { ResourceType.ENERGY, ResourceType.ORE, ResourceType.CRYSTALLS, ResourceType.IRON, ResourceType.COAL };
 
-    public static string ToJson(BattleData? battle, double battleSeconds, UIManager1? ui, GameDataValues? record, BattleStatisticsAnalyser? statistics)
+    public static string ToJson(BattleData? battle, double battleSeconds, UIManager1? ui, GameDataValues? record, BattleStatisticsAnalyser? statistics,
+        BattleSeeds? seeds = null)
     {
         var level = battle?.levelData;
         var lists = battle?.listsOfItems;
@@ -143,8 +189,9 @@ public sealed class BattleReport : Behaviour
             w.WriteEndArray();
             w.WriteEndObject();
 
-            // The outcome: won, lost or undecided, the stars earned, the level's progress, the damage statistics.
+            // The outcome: won, lost or running, the stars earned, the level's progress, the damage statistics.
             BattleOutcomeReport.Write(w, battle, ui, record, statistics);
+            WriteRun(w, record, seeds);
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(stream.ToArray()) + "\n";

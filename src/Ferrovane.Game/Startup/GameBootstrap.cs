@@ -25,6 +25,10 @@ public static class GameBootstrap
     {
         Log.Info("Ferrovane " + App.Version + " starting; data folder = " + App.PersistentDataPath);
         GameTemplates.RegisterAll();
+        // The run's random draws: a given seed repeats the run; otherwise each battle is seeded from the clock.
+        var seeds = new BattleSeeds(settings.Seed);
+        if (settings.Seed is int runSeed) Rng.Seed(runSeed);
+        Log.Info(settings.Seed is int s ? "run seed " + s : "battles seeded from the clock");
 
         // 1. The loads left for after the menu is drawn, the progress record and the entry point.
         var later = new SceneObject("StartupLoading").AddComponent<StartupLoading>();
@@ -109,7 +113,7 @@ public static class GameBootstrap
         topPanel.quitToMenuPanel = Required(uiManager.quitBattlePanel?.GetComponent<QuitToMenuPanel>(), "the quit confirmation");
 
         // 8. Level creation and loading, reached through the screen switcher.
-        (screens.battleLevelCreator, screens.battleLevelLoader) = BuildLevelLifecycle(battleRoot, clouds);
+        (screens.battleLevelCreator, screens.battleLevelLoader) = BuildLevelLifecycle(battleRoot, clouds, seeds);
         Required(uiManager.gameOverPanel?.GetComponent<GameOverPanel>(), "the game-over panel").battleLevelCreator = screens.battleLevelCreator;
 
         // 9. Developer switches of the command line; the report keeps what it reads at quit.
@@ -121,7 +125,11 @@ public static class GameBootstrap
             report.ui = uiManager;
             report.gameData = gameData;
             report.statistics = statistics;
+            report.battleSeeds = seeds;
         }
+        if (settings.Autoplay && settings.StartLevel != null)
+            new SceneObject("Autoplay").AddComponent(new AutoplayPlayer
+                { ui = uiManager, gameData = gameData, gameScreens = screens, speed = (int)(settings.StartSpeed ?? 3f) });
     }
 
     private static BattleReport? BuildDeveloperTools(LaunchSettings settings)
@@ -160,14 +168,14 @@ public static class GameBootstrap
     }
 
     /// <summary>The level destroyer, the lightning, and the level creator and loader with what they draw on.</summary>
-    private static (BattleLevelCreator creator, BattleLevelLoader loader) BuildLevelLifecycle(SceneObject battleRoot, CloudManager clouds)
+    private static (BattleLevelCreator creator, BattleLevelLoader loader) BuildLevelLifecycle(SceneObject battleRoot, CloudManager clouds, BattleSeeds seeds)
     {
         var lifecycle = new SceneObject("LevelLifecycle");
         lifecycle.AddComponent<BattleLevelDestroyer>();
         lifecycle.AddComponent<LightningController>();
         // The battle input sits under the hidden battle root, where the one-instance lookup cannot see it.
         var input = Required(battleRoot.GetComponentInChildren<BattleInputAndMapMovementAndZoom>(includeInactive: true), "the battle input");
-        var creator = lifecycle.AddComponent(new BattleLevelCreator { battleInputAndMapMovementAndZoom = input, cloudManager = clouds });
+        var creator = lifecycle.AddComponent(new BattleLevelCreator { battleInputAndMapMovementAndZoom = input, cloudManager = clouds, battleSeeds = seeds });
         var loader = lifecycle.AddComponent(new BattleLevelLoader { battleInputAndMapMovementAndZoom = input, cloudManager = clouds });
         return (creator, loader);
     }

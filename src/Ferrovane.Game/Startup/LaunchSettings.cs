@@ -23,6 +23,12 @@ public sealed class LaunchSettings
     /// <summary>With a start level: continue its saved battle instead of creating a new one (a new one when there is no readable save).</summary>
     public bool StartContinue { get; set; }
 
+    /// <summary>Seed of the run's random draws: the same seed repeats a headless run exactly; none seeds every battle from the clock.</summary>
+    public int? Seed { get; set; }
+
+    /// <summary>With a start level: the built-in player plays the battle (and the program ends once it is decided).</summary>
+    public bool Autoplay { get; set; }
+
     /// <summary>Where to write the JSON snapshot of the battle when the program ends.</summary>
     public string? ReportPath { get; set; }
 }

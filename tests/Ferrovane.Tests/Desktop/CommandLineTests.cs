@@ -16,6 +16,19 @@ public sealed class CommandLineTests
         Assert.Equal((1280, 720), (o.Width, o.Height));
         Assert.Equal(18, o.LanguageId);
         Assert.Equal((5, 2, "SAND", 3f, "r.json"), (o.Level!.Value, o.Difficulty!.Value, o.Land, o.Speed!.Value, o.Report));
+        Assert.Null(o.Seed);
+        Assert.False(o.Autoplay);
+    }
+
+    [Theory]
+    [InlineData("0", 0)]
+    [InlineData("-7", -7)]
+    [InlineData("2147483647", int.MaxValue)]
+    public void A_seed_is_any_32_bit_whole_number_and_autoplay_comes_with_a_level(string value, int seed)
+    {
+        var o = CommandLine.Parse(new[] { "--seed", value, "--level", "3", "--autoplay" });
+        Assert.Equal(seed, o.Seed);
+        Assert.True(o.Autoplay);
     }
 
     [Theory]
@@ -36,6 +49,11 @@ public sealed class CommandLineTests
     [InlineData("--headless=yes")]
     [InlineData("--continue")]
     [InlineData("--level", "3", "--continue=yes")]
+    [InlineData("--seed")]
+    [InlineData("--seed", "2147483648")]
+    [InlineData("--seed", "1.5")]
+    [InlineData("--autoplay")]
+    [InlineData("--level", "1", "--autoplay=yes")]
     public void Mistakes_are_refused_with_a_message(params string[] args)
     {
         var e = Assert.Throws<CommandLine.UsageException>(() => CommandLine.Parse(args));
@@ -47,7 +65,7 @@ public sealed class CommandLineTests
     {
         Assert.Equal(2, Program.Main(new[] { "--no-such-option" }));
         string help = CommandLine.Help();
-        foreach (var name in new[] { "--headless", "--frames", "--seconds", "--screenshot", "--data-dir", "--size", "--fullscreen", "--lang", "--level", "--difficulty", "--report", "--speed", "--continue" })
+        foreach (var name in new[] { "--headless", "--frames", "--seconds", "--screenshot", "--data-dir", "--size", "--fullscreen", "--lang", "--level", "--difficulty", "--report", "--speed", "--continue", "--seed", "--autoplay" })
             Assert.Contains(name, help);
     }
 }

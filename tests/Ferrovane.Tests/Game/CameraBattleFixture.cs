@@ -17,7 +17,7 @@ public abstract class CameraBattleFixture : EngineTestBase
     {
         App.PersistentDataPath = _data;
         Screen.SetSize(width, height);
-        GameBootstrap.BuildScene(new LaunchSettings());
+        GameBootstrap.BuildScene(new LaunchSettings { Seed = 1 });
         Battle = BattleData.Instance!;
         Battle.CreateData();
         Battle.levelData.CreateData();

@@ -14,7 +14,7 @@ public abstract class GlobalMapFixture : EngineTestBase
     protected GlobalMapFixture()
     {
         App.PersistentDataPath = _data;
-        GameBootstrap.BuildScene(new LaunchSettings());
+        GameBootstrap.BuildScene(new LaunchSettings { Seed = 1 });
     }
 
     public override void Dispose()

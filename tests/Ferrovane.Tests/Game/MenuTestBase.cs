@@ -13,7 +13,7 @@ public abstract class MenuTestBase : EngineTestBase
     {
         Screen.SetSize(width, height);
         App.PersistentDataPath = _data;
-        GameBootstrap.BuildScene(new LaunchSettings());
+        GameBootstrap.BuildScene(new LaunchSettings { Seed = 1 });
         Host.Step();
     }
 

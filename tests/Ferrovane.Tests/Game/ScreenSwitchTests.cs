@@ -11,7 +11,7 @@ public sealed class ScreenSwitchTests : EngineTestBase
     public ScreenSwitchTests()
     {
         App.PersistentDataPath = _data;
-        GameBootstrap.BuildScene(new LaunchSettings());
+        GameBootstrap.BuildScene(new LaunchSettings { Seed = 1 });
     }
 
     public override void Dispose()
@@ -123,7 +123,7 @@ public sealed class ScreenSwitchTests : EngineTestBase
     {
         EngineLoop.Reset();
         App.PersistentDataPath = _data;
-        GameBootstrap.BuildScene(new LaunchSettings { LanguageId = 18 });
+        GameBootstrap.BuildScene(new LaunchSettings { Seed = 1, LanguageId = 18 });
         Assert.Equal(18, GameData.Instance!.gameDataValues.languageID);
     }
 }

@@ -14,7 +14,7 @@ public abstract class StartedGameTestBase : EngineTestBase
     protected StartedGameTestBase()
     {
         App.PersistentDataPath = _data;
-        GameBootstrap.BuildScene(new LaunchSettings());
+        GameBootstrap.BuildScene(new LaunchSettings { Seed = 1 });
     }
 
     public override void Dispose()

@@ -18,7 +18,7 @@ public abstract class TopPanelBattleFixture : EngineTestBase
         Directory.CreateDirectory(_data);
         App.PersistentDataPath = _data;
         Screen.SetSize(width, height);
-        GameBootstrap.BuildScene(new LaunchSettings());
+        GameBootstrap.BuildScene(new LaunchSettings { Seed = 1 });
         GameTemplates.RegisterAll();
         // The start-up scene builds the bar on the level creator's event; these tests raise that
         // event themselves and keep the field empty: the switcher is given no level creator, so

@@ -104,6 +104,9 @@ public class BattleInputAndMapMovementAndZoom : SingletonMono<BattleInputAndMapM
         ProcessPointerUp(cam.ScreenToWorld(Input.PointerPosition));
     }
 
+    /// <summary>A tap at a world point, taken as a pointer-up that did not move the view (the built-in player's finger).</summary>
+    public void TapAtWorldPoint(Vector2 worldPoint) => ProcessPointerUp(worldPoint);
+
     private void ProcessPointerUp(Vector2 inputInWorldPoints)
     {
         var level = Level();

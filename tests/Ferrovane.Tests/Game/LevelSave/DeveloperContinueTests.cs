@@ -46,7 +46,7 @@ public sealed class DeveloperContinueTests : EngineTestBase
         var save = LevelSaveFixtures.PlausibleBattle(Level, difficulty: 5);
         File.WriteAllBytes(BattleLevelSaver.SaveFilePath(Level), SaveFileFormat.Write(save));
 
-        GameBootstrap.BuildScene(new LaunchSettings { StartLevel = Level, StartContinue = true });
+        GameBootstrap.BuildScene(new LaunchSettings { Seed = 1, StartLevel = Level, StartContinue = true });
         Host.StepSeconds(1f);
 
         var battle = BattleData.Instance!;
@@ -62,7 +62,7 @@ public sealed class DeveloperContinueTests : EngineTestBase
         WriteProgressWithTheLevelFlagged();
         File.WriteAllBytes(BattleLevelSaver.SaveFilePath(Level), new byte[] { 1, 2, 3 });
 
-        GameBootstrap.BuildScene(new LaunchSettings { StartLevel = Level, StartDifficulty = 1, StartContinue = true });
+        GameBootstrap.BuildScene(new LaunchSettings { Seed = 1, StartLevel = Level, StartDifficulty = 1, StartContinue = true });
         Host.StepSeconds(1f);
 
         Assert.True(Log.Contains(LogLevel.Warning, "level 2 has no readable save to continue; starting it anew"));

@@ -51,7 +51,7 @@ public sealed class EngineResetLeakTests : IDisposable
     private (WeakReference battle, WeakReference field, WeakReference menu) StartGameAndEnterBattle()
     {
         var host = HeadlessHost.Create(seed: 1, storageRoot: _data);
-        GameBootstrap.BuildScene(new LaunchSettings());
+        GameBootstrap.BuildScene(new LaunchSettings { Seed = 1 });
         host.Step(2);
         var screens = GameScreens.Instance!;
         GameData.Instance!.gameDataValues.tutorialWasShown = true;

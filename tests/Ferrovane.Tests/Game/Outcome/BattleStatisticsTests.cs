@@ -81,7 +81,7 @@ public sealed class BattleStatisticsTests : OutcomeFixture
         using (var before = JsonDocument.Parse(ReportFixture.Json(Battle, 1)))
         {
             var o = before.RootElement.GetProperty("outcome");
-            Assert.Equal("undecided", o.GetProperty("result").GetString());
+            Assert.Equal("running", o.GetProperty("result").GetString());
             Assert.Equal(11.0, o.GetProperty("damageToBugsFromRobots").GetDouble());
             Assert.False(o.GetProperty("levelCompleted").GetBoolean());
         }

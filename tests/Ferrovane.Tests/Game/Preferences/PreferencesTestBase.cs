@@ -53,7 +53,7 @@ public abstract class PreferencesTestBase : MenuTestBase
     {
         EngineLoop.Reset();
         App.PersistentDataPath = DataFolder;
-        GameBootstrap.BuildScene(new LaunchSettings());
+        GameBootstrap.BuildScene(new LaunchSettings { Seed = 1 });
         Host.Step();
     }
 }

@@ -87,6 +87,20 @@ public sealed class RepairTargetChoiceTests : RepairTestBase
     }
 
     [Fact]
+    public void After_the_base_falls_the_robot_looks_for_no_iron_and_writes_no_error_line()
+    {
+        Cell(66, 55, ResourceType.IRON, 20);
+        var unit = Repairer();
+        Base.TryToTakeDamageAndReturnTrueIfDied(100000f, null, System.Numerics.Vector2.Zero, 0f);
+        Host.Step();
+        Assert.False(Base.IsAlive);
+
+        Assert.Equal(Unit.NoCell, unit.GetTargetResourceCell());
+        unit.GetRandomPositionNearTargetResource();
+        Assert.Empty(Errors());
+    }
+
+    [Fact]
     public void A_robot_without_a_base_or_iron_wanders_around_the_middle_of_the_field()
     {
         var unit = Repairer();

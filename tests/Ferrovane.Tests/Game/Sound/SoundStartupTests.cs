@@ -26,7 +26,7 @@ public sealed class SoundStartupTests : EngineTestBase
     {
         var saved = new GameDataValues { musicLevelFromZeroToOne = music, soundLevelFromZeroToOne = sound };
         File.WriteAllBytes(_data + GameDataSaveLoad.FirstFileName, SaveFileFormat.Write(saved));
-        GameBootstrap.BuildScene(new LaunchSettings());
+        GameBootstrap.BuildScene(new LaunchSettings { Seed = 1 });
     }
 
     private static SoundSource MenuTrack => Scene.FindObject("MenuScreen")!.FindChild("Music")!.GetComponent<SoundSource>()!;

@@ -25,7 +25,7 @@ public sealed class DeveloperStartTutorialTests : EngineTestBase
     [Fact]
     public void A_level_start_skips_the_tutorial_for_the_run_without_marking_it_seen_in_the_record()
     {
-        GameBootstrap.BuildScene(new LaunchSettings { StartLevel = 0, StartSpeed = 2 });
+        GameBootstrap.BuildScene(new LaunchSettings { Seed = 1, StartLevel = 0, StartSpeed = 2 });
         Host.StepSeconds(1f);
 
         Assert.Equal(ScreenName.BattleScreen, GameScreens.Instance!.activeScreen);
@@ -38,7 +38,7 @@ public sealed class DeveloperStartTutorialTests : EngineTestBase
     [Fact]
     public void With_the_tutorial_asked_for_the_level_start_shows_it_and_sets_the_asked_speed_only_after_it()
     {
-        GameBootstrap.BuildScene(new LaunchSettings { StartLevel = 0, StartSpeed = 3, StartTutorial = true });
+        GameBootstrap.BuildScene(new LaunchSettings { Seed = 1, StartLevel = 0, StartSpeed = 3, StartTutorial = true });
         Host.StepSeconds(1f);
         var manager = TutorialManager.Instance!;
         Assert.True(manager.IsRunning);

@@ -29,6 +29,8 @@ public class BattleLevelCreator : SingletonMono<BattleLevelCreator>
     public BattleInputAndMapMovementAndZoom? battleInputAndMapMovementAndZoom;
     /// <summary>Draws the clouds of the new level (handed over by the start-up).</summary>
     public CloudManager? cloudManager;
+    /// <summary>Seeds the shared random generator for each new battle (handed over by the start-up; none leaves it as it is).</summary>
+    public BattleSeeds? battleSeeds;
     public List<(int column, int row)> listOfCoordinatesOf4by4BlocksThatCanBeFilledWIthContainer = new();
 
     static BattleLevelCreator() => StaticStateRegistry.Register(LevelCreatedOrLoadedEvent.Clear);
@@ -37,6 +39,7 @@ public class BattleLevelCreator : SingletonMono<BattleLevelCreator>
     {
         Log.Info("creating level " + levelID + ", difficulty " + difficulty);
         BattleLevelDestroyer.Instance?.DestroyLevel();
+        SeedTheBattle();
         UIManager1.Instance?.battleUI?.SetActive(true);
 
         var battle = BattleData.Instance;
@@ -88,6 +91,15 @@ public class BattleLevelCreator : SingletonMono<BattleLevelCreator>
         PlaceContainers(ContainerType.RESOURCE, NumberOfContainers);
 
         LevelCreatedOrLoadedEvent.Raise();
+    }
+
+    /// <summary>Before anything random is drawn: the battle depends on its seed alone, not on what ran before it.</summary>
+    private void SeedTheBattle()
+    {
+        if (battleSeeds == null) return;
+        int seed = battleSeeds.Next();
+        Rng.Seed(seed);
+        Log.Info("battle seed " + seed);
     }
 
     private void PlaceCamera(BattleData battle) => PlaceCamera(battle, battleInputAndMapMovementAndZoom?.cameraHolder);

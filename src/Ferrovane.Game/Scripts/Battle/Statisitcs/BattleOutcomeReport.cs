@@ -5,17 +5,17 @@ namespace Ferrovane.Game;
 
 /// <summary>
 /// The outcome part of the developer's battle report: whether the battle is won (the
-/// level-completed panel is up), lost (the game-over panel) or undecided, the stars the win
+/// level-completed panel is up), lost (the game-over panel) or still running, the stars the win
 /// earned, the level's progress in the record, and the damage dealt to bugs so far.
 /// </summary>
 public static class BattleOutcomeReport
 {
-    /// <summary>Won while the level-completed panel is up, lost while the game-over panel is, otherwise undecided.</summary>
+    /// <summary>"won" while the level-completed panel is up, "lost" while the game-over panel is, otherwise "running".</summary>
     public static string Result(UIManager1? ui)
     {
         if (ui?.levelCompletedPanel?.ActiveSelf == true) return "won";
         if (ui?.gameOverPanel?.ActiveSelf == true) return "lost";
-        return "undecided";
+        return "running";
     }
 
     /// <summary>

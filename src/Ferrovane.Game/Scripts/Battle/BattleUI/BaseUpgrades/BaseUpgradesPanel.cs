@@ -13,6 +13,9 @@ public class BaseUpgradesPanel : Behaviour
     public BaseScript? targetBase;
     public BattleData? battleData;
 
+    /// <summary>Whether the tree is shown and holding the battle.</summary>
+    public bool IsOpen => battleData?.hold.IsHeldBy(BattleHolder.BaseUpgrades) == true && Object.ActiveInHierarchy;
+
     public void ShowPanel(BaseScript? targetBase1)
     {
         targetBase = targetBase1;

@@ -60,14 +60,16 @@ public partial class RepairUnit : Unit
 
     /// <summary>
     /// The nearest visible iron cell with at most 4 robots heading for it, from the base's
-    /// finder; (777, 777) without a base or without a finder on it.
+    /// finder; (777, 777) without a base (silently once the base has fallen) or without a finder on it.
     /// </summary>
     public virtual (int column, int row) GetTargetResourceCell()
     {
         var home = CollectorHomes.BaseOf(battleData?.listsOfItems);
         if (home == null)
         {
-            Log.Error("Repair unit failed to find base script");
+            // A base that fell (the battle is lost and stands still) leaves nothing to repair; only a
+            // battle that never had a base is a fault worth an error line.
+            if (battleData?.listsOfItems?.baseScript == null) Log.Error("Repair unit failed to find base script");
             return NoCell;
         }
         var finder = home.closestResourcesFinder;
