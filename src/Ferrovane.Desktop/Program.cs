@@ -43,6 +43,7 @@ public static class Program
             StartTutorial = options.Tutorial,
             StartContinue = options.Continue,
             ReportPath = options.Report,
+            StartOnMap = options.Screen == "map",
         };
         try
         {
