@@ -43,6 +43,6 @@ public class BasePanelBaseGroup : Behaviour
         float max = record.maxHealth == 0f ? 1f : record.maxHealth;
         healthText.Text = "HP: " + Fmt.F(MathF.Ceiling(record.currentHealth)) + "/" + Fmt.F(max);
         float t = Math.Clamp(record.currentHealth / max, 0f, 1f);
-        healthText.Color = Color.Lerp(healthRed, colorGreen, t);
+        healthText.Color = Palette.ColourBlind ? Palette.Health(t) : Color.Lerp(healthRed, colorGreen, t);
     }
 }

@@ -77,7 +77,7 @@ public class RobotProductionButton : Behaviour
         bool canBuy = RobotProductionRules.CanBeBought(battleData, robotType);
         ButtonFaces.Show(buttonSprite, canBuy ? ButtonFaces.Normal : ButtonFaces.Inactive);
         if (resourcePriceText != null)
-            resourcePriceText.Color = RobotProductionRules.EnoughToBuy(battleData, robotType) ? NormalPriceColor : MissingPriceColor;
+            PriceMark.Show(resourcePriceText, RobotProductionRules.EnoughToBuy(battleData, robotType), NormalPriceColor);
     }
 
     public void RefreshButton((ResourceType resourceType, int newValue) change)
