@@ -23,6 +23,9 @@ public sealed class LaunchSettings
     /// <summary>With a start level: continue its saved battle instead of creating a new one (a new one when there is no readable save).</summary>
     public bool StartContinue { get; set; }
 
+    /// <summary>Open the campaign map right after start-up (developer switch; without a start level).</summary>
+    public bool StartOnMap { get; set; }
+
     /// <summary>Where to write the JSON snapshot of the battle when the program ends.</summary>
     public string? ReportPath { get; set; }
 }

@@ -22,6 +22,22 @@ public class FitTextToWidth : Behaviour
 
     protected override void OnLateFrame() => Fit();
 
+    /// <summary>A new limit (a layout for another window shape); the text is fitted again.</summary>
+    public void SetMaxWidth(float width)
+    {
+        if (maxWidth == width) return;
+        maxWidth = width;
+        fittedText = null;
+        if (label != null) Fit();
+    }
+
+    /// <summary>Fits the text again (its size changed with the layout).</summary>
+    public void Refit()
+    {
+        fittedText = null;
+        if (label != null) Fit();
+    }
+
     public void Fit()
     {
         if (label == null || maxWidth <= 0f || label.Text == fittedText) return;

@@ -135,6 +135,8 @@ public class TutorialManager : SingletonMono<TutorialManager>
     public static SceneObject? BasePanelToFollow(int panelNumber)
     {
         if (panelNumber < 3 || panelNumber > 5) return null;
+        // Docked at the side of a landscape window, the base's panel leaves the panel room beside it.
+        if (UiScale.Current.Landscape) return null;
         var basePanel = UIManager1.Instance?.baseFloatingPanel;
         if (basePanel == null || !basePanel.IsAlive) return null;
         bool built = basePanel.Components.Count > 0 || basePanel.Transform.Children.Count > 0;

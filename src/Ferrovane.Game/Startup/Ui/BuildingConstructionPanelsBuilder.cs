@@ -38,27 +38,42 @@ internal static class BuildingConstructionPanelsBuilder
         var w = PanelParts.ModalWindow(root, "BuildingSelectionContent", size);
         var panel = root.AddComponent(new BuildingSelectionPanel { panelObject = root });
         float top = size.Y / 2f;
+        float step = SelectionButtonSize.X + 0.25f;
+        // In a landscape window the nine buttons stand in two rows of five under the tabs.
+        var wide = new Vector2(WideColumns * step + 0.75f, 2.4f + 2f * (SelectionButtonSize.Y + 0.25f) + 0.45f);
+        var layout = PanelParts.WideModal(w, wide);
+        float wideTop = wide.Y / 2f;
         panel.topStarsPriceText = StarsCounter(w, new Vector3(-size.X / 2f + 1.3f, top - 1.15f, -0.05f));
-        MenuUi.IconButton(w, "CloseButton", new Vector3(size.X / 2f - 1.2f, top - 1.15f, -0.05f), 1.6f, "Icon_Close", panel.ClickClose);
+        layout.Place(panel.topStarsPriceText.Transform.Parent!, new Vector2(-wide.X / 2f + 1.3f, wideTop - 1.15f));
+        var close = MenuUi.IconButton(w, "CloseButton", new Vector3(size.X / 2f - 1.2f, top - 1.15f, -0.05f), 1.6f, "Icon_Close", panel.ClickClose);
+        layout.Place(close.Transform, new Vector2(wide.X / 2f - 1.2f, wideTop - 1.15f));
 
         var tabSize = new Vector2(6.4f, 2f);
         float tabY = top - 3.2f;
         panel.showTurretsButton = Tab(w, "ShowTurretsButton", new Vector3(-3.35f, tabY, -0.05f), tabSize, "turrets", panel.PressShowTurretsButton);
         panel.showOtherBuildingsButton = Tab(w, "ShowOtherBuildingsButton", new Vector3(3.35f, tabY, -0.05f), tabSize, "buildings", panel.PressShowBuildingsButton);
+        layout.Place(panel.showTurretsButton.Transform, new Vector2(-3.35f, wideTop - 1.15f));
+        layout.Place(panel.showOtherBuildingsButton.Transform, new Vector2(3.35f, wideTop - 1.15f));
 
         float gridTop = tabY - 1.3f - SelectionButtonSize.Y / 2f;
-        float step = SelectionButtonSize.X + 0.25f;
+        float wideGridTop = wideTop - 2.4f - SelectionButtonSize.Y / 2f;
         for (int i = 0; i < SelectionButtons; i++)
         {
             int column = i % 3, row = i / 3;
             var position = new Vector3((column - 1) * step, gridTop - row * (SelectionButtonSize.Y + 0.25f), -0.05f);
-            panel.listOfTurretSelectionButtons.Add(SelectionButton(w, "BuildingSelectionButton" + i, position));
+            var button = SelectionButton(w, "BuildingSelectionButton" + i, position, layout);
+            int wideColumn = i % WideColumns, wideRow = i / WideColumns;
+            layout.Place(button.Transform, new Vector2((wideColumn - (WideColumns - 1) / 2f) * step, wideGridTop - wideRow * (SelectionButtonSize.Y + 0.25f)));
+            panel.listOfTurretSelectionButtons.Add(button);
         }
     }
+
+    private const int WideColumns = 5;
 
     private static SpriteDrawer Tab(Transform parent, string name, Vector3 position, Vector2 size, string textCode, Action onClick)
     {
         var parts = PanelParts.Button(parent, name, position, size);
+        ButtonBuilder.AddActiveMark(parts, size);
         var label = PanelParts.Text(parts.obj.Transform, "Label", new Vector3(0, 0.05f, -0.04f), 0.72f, Color.White);
         label.Object.AddComponent(new TextController111 { textCode = textCode });
         label.Object.AddComponent(new FitTextToWidth { maxWidth = size.X - 0.6f });
@@ -70,7 +85,7 @@ internal static class BuildingConstructionPanelsBuilder
         return parts.face;
     }
 
-    private static BuildingSelectionButton SelectionButton(Transform parent, string name, Vector3 position)
+    private static BuildingSelectionButton SelectionButton(Transform parent, string name, Vector3 position, ShapeLayout layout)
     {
         var size = SelectionButtonSize;
         var parts = PanelParts.Button(parent, name, position, size, faceChildName: "ButtonGroup");
@@ -92,6 +107,7 @@ internal static class BuildingConstructionPanelsBuilder
         var priceGroup = MenuUi.Node(t, "PriceGroup", new Vector3(0, -1.95f, -0.03f));
         UiImage.Create("Star", ButtonFaces.Get("Star"), priceGroup.Transform, new Vector3(-0.4f, 0, 0), new Vector2(0.7f, 0.7f));
         var price = PanelParts.Text(priceGroup.Transform, "PriceText", new Vector3(0.05f, 0, -0.01f), 0.6f, BuildingSelectionButton.PriceColor, TextAnchor.MiddleLeft);
+        price.Object.AddComponent<PriceMark>();
 
         var button = obj.AddComponent(new BuildingSelectionButton
         {
@@ -107,6 +123,9 @@ internal static class BuildingConstructionPanelsBuilder
             buildingSpriteBox = new Vector2(2.8f, 2.8f),
         });
         uiButton.Clicked += button.ClickOnButton;
+        layout.LineHeight(nameText, UiScale.SmallestLandscapeLine + 0.03f);
+        layout.LineHeight(built, UiScale.SmallestLandscapeLine + 0.03f);
+        layout.Add(m => button.nameMaxWidth = m.Landscape ? size.X - 0.25f : size.X - 0.4f);
         return button;
     }
 

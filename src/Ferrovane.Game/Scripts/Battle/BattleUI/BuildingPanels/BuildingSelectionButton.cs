@@ -68,21 +68,21 @@ public class BuildingSelectionButton : Behaviour
             if (priceText != null)
             {
                 priceText.Text = Fmt.Int(price);
-                priceText.Color = BuildingConstructionRules.Stars(values) >= price ? PriceColor : ShortPriceColor;
+                PriceMark.Show(priceText, BuildingConstructionRules.Stars(values) >= price, PriceColor);
             }
         }
     }
 
     /// <summary>
-    /// A name of several words that would have to shrink much to fit one line is broken at the
-    /// space nearest its middle.
+    /// A name of several words that would have to shrink to fit one line is broken at the space
+    /// nearest its middle, so it keeps its size.
     /// </summary>
     public static string TwoLinesWhenTooLong(TextLabel label, string name, float maxWidth)
     {
         if (maxWidth <= 0f || name.IndexOf(' ') < 0 || name.Contains('\n')) return name;
         label.Text = name;
         label.Transform.LocalScale = System.Numerics.Vector3.One;
-        if (TextLayout.Measure(label).X <= maxWidth * 1.25f) return name;
+        if (TextLayout.Measure(label).X <= maxWidth) return name;
         int middle = name.Length / 2, best = -1;
         for (int i = 0; i < name.Length; i++)
             if (name[i] == ' ' && (best < 0 || Math.Abs(i - middle) < Math.Abs(best - middle))) best = i;
