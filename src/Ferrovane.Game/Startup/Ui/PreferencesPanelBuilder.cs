@@ -13,9 +13,9 @@ namespace Ferrovane.Game;
 public static class PreferencesPanelBuilder
 {
     /// <summary>The boxes the panel is laid out in; they are scaled to fit the view.</summary>
-    public static readonly Vector2 LayoutSize = new(17f, 32.4f);
+    public static readonly Vector2 LayoutSize = new(17f, 33.4f);
     public static readonly Vector2 WideLayoutSize = new(33.4f, 19.6f);
-    public static readonly Vector2 PanelSize = new(15.8f, 31.4f);
+    public static readonly Vector2 PanelSize = new(15.8f, 32.4f);
     public static readonly Vector2 WidePanelSize = new(32.6f, 18.8f);
 
     public const float SliderLength = 9.4f;
@@ -33,7 +33,7 @@ public static class PreferencesPanelBuilder
         var content = PrefsUi.Content(preferencesPanel, LayoutSize);
         var t = content.Transform;
         var layout = ShapeLayout.Of(content);
-        var background = MenuUi.Panel(t, "Panel", new Vector3(0, -0.3f, 0), PanelSize);
+        var background = MenuUi.Panel(t, "Panel", new Vector3(0, -0.8f, 0), PanelSize);
         layout.Place(background.Transform, new Vector2(0, -0.2f));
         layout.Add(m => PanelParts.ResizePanel(background, m.Landscape ? WidePanelSize : PanelSize));
         var anchor = content.GetComponent<UiAnchor>()!;
@@ -45,17 +45,17 @@ public static class PreferencesPanelBuilder
         BuildMusicRow(Row(t, "MusicRow", 10.6f, layout, new Vector2(-ColumnX, 5.4f)));
         BuildSoundRow(Row(t, "SoundRow", 7.3f, layout, new Vector2(-ColumnX, 2.2f)));
         BuildOrientationRow(panel, Row(t, "OrientationRow", 4.9f, layout, new Vector2(-ColumnX, -0.2f)));
-        BuildUiScaleRow(display, Row(t, "UiScaleRow", -0.9f, layout, new Vector2(-ColumnX, -6.8f)));
+        BuildUiScaleRow(display, Row(t, "UiScaleRow", -1.5f, layout, new Vector2(-ColumnX, -6.8f)));
 
         var wide = new Vector2(12f, 2.2f);
-        BuildColourBlindRow(display, Row(t, "ColourBlindRow", -4.9f, layout, new Vector2(ColumnX, 4.9f)), wide);
-        PrefsUi.KeepLabelInside(MenuUi.Button(Row(t, "LanguageRow", -7.4f, layout, new Vector2(ColumnX, 2.3f)).Transform, "LanguageButton",
+        BuildColourBlindRow(display, Row(t, "ColourBlindRow", -5.5f, layout, new Vector2(ColumnX, 4.9f)), wide);
+        PrefsUi.KeepLabelInside(MenuUi.Button(Row(t, "LanguageRow", -8.0f, layout, new Vector2(ColumnX, 2.3f)).Transform, "LanguageButton",
             new Vector3(0, 0, -0.05f), wide, "language", panel.ClickLanguage, icon: "Icon_Language"), 8.6f);
-        PrefsUi.KeepLabelInside(MenuUi.Button(Row(t, "GameInformationRow", -9.8f, layout, new Vector2(ColumnX, -0.3f)).Transform, "GameInformationButton",
+        PrefsUi.KeepLabelInside(MenuUi.Button(Row(t, "GameInformationRow", -10.4f, layout, new Vector2(ColumnX, -0.3f)).Transform, "GameInformationButton",
             new Vector3(0, 0, -0.05f), wide, "gameInformation", panel.ClickGameInformationPanel, icon: "Icon_Info"), 8.6f);
-        PrefsUi.KeepLabelInside(MenuUi.Button(Row(t, "FeedbackRow", -12.2f, layout, new Vector2(ColumnX, -2.9f)).Transform, "FeedbackButton",
+        PrefsUi.KeepLabelInside(MenuUi.Button(Row(t, "FeedbackRow", -12.8f, layout, new Vector2(ColumnX, -2.9f)).Transform, "FeedbackButton",
             new Vector3(0, 0, -0.05f), wide, "feedback", panel.ClickFeedbackPanel, icon: "Icon_Check"), 8.6f);
-        PrefsUi.KeepLabelInside(MenuUi.Button(Row(t, "CloseRow", -14.7f, layout, new Vector2(ColumnX, -6.6f)).Transform, "CloseButton",
+        PrefsUi.KeepLabelInside(MenuUi.Button(Row(t, "CloseRow", -15.3f, layout, new Vector2(ColumnX, -6.6f)).Transform, "CloseButton",
             new Vector3(0, 0, -0.05f), new Vector2(8f, 2.2f), "close", panel.ClickCloseButton, cancel: true, icon: "Icon_Back"), 4.9f);
         return panel;
     }
