@@ -19,6 +19,9 @@ public static class BattleControlsBuilder
 
     public const float ButtonSize = 2.6f;
     public const float ButtonSpacing = 2.9f;
+
+    /// <summary>Portrait: the top of the column (its first button's upper edge) above the view's centre.</summary>
+    public const float ColumnTopAboveCentre = 2f + ButtonSpacing + ButtonSize / 2f;
     // In front of the shared dimming backdrop (uiBackground) and the other modal panels.
     public const float PauseBackdropZ = MenuPanelsBuilder.ModalPanelZ - 1f;
 

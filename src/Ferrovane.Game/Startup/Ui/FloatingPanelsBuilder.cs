@@ -250,6 +250,7 @@ public static class FloatingPanelsBuilder
         {
             button.robotSpriteBox = m.Landscape ? new Vector2(1.8f, 1.8f) : new Vector2(2.1f, 2.1f);
             button.robotNameMaxWidth = m.Landscape ? DockProductionWidth - 2.3f : size.X - 0.55f;
+            button.robotNameWrapRatio = m.Landscape ? 1f : 1.2f;
         });
         return button;
     }

@@ -63,6 +63,7 @@ public static class MessagePanelBuilder
         ShapeLayout.Of(panelObject).Add(m =>
         {
             float scale = 1f;
+            float maxDepth = float.PositiveInfinity;
             Vector2 at;
             if (m.Landscape)
             {
@@ -76,10 +77,14 @@ public static class MessagePanelBuilder
                 float bar = MathF.Min(1f, MathF.Min(m.Width / (HudBuilder.BarWidth + 0.2f), m.Height / (HudBuilder.BarHeight + 0.3f)));
                 float left = (-5.3f + BugWaveDisplay.Width / 2f) * bar + 0.25f;
                 scale = MathF.Min(1f, (m.Width / 2f - 0.1f - left) / Width);
+                // No lower than the top of the speed buttons' column (at 6.2 units above the view's centre).
+                maxDepth = m.Height / 2f - BattleControlsBuilder.ColumnTopAboveCentre - 0.2f;
                 panel.backdropWidth = Width;
                 at = new Vector2(left + Width * scale / 2f, -(HudBuilder.BarHeight / 2f + 0.15f + (HudBuilder.BarHeight / 2f + 0.1f + BugWaveDisplay.Height / 2f) * bar));
             }
             panelObject.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            panel.layoutScale = scale;
+            panel.maxDepth = maxDepth;
             panel.oneLineOffsetY = at.Y;
             placement.Offset = at;
         });

@@ -33,29 +33,29 @@ public static class PreferencesPanelBuilder
         var content = PrefsUi.Content(preferencesPanel, LayoutSize);
         var t = content.Transform;
         var layout = ShapeLayout.Of(content);
-        var background = MenuUi.Panel(t, "Panel", new Vector3(0, -0.8f, 0), PanelSize);
+        var background = MenuUi.Panel(t, "Panel", new Vector3(0, -0.3f, 0), PanelSize);
         layout.Place(background.Transform, new Vector2(0, -0.2f));
         layout.Add(m => PanelParts.ResizePanel(background, m.Landscape ? WidePanelSize : PanelSize));
         var anchor = content.GetComponent<UiAnchor>()!;
         layout.Add(m => anchor.FitSize = m.Landscape ? WideLayoutSize : LayoutSize);
 
-        var title = Row(t, "TitleRow", 13.6f, layout, new Vector2(0, 8.0f));
+        var title = Row(t, "TitleRow", 14.1f, layout, new Vector2(0, 8.0f));
         PrefsUi.Title(title.Transform, "preferences", 0f);
 
-        BuildMusicRow(Row(t, "MusicRow", 10.6f, layout, new Vector2(-ColumnX, 5.4f)));
-        BuildSoundRow(Row(t, "SoundRow", 7.3f, layout, new Vector2(-ColumnX, 2.2f)));
-        BuildOrientationRow(panel, Row(t, "OrientationRow", 4.9f, layout, new Vector2(-ColumnX, -0.2f)));
-        BuildUiScaleRow(display, Row(t, "UiScaleRow", -1.5f, layout, new Vector2(-ColumnX, -6.8f)));
+        BuildMusicRow(Row(t, "MusicRow", 11.1f, layout, new Vector2(-ColumnX, 5.4f)));
+        BuildSoundRow(Row(t, "SoundRow", 7.8f, layout, new Vector2(-ColumnX, 2.2f)));
+        BuildOrientationRow(panel, Row(t, "OrientationRow", 5.4f, layout, new Vector2(-ColumnX, -0.2f)));
+        BuildUiScaleRow(display, Row(t, "UiScaleRow", -1.0f, layout, new Vector2(-ColumnX, -6.8f)));
 
         var wide = new Vector2(12f, 2.2f);
-        BuildColourBlindRow(display, Row(t, "ColourBlindRow", -5.5f, layout, new Vector2(ColumnX, 4.9f)), wide);
-        PrefsUi.KeepLabelInside(MenuUi.Button(Row(t, "LanguageRow", -8.0f, layout, new Vector2(ColumnX, 2.3f)).Transform, "LanguageButton",
+        BuildColourBlindRow(display, Row(t, "ColourBlindRow", -5.0f, layout, new Vector2(ColumnX, 4.9f)), wide);
+        PrefsUi.KeepLabelInside(MenuUi.Button(Row(t, "LanguageRow", -7.5f, layout, new Vector2(ColumnX, 2.3f)).Transform, "LanguageButton",
             new Vector3(0, 0, -0.05f), wide, "language", panel.ClickLanguage, icon: "Icon_Language"), 8.6f);
-        PrefsUi.KeepLabelInside(MenuUi.Button(Row(t, "GameInformationRow", -10.4f, layout, new Vector2(ColumnX, -0.3f)).Transform, "GameInformationButton",
+        PrefsUi.KeepLabelInside(MenuUi.Button(Row(t, "GameInformationRow", -9.9f, layout, new Vector2(ColumnX, -0.3f)).Transform, "GameInformationButton",
             new Vector3(0, 0, -0.05f), wide, "gameInformation", panel.ClickGameInformationPanel, icon: "Icon_Info"), 8.6f);
-        PrefsUi.KeepLabelInside(MenuUi.Button(Row(t, "FeedbackRow", -12.8f, layout, new Vector2(ColumnX, -2.9f)).Transform, "FeedbackButton",
+        PrefsUi.KeepLabelInside(MenuUi.Button(Row(t, "FeedbackRow", -12.3f, layout, new Vector2(ColumnX, -2.9f)).Transform, "FeedbackButton",
             new Vector3(0, 0, -0.05f), wide, "feedback", panel.ClickFeedbackPanel, icon: "Icon_Check"), 8.6f);
-        PrefsUi.KeepLabelInside(MenuUi.Button(Row(t, "CloseRow", -15.3f, layout, new Vector2(ColumnX, -6.6f)).Transform, "CloseButton",
+        PrefsUi.KeepLabelInside(MenuUi.Button(Row(t, "CloseRow", -14.8f, layout, new Vector2(ColumnX, -6.6f)).Transform, "CloseButton",
             new Vector3(0, 0, -0.05f), new Vector2(8f, 2.2f), "close", panel.ClickCloseButton, cancel: true, icon: "Icon_Back"), 4.9f);
         return panel;
     }
@@ -146,8 +146,8 @@ public static class PreferencesPanelBuilder
         var button = MenuUi.Button(row.Transform, "ColourBlindButton", new Vector3(0, 0, -0.05f), size, "colourBlindPalette",
             display.ClickColourBlind, icon: "Icon_Info");
         // The label keeps clear of the check mark at the right end.
-        PrefsUi.KeepLabelInside(button, 6.8f);
-        if (button.Object.FindChild("Label") is { } label) label.Transform.LocalPosition = label.Transform.LocalPosition with { X = 0.1f };
+        PrefsUi.KeepLabelInside(button, 8f);
+        if (button.Object.FindChild("Label") is { } label) label.Transform.LocalPosition = label.Transform.LocalPosition with { X = 0.27f };
         var parts = new ButtonBuilder.Parts(button.Object, button.Face!, button.Area!, button, button.Object.GetComponent<AnimationPlayer>()!);
         ButtonBuilder.AddActiveMark(parts, size);
         display.colourBlindFace = button.Face;

@@ -54,10 +54,13 @@ internal static class LayoutProbe
     /// <summary>Asserts that every shown text under <paramref name="root"/> is at least the interface's smallest size.</summary>
     public static void TextsAtLeastTheSmallest(SceneObject root, string where)
     {
-        var small = ShownTexts(root).Where(p => p.pixels < UiScale.MinTextPixels - 0.05f)
-            .Select(p => $"{Path(p.label.Transform)} '{p.label.Text}' {p.pixels:0.0} px").ToList();
+        var small = TextsBelowTheSmallest(root);
         Assert.True(small.Count == 0, where + ": texts below " + UiScale.MinTextPixels + " px: " + string.Join("; ", small));
     }
+
+    public static List<string> TextsBelowTheSmallest(SceneObject root) =>
+        ShownTexts(root).Where(p => p.pixels < UiScale.MinTextPixels - 0.05f)
+            .Select(p => $"{Path(p.label.Transform)} '{p.label.Text}' {p.pixels:0.0} px").ToList();
 
     /// <summary>Asserts that every shown picture under <paramref name="root"/> lies inside the window.</summary>
     public static void PicturesInsideTheWindow(SceneObject root, string where, Func<SpriteDrawer, bool>? skip = null)

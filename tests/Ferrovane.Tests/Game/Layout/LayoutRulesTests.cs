@@ -19,11 +19,30 @@ public sealed class LayoutRulesTests : StartedGameTestBase
         { 640, 1000, 75 }, { 640, 1000, 200 }, { 1080, 1920, 200 }, { 720, 1280, 0 },
     };
 
+    /// <summary>The smallest windows of both shapes, in the languages whose texts run longest or wrap by character.</summary>
+    public static readonly TheoryData<int, int, int> LongLanguages = new()
+    {
+        { 640, 480, 3 }, { 640, 480, 5 }, { 640, 480, 12 }, { 640, 480, 19 }, { 640, 480, 20 },
+        { 640, 1000, 3 }, { 640, 1000, 5 }, { 640, 1000, 12 }, { 640, 1000, 19 }, { 640, 1000, 20 },
+    };
+
+    private int _language;
+
     private void At(int width, int height, int percent)
     {
         Screen.SetSize(width, height);
         GameData.Instance!.gameDataValues.uiScalePercent = percent;
+        if (_language != 0) GameData.Instance!.gameDataValues.languageID = _language;
         Host.Step(2);
+    }
+
+    [Theory]
+    [MemberData(nameof(LongLanguages))]
+    public void In_the_longest_languages_the_smallest_windows_keep_every_text_of_the_battle_and_its_windows_readable(int width, int height, int language)
+    {
+        _language = language;
+        The_battles_parts_lie_in_the_window_clear_of_each_other_with_texts_of_at_least_the_smallest_size(width, height, 75);
+        Every_window_lies_in_the_window_with_texts_of_at_least_the_smallest_size(width, height, 75);
     }
 
     private static UIManager1 Ui => UIManager1.Instance!;
@@ -39,7 +58,7 @@ public sealed class LayoutRulesTests : StartedGameTestBase
     [MemberData(nameof(Extremes))]
     public void The_battles_parts_lie_in_the_window_clear_of_each_other_with_texts_of_at_least_the_smallest_size(int width, int height, int percent)
     {
-        EnterBattle(0);
+        if (GameScreens.Instance!.activeScreen != ScreenName.BattleScreen) EnterBattle(0);
         At(width, height, percent);
         Host.StepSeconds(0.5f); // the floating panel slides in
         Screens().messageManager!.ShowMessage("New wave incoming!");
@@ -103,8 +122,9 @@ public sealed class LayoutRulesTests : StartedGameTestBase
     [MemberData(nameof(Extremes))]
     public void Every_window_lies_in_the_window_with_texts_of_at_least_the_smallest_size(int width, int height, int percent)
     {
-        EnterBattle(0);
+        if (GameScreens.Instance!.activeScreen != ScreenName.BattleScreen) EnterBattle(0);
         At(width, height, percent);
+        var small = new List<string>();
         foreach (var (name, open) in Windows)
         {
             var panel = open();
@@ -113,9 +133,40 @@ public sealed class LayoutRulesTests : StartedGameTestBase
             string where = $"{name} at {width}x{height}, {percent} %";
             // Backdrops cover more than the window on purpose.
             PicturesInsideTheWindow(panel!, where, d => d.Object.Name is "Backdrop" || d.Object.Name.StartsWith("Backdrop"));
-            TextsAtLeastTheSmallest(panel!, where);
+            small.AddRange(TextsBelowTheSmallest(panel!).Select(t => name + ": " + t));
             panel!.SetActive(false);
             Ui.uiBackground?.SetActive(false);
+        }
+        Assert.True(small.Count == 0, $"{width}x{height}, {percent} %: texts below {UiScale.MinTextPixels} px: " + string.Join("; ", small));
+    }
+
+    [Theory]
+    [MemberData(nameof(Extremes))]
+    public void The_menu_the_map_and_the_tutorial_lie_in_the_window_with_texts_of_at_least_the_smallest_size(int width, int height, int percent)
+    {
+        At(width, height, percent);
+        var screens = Screens();
+        string where = $"{width}x{height}, {percent} %";
+        PicturesInsideTheWindow(screens.menuScreen, "menu at " + where);
+        TextsAtLeastTheSmallest(screens.menuScreen, "menu at " + where);
+
+        screens.SwitchScreenToThisAndDoAllTheWork(ScreenName.MenuScreen, ScreenName.GlobalMap);
+        Host.StepSeconds(0.6f);
+        TextsAtLeastTheSmallest(screens.globalMapScreen, "map at " + where);
+        PicturesInsideTheWindow(Ui.globalMapBackButton!, "map's back button at " + where);
+
+        GameData.Instance!.gameDataValues.tutorialWasShown = false;
+        var tutorial = screens.tutorialManager!;
+        EnterBattle(0);
+        GameData.Instance!.gameDataValues.tutorialWasShown = false;
+        tutorial.ShowTutorial();
+        for (int panel = 1; panel <= TutorialManager.NumberOfPanels; panel++)
+        {
+            Host.StepSeconds(1.8f); // the panel's reveals
+            var shown = tutorial.TutorialPanel!;
+            PicturesInsideTheWindow(shown, $"tutorial {panel} at {where}", d => d.Object.Name == TutorialTemplates.BlackThingName);
+            TextsAtLeastTheSmallest(shown, $"tutorial {panel} at {where}");
+            tutorial.OKButtonClicked();
         }
     }
 }

@@ -6,14 +6,15 @@ namespace Ferrovane.Game;
 /// <summary>
 /// The campaign map's view while its screen is shown: the camera is zoomed so that the map's level
 /// buttons are drawn at the interface size (<see cref="UiScale"/>), in a landscape window at
-/// <see cref="LandscapeShare"/> of it so that more of the island is in view; a portrait window at
+/// <see cref="LandscapeShare"/> of it so that more of the island is in view (its level numbers
+/// stay at least 11 px at the smallest interface size); a portrait window at
 /// the automatic size keeps the camera's own size. Leaving the screen sets the zoom back (the
 /// screen switcher does that on every switch). Also answers where the view may go: some land
 /// of the island stays in view however far the map is dragged.
 /// </summary>
 public sealed class MapView : Behaviour
 {
-    public const float LandscapeShare = 0.75f;
+    public const float LandscapeShare = 0.85f;
     public const float TileSize = 0.625f;
 
     /// <summary>How far inside the view's edges a piece of land must lie for the view to keep it.</summary>
