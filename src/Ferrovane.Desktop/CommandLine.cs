@@ -13,6 +13,9 @@ public sealed class ProgramOptions
     public int Width { get; set; } = 720;
     public int Height { get; set; } = 1280;
     public bool Fullscreen { get; set; }
+    /// <summary>True when --size was given (it wins over the remembered window for the run).</summary>
+    public bool SizeGiven { get; set; }
+    public string? Screen { get; set; }
     public int? LanguageId { get; set; }
     public int? Level { get; set; }
     public int? Difficulty { get; set; }
@@ -42,9 +45,10 @@ public static class CommandLine
         new("--seconds", "S", "stop after S seconds of game time", (o, v) => o.Seconds = PositiveFloat(v, "--seconds")),
         new("--screenshot", "FILE", "draw a few frames, save a PNG of the window to FILE, exit", (o, v) => o.Screenshot = v),
         new("--data-dir", "DIR", "folder for saves and logs (default $XDG_DATA_HOME/ferrovane)", (o, v) => o.DataDir = Folder(v, "--data-dir")),
-        new("--size", "WxH", "window size in pixels (default 720x1280)", (o, v) => (o.Width, o.Height) = Size(v)),
+        new("--size", "WxH", "window size in pixels (default 720x1280)", (o, v) => { (o.Width, o.Height) = Size(v); o.SizeGiven = true; }),
         new("--fullscreen", null, "start in fullscreen (F11 toggles)", (o, _) => o.Fullscreen = true),
         new("--lang", "ID", "language id 1..20 for this run", (o, v) => o.LanguageId = IntIn(v, 1, 20, "--lang")),
+        new("--screen", "NAME", "developer switch: open the campaign map ('map') right after start-up instead of the menu", (o, v) => o.Screen = ScreenName(v)),
         new("--level", "N", "developer switch: start the battle of level N (0..70) at once", (o, v) => o.Level = IntIn(v, 0, 70, "--level")),
         new("--difficulty", "D", "difficulty 0..6 of the started level (default 0)", (o, v) => o.Difficulty = IntIn(v, 0, 6, "--difficulty")),
         new("--land", "TYPE", "land type of the started level: GRASS, SAND, LAVA or SNOW (default: the level's own)", (o, v) => o.Land = LandName(v)),
@@ -90,6 +94,7 @@ public static class CommandLine
             opt.Apply(o, value);
         }
         if (o.Headless && o.Screenshot != null) throw new UsageException("--screenshot needs a window; drop --headless");
+        if (o.Level != null && o.Screen != null) throw new UsageException("--screen and --level cannot be used together");
         if (o.Level == null && (o.Difficulty != null || o.Land != null || o.Speed != null || o.Tutorial || o.Continue || o.Autoplay))
             throw new UsageException("--difficulty, --land, --speed, --tutorial, --continue and --autoplay need --level");
         return o;
@@ -144,6 +149,12 @@ public static class CommandLine
         string upper = v.ToUpperInvariant();
         return upper is "GRASS" or "SAND" or "LAVA" or "SNOW"
             ? upper : throw new UsageException($"--land needs GRASS, SAND, LAVA or SNOW, not '{v}'");
+    }
+
+    private static string ScreenName(string v)
+    {
+        string lower = v.ToLowerInvariant();
+        return lower is "menu" or "map" ? lower : throw new UsageException($"--screen needs menu or map, not '{v}'");
     }
 
     private static (int, int) Size(string v)

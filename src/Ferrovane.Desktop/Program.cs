@@ -48,6 +48,7 @@ public static class Program
             ReportPath = options.Report,
             Seed = options.Seed,
             Autoplay = options.Autoplay,
+            StartOnMap = options.Screen == "map",
         };
         using var signals = QuitSignals.Register();
         try

@@ -11,7 +11,9 @@ namespace Ferrovane.Desktop.Raylib;
 /// screenshots (F12, or once with <see cref="RaylibHostOptions.ScreenshotPath"/>). F11 toggles
 /// fullscreen; Esc goes to the game as <see cref="Key.Escape"/> and never closes the window.
 /// While the window is open it is the engine's <see cref="Window.Service"/>, which takes the game's
-/// size requests.
+/// size requests. The window never shrinks below the options' smallest size, and the host keeps
+/// the last windowed size and place and whether the window was fullscreen
+/// (<see cref="LastPlacement"/>), so the program can remember them between runs.
 /// </summary>
 public sealed class RaylibHost : IWindowService
 {
@@ -24,6 +26,12 @@ public sealed class RaylibHost : IWindowService
     private readonly RaylibHostOptions _options;
 
     public RaylibHost(RaylibHostOptions options) => _options = options ?? new RaylibHostOptions();
+
+    /// <summary>The window as it was when it closed: its last windowed size and place, and whether it was fullscreen; null before a window opened.</summary>
+    public WindowPlacement? LastPlacement { get; private set; }
+
+    private int MinWidth => Math.Clamp(_options.MinWidth, 64, 16384);
+    private int MinHeight => Math.Clamp(_options.MinHeight, 64, 16384);
 
     /// <summary>True when a display server is named in the environment (DISPLAY or WAYLAND_DISPLAY).</summary>
     public static bool DisplayAvailable =>
@@ -73,12 +81,12 @@ public sealed class RaylibHost : IWindowService
     public void RequestWindowSize(int width, int height)
     {
         if (!RL.IsWindowReady() || RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) return;
-        RL.SetWindowSize(Math.Clamp(width, 64, 16384), Math.Clamp(height, 64, 16384));
+        RL.SetWindowSize(Math.Clamp(width, MinWidth, 16384), Math.Clamp(height, MinHeight, 16384));
     }
 
     private int RunWindow(Action buildScene, IDisposable checkedDisplay)
     {
-        int width = Math.Clamp(_options.Width, 64, 16384), height = Math.Clamp(_options.Height, 64, 16384);
+        int width = Math.Clamp(_options.Width, MinWidth, 16384), height = Math.Clamp(_options.Height, MinHeight, 16384);
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow);
         RL.InitWindow(width, height, string.IsNullOrEmpty(_options.Title) ? "Ferrovane" : _options.Title);
@@ -89,8 +97,11 @@ public sealed class RaylibHost : IWindowService
             return 1;
         }
         RL.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(MinWidth, MinHeight);
+        PlaceOnAMonitor(width, height);
         int targetFps = App.TargetFrameRate;
         RL.SetTargetFPS(targetFps);
+        NoteWindowed();
         if (_options.Fullscreen) RL.ToggleBorderlessWindowed();
 
         var audio = RaylibAudio.TryOpen();
@@ -145,9 +156,49 @@ public sealed class RaylibHost : IWindowService
                 Audio.Backend = previousAudio;
                 audio.Dispose();
             }
+            KeepPlacement();
             RL.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>Moves the window to the asked place when its title bar would lie on one of the monitors.</summary>
+    private void PlaceOnAMonitor(int width, int height)
+    {
+        if (_options.X is not int x || _options.Y is not int y) return;
+        for (int i = 0; i < RL.GetMonitorCount(); i++)
+        {
+            var at = RL.GetMonitorPosition(i);
+            var monitor = new WindowPlacement((int)at.X, (int)at.Y, RL.GetMonitorWidth(i), RL.GetMonitorHeight(i), false);
+            if (WindowPlacement.TitleBarOn(x, y, width, monitor))
+            {
+                RL.SetWindowPosition(x, y);
+                return;
+            }
+        }
+        Log.Warning($"the remembered window place ({x}, {y}) is on no monitor; the window manager places the window");
+    }
+
+    private int _windowedX, _windowedY, _windowedWidth, _windowedHeight;
+    private bool _windowedKnown;
+
+    /// <summary>Notes the window's size and place while it is not fullscreen (the fullscreen one is the monitor's).</summary>
+    private void NoteWindowed()
+    {
+        if (RL.IsWindowState(ConfigFlags.BorderlessWindowMode) || RL.IsWindowMinimized()) return;
+        var at = RL.GetWindowPosition();
+        (_windowedX, _windowedY, _windowedWidth, _windowedHeight) = ((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+        _windowedKnown = true;
+    }
+
+    private void KeepPlacement()
+    {
+        if (!RL.IsWindowReady()) return;
+        NoteWindowed();
+        bool fullscreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        LastPlacement = _windowedKnown
+            ? new WindowPlacement(_windowedX, _windowedY, _windowedWidth, _windowedHeight, fullscreen)
+            : new WindowPlacement(0, 0, Math.Max(_options.Width, MinWidth), Math.Max(_options.Height, MinHeight), fullscreen) { PlaceKnown = false };
     }
 
     private int Loop(RaylibRenderer renderer, RaylibInput input, ref int targetFps)
@@ -167,7 +218,12 @@ public sealed class RaylibHost : IWindowService
             if (nowFocused != focused) { focused = nowFocused; EngineLoop.QueueFocus(focused); }
             bool nowMinimised = RL.IsWindowMinimized();
             if (nowMinimised != minimised) { minimised = nowMinimised; EngineLoop.QueuePause(minimised); }
-            if (RL.IsKeyPressed(KeyboardKey.F11)) RL.ToggleBorderlessWindowed();
+            if (RL.IsKeyPressed(KeyboardKey.F11))
+            {
+                NoteWindowed();
+                RL.ToggleBorderlessWindowed();
+            }
+            else if (frames % 30 == 0) NoteWindowed();
             if (App.TargetFrameRate != targetFps) { targetFps = App.TargetFrameRate; RL.SetTargetFPS(targetFps); }
 
             Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());

@@ -72,6 +72,7 @@ internal sealed class RaylibRenderer : IDisposable
         Drawable.CollectDrawList(_drawList);
         LastDrawCount = _drawList.Count;
         var view = Culling ? new ViewBox(centre, halfW, half, 2f * half / h) : ViewBox.All;
+        Text.PixelsPerUnit = h / (2f * half);
         int culled = 0;
         for (int i = 0; i < _drawList.Count; i++)
         {

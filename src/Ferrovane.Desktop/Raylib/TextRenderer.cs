@@ -8,7 +8,10 @@ namespace Ferrovane.Desktop.Raylib;
 /// Draws <see cref="TextLabel"/>s from the engine's text layout: glyph quads of the baked font
 /// atlases (every script, Devanagari pre-shaped) through the label's world matrix, with an
 /// optional outline of eight offset copies. Rich-text tags are not shown; their colours are
-/// not applied (no text of the game carries them).
+/// not applied (no text of the game carries them). A text that would come out smaller than
+/// <see cref="Ferrovane.Game.UiScale.MinTextPixels"/> (em size) is not drawn at all: the
+/// interface is laid out never to need that, and the field's numbers (health, damage, names)
+/// show only while the zoom leaves them room.
 /// </summary>
 internal sealed class TextRenderer
 {
@@ -20,6 +23,9 @@ internal sealed class TextRenderer
     private readonly TextureCache _textures;
     private readonly QuadBatch _batch;
     private readonly StringBuilder _plain = new();
+
+    /// <summary>Screen pixels per world unit of this frame's view; 0 draws every text whatever its size.</summary>
+    public float PixelsPerUnit { get; set; }
 
     public TextRenderer(TextureCache textures, QuadBatch batch)
     {
@@ -42,6 +48,11 @@ internal sealed class TextRenderer
         if (layout.Count == 0) return true;
 
         Matrix4x4 m = label.Transform.WorldMatrix;
+        if (PixelsPerUnit > 0f)
+        {
+            float em = lineHeight / Ferrovane.Game.UiScale.LineHeightInEm * MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22) * PixelsPerUnit;
+            if (em < Ferrovane.Game.UiScale.MinTextPixels - 0.05f) return true;
+        }
         float ow = label.OutlineWidth;
         bool outlined = ow > 0f && label.OutlineColor.A > 0f;
         var (min, max) = layout.QuadBounds;

@@ -67,3 +67,10 @@ public sealed class DeveloperStart : Behaviour
         return LandType.GRASS;
     }
 }
+
+/// <summary>The developer switch --screen map: before the first frame, opens the campaign map through the screen switcher.</summary>
+public sealed class DeveloperMapStart : Behaviour
+{
+    protected override void OnFirstFrame() =>
+        GameScreens.Instance?.SwitchScreenToThisAndDoAllTheWork(ScreenName.MenuScreen, ScreenName.GlobalMap);
+}

@@ -57,6 +57,8 @@ public static class GameBootstrap
         camera.Background = Color.FromBytes(0x14, 0x17, 0x1f);
 
         var uiRoot = Child(cameraObject, "UI", new Vector3(0, 0, 20));
+        // Everything under the UI root is built in UI units; the scaler gives them their size on screen.
+        uiRoot.AddComponent<UiRootScaler>();
         var transition = BuildTransition(uiRoot);
         var panels = new Dictionary<string, SceneObject>();
         foreach (var name in UIManager1.PanelNames) panels[name] = Child(uiRoot, name, Vector3.Zero);
@@ -95,6 +97,7 @@ public static class GameBootstrap
         // 6. The battle camera's sizing and zoom, the field's input area, the speed and pause controls.
         BattleControlsBuilder.Build(cameraHolder, camera, battleRoot, uiManager);
         screens.cameraAspectScript = Required(cameraObject.GetComponent<CameraAspectScript>(), "the battle camera's sizing");
+        Required(mapRoot.GetComponentInChildren<MapView>(includeInactive: true), "the campaign map's view").cameraSizing = screens.cameraAspectScript;
         // The battle's root record exists from here on (the camera listens to its zoom).
         var battle = Required(BattleData.Instance, "the battle's records");
 
@@ -134,8 +137,9 @@ public static class GameBootstrap
 
     private static BattleReport? BuildDeveloperTools(LaunchSettings settings)
     {
-        if (settings.StartLevel == null && settings.ReportPath == null) return null;
+        if (settings.StartLevel == null && settings.ReportPath == null && !settings.StartOnMap) return null;
         var tools = new SceneObject("DeveloperTools");
+        if (settings.StartOnMap && settings.StartLevel == null) tools.AddComponent<DeveloperMapStart>();
         if (settings.StartLevel is int level)
         {
             tools.AddComponent(new DeveloperStart

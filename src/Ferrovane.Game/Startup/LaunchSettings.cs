@@ -29,6 +29,9 @@ public sealed class LaunchSettings
     /// <summary>With a start level: the built-in player plays the battle (and the program ends once it is decided).</summary>
     public bool Autoplay { get; set; }
 
+    /// <summary>Open the campaign map right after start-up (developer switch; without a start level).</summary>
+    public bool StartOnMap { get; set; }
+
     /// <summary>Where to write the JSON snapshot of the battle when the program ends.</summary>
     public string? ReportPath { get; set; }
 }

@@ -27,6 +27,9 @@ public static class TutorialTemplates
     public const string TextName = "Text";
 
     public static readonly Vector2 WindowSize = new(15f, 19f);
+
+    /// <summary>In a landscape window: the picture at the left, the text at the right, OK under the text.</summary>
+    public static readonly Vector2 WideWindowSize = new(25f, 12.5f);
     public const float CoverSize = 400f;
     public const float TextLineHeight = 0.78f;
     public const int TextLineBudget = 30;
@@ -80,10 +83,10 @@ public static class TutorialTemplates
         blackThing.SetActive(false);
 
         var window = Child(root, WindowName, new Vector3(0, 0, -0.5f));
-        MenuUi.FitToView(window, WindowSize + new Vector2(1f, 1f), 1.15f);
+        var anchor = MenuUi.FitToView(window, WindowSize + new Vector2(1f, 1f), 1.15f);
 
         var panel = Child(window, PanelName);
-        MenuUi.Panel(panel.Transform, "Background", Vector3.Zero, WindowSize);
+        var background = MenuUi.Panel(panel.Transform, "Background", Vector3.Zero, WindowSize);
         var title = MenuUi.TranslatedText(panel.Transform, TitleName, "tutorialTitle", new Vector3(0, 8.1f, -0.05f), 1.15f, MenuUi.GoldText);
         title.FontStyle = FontStyle.Bold;
         title.OutlineWidth = 0.05f;
@@ -98,11 +101,39 @@ public static class TutorialTemplates
         var ok = MenuUi.Button(window.Transform, OkButtonName, new Vector3(0, -7.4f, -0.1f), new Vector2(6f, 2.3f), "ok", () => script.ClickOK(),
             icon: "Icon_Check");
         ok.Object.SetActive(false);
+        LayOutWide(root, anchor, background, title.Transform, picture.Transform, text.Transform, ok.Transform);
 
         script.blackObject = blackThing;
         script.panel = panel;
         script.okButton = ok.Object;
         return root;
+    }
+
+    /// <summary>
+    /// A landscape window: the wide window in the middle of the field's part of the view (left of
+    /// the docked panel), or of the whole view when it does not fit there.
+    /// </summary>
+    private static void LayOutWide(SceneObject root, UiAnchor anchor, SpriteDrawer background, Transform title, Transform picture, Transform text, Transform ok)
+    {
+        var layout = ShapeLayout.Of(root);
+        float half = WideWindowSize.X / 4f;
+        layout.Place(title, new Vector2(0f, WideWindowSize.Y / 2f - 1.4f));
+        layout.Place(picture, new Vector2(-half, -0.4f));
+        layout.Place(text, new Vector2(half, 0.6f));
+        layout.Place(ok, new Vector2(half, -WideWindowSize.Y / 2f + 1.7f));
+        layout.Add(m =>
+        {
+            PanelParts.ResizePanel(background, m.Landscape ? WideWindowSize : WindowSize);
+            var fit = (m.Landscape ? WideWindowSize : WindowSize) + new Vector2(1f, 1f);
+            var (min, max) = LandscapeHud.FieldArea(m);
+            var free = max - min;
+            // Beside the dock when it fits there at no less than 85 % (the fit is widened so that the
+            // view's fitting scales the window to the free part); else over the middle of the view.
+            float scale = MathF.Min(1f, MathF.Min(free.X / fit.X, free.Y / fit.Y));
+            bool besideDock = m.Landscape && scale >= 0.85f;
+            anchor.FitSize = besideDock ? new Vector2(m.Width, m.Height) / scale : fit;
+            anchor.Offset = besideDock ? LandscapeHud.FreeCentre(m) : Vector2.Zero;
+        });
     }
 
     // ---- the pictures: about 12 units wide and 5 high, centred on the picture holder ----

@@ -146,4 +146,22 @@ public class WorldArtTests
         Assert.Equal(255, A(4, 8, h - inset - 1));
         Assert.True(A(0, tile / 2, mid) == 0);
     }
+
+    /// <summary>
+    /// The 2 px around each cloud picture's mapped part continue the picture (the tiles are sampled
+    /// inside it), so the linear filter at a tile's edge blends nothing of the next picture.
+    /// </summary>
+    [Fact]
+    public void Cloud_pictures_carry_a_margin_that_continues_them()
+    {
+        var (w, h, px) = WorldArtPng.Decode(WorldArtPng.File("Textures/Clouds/CloudAtlas"));
+        int tile = w / 8, inset = h / 130;
+        int A(int pic, int x, int y) => px[(y * w + pic * tile + x) * 4 + 3];
+        for (int pic = 1; pic < 8; pic++)
+            for (int y = inset; y < h - inset; y += 3)
+            {
+                Assert.InRange(A(pic, inset - 1, y) - A(pic, inset, y), -40, 40);
+                Assert.InRange(A(pic, tile - inset, y) - A(pic, tile - inset - 1, y), -40, 40);
+            }
+    }
 }

@@ -16,6 +16,9 @@ public sealed class CommandLineTests
         Assert.Equal((1280, 720), (o.Width, o.Height));
         Assert.Equal(18, o.LanguageId);
         Assert.Equal((5, 2, "SAND", 3f, "r.json"), (o.Level!.Value, o.Difficulty!.Value, o.Land, o.Speed!.Value, o.Report));
+        Assert.True(o.SizeGiven);
+        Assert.False(CommandLine.Parse(new[] { "--screen", "MAP" }).SizeGiven);
+        Assert.Equal("map", CommandLine.Parse(new[] { "--screen", "MAP" }).Screen);
         Assert.Null(o.Seed);
         Assert.False(o.Autoplay);
     }
@@ -54,6 +57,8 @@ public sealed class CommandLineTests
     [InlineData("--seed", "1.5")]
     [InlineData("--autoplay")]
     [InlineData("--level", "1", "--autoplay=yes")]
+    [InlineData("--screen", "battle")]
+    [InlineData("--screen", "map", "--level", "2")]
     public void Mistakes_are_refused_with_a_message(params string[] args)
     {
         var e = Assert.Throws<CommandLine.UsageException>(() => CommandLine.Parse(args));

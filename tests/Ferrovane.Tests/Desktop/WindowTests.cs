@@ -158,6 +158,32 @@ public sealed class WindowTests : EngineTestBase
     }
 
     [DisplayFact]
+    public void A_window_never_opens_or_shrinks_below_its_smallest_size_and_hands_back_where_it_was_when_it_closed()
+    {
+        var host = new RaylibHost(new RaylibHostOptions(300, 200, MaxFrames: 20, MinWidth: 640, MinHeight: 480));
+        (int w, int h) opened = default, afterRequest = default;
+        int frame = 0;
+        int code = host.Run(() =>
+        {
+            opened = (Screen.Width, Screen.Height);
+            Window.Service.RequestWindowSize(320, 240);
+            new SceneObject("Probe").AddComponent(new FrameProbe(() => { if (++frame == 10) afterRequest = (Screen.Width, Screen.Height); }));
+        });
+
+        Assert.Equal(0, code);
+        Assert.Equal((640, 480), opened);
+        Assert.Equal((640, 480), afterRequest);
+        Assert.NotNull(host.LastPlacement);
+        Assert.Equal((640, 480), (host.LastPlacement!.Width, host.LastPlacement.Height));
+        Assert.False(host.LastPlacement.Fullscreen);
+    }
+
+    private sealed class FrameProbe(Action onFrame) : Behaviour
+    {
+        protected internal override void OnFrame() => onFrame();
+    }
+
+    [DisplayFact]
     public void The_open_window_is_the_window_service_and_the_link_opener_takes_a_size_request_then_hands_both_back()
     {
         var host = new RaylibHost(new RaylibHostOptions(120, 160, MaxFrames: 30));

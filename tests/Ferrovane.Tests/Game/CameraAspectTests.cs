@@ -11,15 +11,27 @@ public sealed class CameraAspectTests : CameraBattleFixture
 
     [Theory]
     [InlineData(1080, 1920, 16f)]     // a tall phone: 32 units high
-    [InlineData(1920, 1080, 16f)]     // landscape
     [InlineData(1000, 2500, 20f)]     // narrower than 1:2: 16 units still fit across
     [InlineData(1, 1000, 8000f)]
-    public void The_normal_size_shows_at_least_16_across_and_32_high(int w, int h, float halfHeight)
+    [InlineData(1000, 1000, 16f)]     // square: the portrait rule
+    public void The_normal_size_of_a_portrait_view_shows_at_least_16_across_and_32_high(int w, int h, float halfHeight)
     {
         Screen.SetSize(w, h);
         Assert.Equal(halfHeight, CameraAspectScript.GetCorrectCaermaSize(Cam), 3);
         Assert.True(Cam.HalfWidth * 2 >= 16f - 1e-3f && Cam.HalfHeight * 2 >= 32f - 1e-3f);
         Assert.Equal(16f, CameraAspectScript.GetCorrectCaermaSize(null));
+    }
+
+    [Theory]
+    [InlineData(1920, 1080, 9f)]      // 16:9: 32 units across
+    [InlineData(1280, 720, 9f)]
+    [InlineData(2500, 1000, 8f)]      // wider than 2:1: 16 units still fit high
+    [InlineData(640, 480, 12f)]       // 4:3
+    public void The_normal_size_of_a_landscape_view_is_the_portrait_one_turned_32_across_and_16_high(int w, int h, float halfHeight)
+    {
+        Screen.SetSize(w, h);
+        Assert.Equal(halfHeight, CameraAspectScript.GetCorrectCaermaSize(Cam), 3);
+        Assert.True(Cam.HalfWidth * 2 >= 32f - 1e-3f && Cam.HalfHeight * 2 >= 16f - 1e-3f);
     }
 
     [Fact]

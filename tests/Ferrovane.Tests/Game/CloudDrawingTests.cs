@@ -11,6 +11,10 @@ public sealed class CloudDrawingTests : EngineTestBase
 {
     private const float Lo = 1f / 130f;
     private const float Hi = 129f / 130f;
+    // Each picture is also sampled 2 of its 260 px in from its left and right sides (against seams between tiles).
+    private const float In = 0.125f / 130f;
+    private static float L(float pictureLeft) => pictureLeft + In;
+    private static float R(float pictureLeft) => pictureLeft + 0.125f - In;
 
     public CloudDrawingTests() => CloudTemplates.RegisterAll();
 
@@ -110,9 +114,9 @@ public sealed class CloudDrawingTests : EngineTestBase
             var uv = generator.TileUV(c, r);
             float u0 = uv[0].X;
             seen.Add(u0);
-            Assert.Equal(new[] { new Vector2(u0, Lo), new Vector2(u0 + 0.125f, Lo), new Vector2(u0 + 0.125f, Hi), new Vector2(u0, Hi) }, uv);
+            Assert.Equal(new[] { new Vector2(u0, Lo), new Vector2(u0 + 0.125f - 2 * In, Lo), new Vector2(u0 + 0.125f - 2 * In, Hi), new Vector2(u0, Hi) }, uv);
         }
-        Assert.Equal(new[] { 0.125f, 0.25f, 0.375f }, seen.OrderBy(u => u).ToArray());
+        Assert.Equal(new[] { L(0.125f), L(0.25f), L(0.375f) }, seen.OrderBy(u => u).ToArray());
         var mesh = generator.cloudMesh!;
         Assert.Equal(29 * 29 * 4, mesh.Vertices.Length);
         Assert.Equal(29 * 29 * 4, mesh.Uv.Length);
@@ -147,8 +151,8 @@ public sealed class CloudDrawingTests : EngineTestBase
 
         // Three corners at u 0.75; rotation 3 starts its lower-left vertex at the upper left of the picture.
         var uv = manager.cloudUVGeneratorScript!.TileUV(c, r);
-        Assert.Equal(new[] { new Vector2(0.75f, Hi), new Vector2(0.75f, Lo), new Vector2(0.875f, Lo), new Vector2(0.875f, Hi) }, uv);
-        Assert.Equal(new[] { new Vector2(0.875f, Lo), new Vector2(0.875f, Hi), new Vector2(0.75f, Hi), new Vector2(0.75f, Lo) },
+        Assert.Equal(new[] { new Vector2(L(0.75f), Hi), new Vector2(L(0.75f), Lo), new Vector2(R(0.75f), Lo), new Vector2(R(0.75f), Hi) }, uv);
+        Assert.Equal(new[] { new Vector2(R(0.75f), Lo), new Vector2(R(0.75f), Hi), new Vector2(L(0.75f), Hi), new Vector2(L(0.75f), Lo) },
             manager.cloudUVGeneratorScript.TileUV(c + 1, r + 1));
     }
 
@@ -160,11 +164,11 @@ public sealed class CloudDrawingTests : EngineTestBase
         manager.ClearCloudAtThisCloudCoordinateIfItIsNotClearedAndDiscoverItems(5, 5);
         // Tile [5, 5]: upper right [5, 5] and lower left [4, 4] clear, the other two cloudy.
         Assert.Equal((CloudType.OPPOSITE_CORNERS, 1), Tile(5, 5));
-        Assert.Equal(new[] { new Vector2(1f, Lo), new Vector2(1f, Hi), new Vector2(0.875f, Hi), new Vector2(0.875f, Lo) },
+        Assert.Equal(new[] { new Vector2(R(0.875f), Lo), new Vector2(R(0.875f), Hi), new Vector2(L(0.875f), Hi), new Vector2(L(0.875f), Lo) },
             manager.cloudUVGeneratorScript!.TileUV(5, 5));
         manager.ClearCloudAtThisCloudCoordinateIfItIsNotClearedAndDiscoverItems(5, 4);
         Assert.Equal((CloudType.ONE_CORNER, 1), Tile(5, 5)); // only the upper left [4, 5] is cloudy
-        Assert.Equal(new[] { new Vector2(0.625f, Lo), new Vector2(0.625f, Hi), new Vector2(0.5f, Hi), new Vector2(0.5f, Lo) },
+        Assert.Equal(new[] { new Vector2(R(0.5f), Lo), new Vector2(R(0.5f), Hi), new Vector2(L(0.5f), Hi), new Vector2(L(0.5f), Lo) },
             manager.cloudUVGeneratorScript.TileUV(5, 5));
     }
 

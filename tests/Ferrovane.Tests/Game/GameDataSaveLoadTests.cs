@@ -292,6 +292,22 @@ public class GameDataSaveLoadTests : EngineTestBase
         Assert.Equal(expected, v.maxEarnedDifficulty[70]);
     }
 
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(75, 75)]
+    [InlineData(125, 125)]
+    [InlineData(200, 200)]
+    [InlineData(74, 0)]
+    [InlineData(201, 0)]
+    [InlineData(-100, 0)]
+    [InlineData(int.MaxValue, 0)]
+    public void An_interface_size_outside_75_to_200_percent_is_read_as_the_automatic_one(int stored, int expected)
+    {
+        var v = new GameDataValues { uiScalePercent = stored };
+        GameDataValuesRepair.Repair(v, 2);
+        Assert.Equal(expected, v.uiScalePercent);
+    }
+
     /// <summary>A file stream that fails once a number of bytes have been written.</summary>
     private sealed class FailingStream(Stream inner, int failAfter) : Stream
     {

@@ -143,10 +143,14 @@ public sealed class GlobalMapTests : GlobalMapFixture
     [InlineData(1, 1)]
     [InlineData(-1, -1)]
     [InlineData(1, -1)]
-    public void Dragging_stops_51_units_from_the_map_screen_in_x_and_in_y(int sx, int sy)
+    [InlineData(0, 1)]
+    public void Dragging_far_stops_where_some_land_is_still_in_view_well_inside_the_51_unit_limits(int sx, int sy)
     {
         OpenMap();
         var centre = GameBootstrap.GlobalMapRootPosition;
+        var view = GameScreens.Instance!.globalMap!.Object.GetComponent<MapView>()!;
+        var half = new Vector2(Camera.Main!.HalfWidth, Camera.Main.HalfHeight);
+        Vector3 after = default;
         for (int i = 0; i < 4; i++)
         {
             Host.Down(ScreenCentre);
@@ -155,9 +159,14 @@ public sealed class GlobalMapTests : GlobalMapFixture
             Host.Step();
             Host.Up();
             Host.Step();
+            if (i == 2) after = CameraHolder;
+            Assert.True(view.LandIn(new Vector2(CameraHolder.X, CameraHolder.Y), half), "no land in view after drag " + i);
         }
-        Assert.Equal(centre.X + sx * 51f, CameraHolder.X, 3);
-        Assert.Equal(centre.Y + sy * 51f, CameraHolder.Y, 3);
+        Assert.Equal(after, CameraHolder); // dragging on gains nothing
+        if (sx != 0) Assert.True(sx * (CameraHolder.X - centre.X) > 5f, "the drag moved the view along x");
+        if (sy != 0) Assert.True(sy * (CameraHolder.Y - centre.Y) > 5f, "the drag moved the view along y");
+        Assert.InRange(CameraHolder.X, centre.X - GlobalMapInput.PanLimit + 5f, centre.X + GlobalMapInput.PanLimit - 5f);
+        Assert.InRange(CameraHolder.Y, centre.Y - GlobalMapInput.PanLimit + 5f, centre.Y + GlobalMapInput.PanLimit - 5f);
     }
 
     [Fact]

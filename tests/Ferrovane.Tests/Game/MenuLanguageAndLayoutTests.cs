@@ -12,7 +12,7 @@ public sealed class MenuLanguageAndLayoutTests : MenuTestBase
     private static readonly HashSet<string> SetByCode = new()
     {
         "LevelsCompletedText", "LevelsCompletedTextShadow", "StarsText", "StarsTextShadow", "Version",
-        "LevelText", "DifficultyDescription", "MainText",
+        "LevelText", "DifficultyDescription", "MainText", "UiScaleValueText",
     };
 
     /// <summary>Shows every screen and panel once, as a player would, and checks each while it is shown.</summary>

@@ -53,10 +53,12 @@ public sealed class MenuScreenTests : MenuTestBase
     public void Preferences_open_over_the_backdrop_and_closing_before_any_battle_makes_no_battle_records()
     {
         Record.screenOrientation = ScreenOrient.LANDSCAPE_TO_LEFT;
+        Screen.SetSize(1920, 1080);
+        Host.Step();
         Tap(Button(Screens.menuScreen, "PreferencesButton"));
         Assert.True(Ui.uiBackground!.ActiveSelf);
         Assert.True(Ui.preferencesPanel!.ActiveSelf);
-        // The stored orientation is the one highlighted.
+        // The window's shape is the one highlighted, on the stored side.
         var backgrounds = Ui.preferencesPanel.GetComponent<PreferencesPanel>()!.rotationButtonBackgroundSprieArray;
         Assert.Equal(2, Array.FindIndex(backgrounds, b => b!.Color == Color.White));
 

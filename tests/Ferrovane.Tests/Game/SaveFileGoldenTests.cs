@@ -39,7 +39,7 @@ public class SaveFileGoldenTests
             0x0C, 2, 0, 0, 0, 14, (byte)'F', (byte)'e', (byte)'r', (byte)'r', (byte)'o', (byte)'v', (byte)'a', (byte)'n',
             (byte)'e', (byte)'.', (byte)'G', (byte)'a', (byte)'m', (byte)'e', // library 2 "Ferrovane.Game"
             0x05, 1, 0, 0, 0, 14, (byte)'G', (byte)'a', (byte)'m', (byte)'e', (byte)'D', (byte)'a', (byte)'t', (byte)'a',
-            (byte)'V', (byte)'a', (byte)'l', (byte)'u', (byte)'e', (byte)'s', 15, 0, 0, 0, // class 1 "GameDataValues", 15 members
+            (byte)'V', (byte)'a', (byte)'l', (byte)'u', (byte)'e', (byte)'s', 17, 0, 0, 0, // class 1 "GameDataValues", 17 members
         };
         Assert.Equal(expectedStart, golden.Take(expectedStart.Length));
         Assert.Equal(0x0B, golden[^1]);
@@ -60,7 +60,21 @@ public class SaveFileGoldenTests
         v.maxAvailableDifficulty = 4;
         v.buildingIsUnlocked[(int)BuildingType.ROCKET_LAUNCHER] = true;
         v.starsInPosession = 5;
+        v.uiScalePercent = 125;
+        v.colourBlindPalette = true;
         return v;
+    }
+
+    [Fact]
+    public void A_progress_file_written_before_the_display_preferences_still_reads_with_the_automatic_size_and_the_usual_palette()
+    {
+        byte[] old = File.ReadAllBytes(GoldenPath("progress-before-display-fields.golden.dat"));
+        Assert.True(SaveFileFormat.TryRead<GameDataValues>(old, out var read, out string error), error);
+        Assert.Equal(0, read!.uiScalePercent);
+        Assert.False(read.colourBlindPalette);
+        var expected = Progress();
+        (expected.uiScalePercent, expected.colourBlindPalette) = (0, false);
+        RecordAssert.Equal(expected, read);
     }
 
     /// <summary>A small battle: the big land and resource grids left out, everything else present.</summary>

@@ -101,7 +101,7 @@ public class SaveFileStructureTests
     }
 
     [Fact]
-    public void ProgressRecordHasItsFifteenMembersInOrder()
+    public void ProgressRecordHasItsSeventeenMembersInOrder()
     {
         var root = Decode(new GameDataValues());
 
@@ -109,7 +109,7 @@ public class SaveFileStructureTests
         Assert.Equal(new[] { "gameVersionAtAMomentOfSaving", "firstLaunch", "soundLevelFromZeroToOne", "musicLevelFromZeroToOne",
             "languageID", "languageWasChangedInMenuBefore", "screenOrientation", "tutorialWasShown", "shouldShowRateGame",
             "hasSaveForThisLevel", "thisLevelIsCompleted", "maxEarnedDifficulty", "maxAvailableDifficulty", "buildingIsUnlocked",
-            "starsInPosession" }, root.MemberNames);
+            "starsInPosession", "uiScalePercent", "colourBlindPalette" }, root.MemberNames);
         Assert.Equal(100, Assert.IsAssignableFrom<SZArrayRecord<bool>>(root.GetRawValue("hasSaveForThisLevel")).Length);
         Assert.Equal(20, Assert.IsAssignableFrom<SZArrayRecord<bool>>(root.GetRawValue("buildingIsUnlocked")).Length);
     }

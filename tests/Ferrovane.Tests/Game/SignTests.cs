@@ -174,16 +174,25 @@ public sealed class SignLandscapeTests : SignTestBase
     public SignLandscapeTests() : base(1280, 720) { }
 
     [Fact]
-    public void In_a_wide_window_a_target_on_screen_beside_the_centre_has_no_marker_and_one_beyond_sits_at_the_side()
+    public void In_a_wide_window_a_marker_keeps_to_the_fields_part_of_the_view_and_a_target_behind_the_docked_panel_is_off_screen()
     {
-        float halfWidth = Cam.HalfWidth;
-        Assert.True(halfWidth > 25f);
-        var (_, near) = SignToBaseAt(new Vector2(20f, 0f));
-        var (_, far) = SignToBaseAt(new Vector2(60f, 0f));
+        var m = UiScale.Current;
+        var (min, max) = LandscapeHud.FieldArea(m);
+        float k = m.RootScale; // world units per UI unit at zoom 1
+        var (_, near) = SignToBaseAt(new Vector2(-5f, 0f));
+        var (_, behindTheDock) = SignToBaseAt(new Vector2((m.Width / 2f - 2f) * k, 0f));
+        var (_, farLeft) = SignToBaseAt(new Vector2(-60f, 0f));
+        var (_, farUp) = SignToBaseAt(new Vector2(-5f * k, 60f));
         Host.Step();
 
         Assert.False(near.IsShown);
-        Assert.True(far.IsShown);
-        Assert.Equal(halfWidth - SignToItem.SideMargin, far.Transform.LocalPosition.X, 3);
+        Assert.True(behindTheDock.IsShown);
+        Assert.True(farLeft.IsShown);
+        Assert.True(farUp.IsShown);
+        var centre = (min + max) / 2f;
+        Assert.Equal(min.X + SignToItem.SideMargin, farLeft.Transform.LocalPosition.X, 3);
+        Assert.Equal(centre.Y, farLeft.Transform.LocalPosition.Y, 3);
+        Assert.InRange(behindTheDock.Transform.LocalPosition.X, centre.X, max.X - SignToItem.SideMargin + 0.001f);
+        Assert.InRange(farUp.Transform.LocalPosition.Y, centre.Y, max.Y - SignToItem.SideMargin + 0.001f);
     }
 }

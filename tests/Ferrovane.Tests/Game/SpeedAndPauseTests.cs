@@ -9,7 +9,16 @@ public sealed class SpeedAndPauseTests : CameraBattleFixture
 {
     private static SceneObject Find(string name) => Scene.FindObject(name)!;
 
-    private static string Face(string button) => Find(button).GetComponent<SpriteDrawer>()!.Sprite!.Name;
+    /// <summary>"lit" while the button is shown as the active one (its bright face ringed in gold), else its face's picture.</summary>
+    private static string Face(string button)
+    {
+        var face = Find(button).GetComponent<SpriteDrawer>()!;
+        bool lit = Find(button).FindChild(ButtonFaces.ActiveMarkName)?.ActiveSelf == true;
+        if (lit) Assert.Equal(ButtonFaces.Normal, face.Sprite!.Name); // lit, not the darker pressed face
+        return lit ? Lit : face.Sprite!.Name;
+    }
+
+    private const string Lit = "lit";
 
     private void TapObject(string name)
     {
@@ -25,14 +34,14 @@ public sealed class SpeedAndPauseTests : CameraBattleFixture
     [InlineData("SpeedX1", 1f)]
     [InlineData("SpeedX2", 2f)]
     [InlineData("SpeedX3", 3f)]
-    public void A_speed_button_sets_its_speed_clicks_and_alone_looks_pressed(string button, float speed)
+    public void A_speed_button_sets_its_speed_clicks_and_alone_is_lit(string button, float speed)
     {
         Level.battleSpeed = speed == 1f ? 3f : 1f;
         Host.Step();
         TapObject(button);
         Assert.Equal(speed, Level.battleSpeed);
         Assert.Contains(AnimationPlayer.History, h => h.ObjectName == button && h.Clip == "ButtonClick");
-        var expected = new[] { 1f, 2f, 3f }.Select(s => s == speed ? "Button_0_pressed" : "Button_0").ToArray();
+        var expected = new[] { 1f, 2f, 3f }.Select(s => s == speed ? Lit : "Button_0").ToArray();
         Assert.Equal(expected, SpeedFaces());
         Assert.Empty(Taps);
     }
@@ -40,7 +49,7 @@ public sealed class SpeedAndPauseTests : CameraBattleFixture
     [Fact]
     public void The_selection_follows_the_speed_whoever_changes_it_and_shows_none_while_paused()
     {
-        Assert.Equal(new[] { "Button_0_pressed", "Button_0", "Button_0" }, SpeedFaces());
+        Assert.Equal(new[] { Lit, "Button_0", "Button_0" }, SpeedFaces());
         Level.battleSpeed = 0f;
         Host.Step();
         Assert.Equal(new[] { "Button_0", "Button_0", "Button_0" }, SpeedFaces());
@@ -49,11 +58,11 @@ public sealed class SpeedAndPauseTests : CameraBattleFixture
         Assert.Equal(new[] { "Button_0", "Button_0", "Button_0" }, SpeedFaces());
         Level.battleSpeed = 2f;
         Host.Step();
-        Assert.Equal(new[] { "Button_0", "Button_0_pressed", "Button_0" }, SpeedFaces());
+        Assert.Equal(new[] { "Button_0", Lit, "Button_0" }, SpeedFaces());
 
         // Pressing and releasing a selected button keeps its selected face.
         TapObject("SpeedX2");
-        Assert.Equal("Button_0_pressed", Face("SpeedX2"));
+        Assert.Equal(Lit, Face("SpeedX2"));
     }
 
     [Theory]
@@ -90,7 +99,7 @@ public sealed class SpeedAndPauseTests : CameraBattleFixture
 
         TapObject("OKButton");
         Assert.Equal(3f, Level.battleSpeed);
-        Assert.Equal(new[] { "Button_0", "Button_0", "Button_0_pressed" }, SpeedFaces());
+        Assert.Equal(new[] { "Button_0", "Button_0", Lit }, SpeedFaces());
     }
 
     [Fact]
@@ -106,15 +115,15 @@ public sealed class SpeedAndPauseTests : CameraBattleFixture
     }
 
     [Fact]
-    public void The_zoom_button_restores_zoom_1_and_looks_pressed_exactly_at_zoom_1()
+    public void The_zoom_button_restores_zoom_1_and_is_lit_exactly_at_zoom_1()
     {
-        Assert.Equal("Button_0_pressed", Face("ZoomButton"));
+        Assert.Equal(Lit, Face("ZoomButton"));
         SetZoom(3f);
         Assert.Equal("Button_0", Face("ZoomButton"));
         TapObject("ZoomButton");
         Assert.Equal(1f, Level.zoom);
         Assert.Equal(16f, Cam.HalfHeight, 3);
-        Assert.Equal("Button_0_pressed", Face("ZoomButton"));
+        Assert.Equal(Lit, Face("ZoomButton"));
         Assert.Contains(AnimationPlayer.History, h => h.ObjectName == "ZoomButton" && h.Clip == "ButtonClick");
     }
 

@@ -15,6 +15,24 @@ internal static class ButtonFaces
     /// Shows a face on a button's picture. A <see cref="UiButton"/> on the same object redraws its
     /// resting face whenever it is pressed or released, so its resting face is changed too.
     /// </summary>
+    /// <summary>The child of a toggle button that rings it while its choice is the one in force (see <see cref="ShowActive"/>).</summary>
+    public const string ActiveMarkName = "ActiveMark";
+
+    public static readonly Color ActiveMarkColor = Color.FromBytes(0xff, 0xd3, 0x5a);
+
+    /// <summary>
+    /// Shows a toggle button (a speed, a tab) as the active one or not. The active one keeps the
+    /// bright resting face and is ringed in gold, so it reads as lit rather than as the darker
+    /// pressed or greyed inactive faces.
+    /// </summary>
+    public static void ShowActive(SpriteDrawer? face, bool active)
+    {
+        if (face == null) return;
+        Show(face, Normal);
+        var mark = face.Object.FindChild(ActiveMarkName) ?? face.Transform.Parent?.Object.FindChild(ActiveMarkName);
+        if (mark != null && mark.ActiveSelf != active) mark.SetActive(active);
+    }
+
     public static void Show(SpriteDrawer? face, string spriteName)
     {
         if (face == null) return;

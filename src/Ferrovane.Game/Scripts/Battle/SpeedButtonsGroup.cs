@@ -3,7 +3,7 @@ using Ferrovane.Engine;
 namespace Ferrovane.Game;
 
 /// <summary>
-/// The x1, x2 and x3 buttons. The button whose speed equals the battle speed looks pressed; at any
+/// The x1, x2 and x3 buttons. The button whose speed equals the battle speed is lit; at any
 /// other speed (0 while paused) none does. Pausing, the tutorial and loading also change the
 /// speed, so the group redraws whenever the speed differs from the one it shows.
 /// </summary>
@@ -37,7 +37,7 @@ public class SpeedButtonsGroup : SingletonMono<SpeedButtonsGroup>
         for (int i = 0; i < Speeds.Length; i++)
         {
             var face = i < buttonSprieArray.Length ? buttonSprieArray[i] : null;
-            ButtonFaces.Show(face, speed == Speeds[i] ? ButtonFaces.Pressed : ButtonFaces.Normal);
+            ButtonFaces.ShowActive(face, speed == Speeds[i]);
         }
     }
 

@@ -4,10 +4,12 @@ using Ferrovane.Engine;
 namespace Ferrovane.Game;
 
 /// <summary>
-/// Sizes the battle camera so that at zoom 1 it shows at least 16 units across and 32 high, and
-/// applies the zoom: the half-height grows with it and the camera object is scaled by it, so the
-/// interface carried by the camera keeps its size on screen. The window of the desktop can be
-/// resized, so the size is measured again whenever the screen size changes.
+/// Sizes the battle camera so that at zoom 1 it shows at least 16 units across and 32 high in a
+/// window taller than wide, and at least 32 across and 16 high in one wider than tall (the same
+/// field turned on its side, so a landscape window is not a zoomed-out portrait), and applies the
+/// zoom: the half-height grows with it and the camera object is scaled by it, so the interface
+/// carried by the camera keeps its size on screen. The window of the desktop can be resized, so
+/// the size is measured again whenever the screen size changes.
 /// </summary>
 public class CameraAspectScript : SingletonMono<CameraAspectScript>
 {
@@ -50,14 +52,24 @@ public class CameraAspectScript : SingletonMono<CameraAspectScript>
 
     /// <summary>
     /// The half-height at zoom 1: 16, or more on a screen narrower than 1:2 so that 16 units still
-    /// fit across. A degenerate aspect ratio (zero or not finite) gives 16.
+    /// fit across; on a screen wider than tall 8, or more so that 32 units fit across. A degenerate
+    /// aspect ratio (zero or not finite) gives 16.
     /// </summary>
     public static float GetCorrectCaermaSize(Camera? mainCamera)
     {
+        if (mainCamera == null) return minHeightInWordPoints * 0.5f;
+        return HalfHeightForAspect(mainCamera.Aspect);
+    }
+
+    /// <summary>The half-height at zoom 1 of a screen of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    public static float HalfHeightAtZoom1(int width, int height) =>
+        HalfHeightForAspect(height <= 0 ? 0f : width / (float)height);
+
+    public static float HalfHeightForAspect(float aspect)
+    {
         float byHeight = minHeightInWordPoints * 0.5f;
-        if (mainCamera == null) return byHeight;
-        float aspect = mainCamera.Aspect;
         if (!float.IsFinite(aspect) || aspect <= 0f) return byHeight;
+        if (aspect > 1f) return MathF.Max(minWidthInWordPoints * 0.5f, minHeightInWordPoints / (2f * aspect));
         return MathF.Max(byHeight, minWidthInWordPoints / (2f * aspect));
     }
 

@@ -2,7 +2,7 @@ using Ferrovane.Engine;
 
 namespace Ferrovane.Game;
 
-/// <summary>The battle's zoom button: restores zoom 1 and looks pressed while the zoom is exactly 1.</summary>
+/// <summary>The battle's zoom button: restores zoom 1 and is lit while the zoom is exactly 1.</summary>
 public class ZoomButton : Behaviour
 {
     public SpriteDrawer? buttonSprite;
@@ -39,10 +39,10 @@ public class ZoomButton : Behaviour
         battle.Zoom = 1f;
     }
 
-    /// <summary>Shows "Button_0_pressed" while the zoom is exactly 1, "Button_0" otherwise; the argument is not used.</summary>
+    /// <summary>Lit while the zoom is exactly 1, plain otherwise; the argument is not used.</summary>
     public void RefreshButton(float zoom1)
     {
         bool normalZoom = BattleRecords.Level() is { } level && BattleRecords.ReadZoom(level) == 1f;
-        ButtonFaces.Show(buttonSprite, normalZoom ? ButtonFaces.Pressed : ButtonFaces.Normal);
+        ButtonFaces.ShowActive(buttonSprite, normalZoom);
     }
 }

@@ -27,6 +27,11 @@ public class GameDataValues
     public bool[] buildingIsUnlocked;
     public int starsInPosession;
 
+    /// <summary>The interface size in percent (75..200), or 0 for the size that follows the window. Files older than it read 0.</summary>
+    public int uiScalePercent;
+    /// <summary>Signals in blue and orange instead of green and red. Files older than it read false.</summary>
+    public bool colourBlindPalette;
+
     public GameDataValues() => Initialize();
 
     /// <summary>The values of a new player. The language is set from the system afterwards.</summary>
@@ -49,5 +54,7 @@ public class GameDataValues
         maxAvailableDifficulty = 2;
         buildingIsUnlocked = new bool[NumberOfBuildingSlots];
         starsInPosession = 2;
+        uiScalePercent = 0;
+        colourBlindPalette = false;
     }
 }

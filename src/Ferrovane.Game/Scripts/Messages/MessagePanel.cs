@@ -29,6 +29,10 @@ public class MessagePanel : Behaviour
     public UiAnchor? placement;
     public float oneLineOffsetY;
 
+    /// <summary>The panel's scale for one line (its layout's), and how far below the view's top edge a taller message may reach before it is drawn smaller (in the parent's units).</summary>
+    public float layoutScale = 1f;
+    public float maxDepth = float.PositiveInfinity;
+
     /// <summary>
     /// One message, 3 s in all. The routine is hosted by whoever starts it (the message manager),
     /// because this panel is switched off between messages.
@@ -65,7 +69,14 @@ public class MessagePanel : Behaviour
         float lineHeight = text.LineHeight * text.LineSpacing;
         float height = lines * lineHeight + 2f * backdropPadding;
         UiImage.SetSize(backdrop, new System.Numerics.Vector2(backdropWidth, height));
-        // The offset is in the parent's units, the backdrop in the panel's (scaled to fit narrow views).
-        if (placement != null) placement.Offset = placement.Offset with { Y = oneLineOffsetY - (lines - 1) * lineHeight / 2f * Transform.LocalScale.Y };
+        if (placement == null) return;
+        // The offset is in the parent's units, the backdrop in the panel's (scaled to fit narrow views):
+        // the top edge stays where a one-line message has it, and a message that would reach too
+        // far down (onto the speed buttons) is drawn smaller.
+        float top = -oneLineOffsetY - (lineHeight + 2f * backdropPadding) / 2f * layoutScale;
+        float scale = layoutScale;
+        if (top + height * scale > maxDepth) scale = MathF.Max(layoutScale * 0.5f, (maxDepth - top) / height);
+        Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
+        placement.Offset = placement.Offset with { Y = -(top + height * scale / 2f) };
     }
 }

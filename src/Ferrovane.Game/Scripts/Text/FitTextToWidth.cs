@@ -22,11 +22,43 @@ public class FitTextToWidth : Behaviour
 
     protected override void OnLateFrame() => Fit();
 
+    /// <summary>A new limit (a layout for another window shape); the text is fitted again.</summary>
+    public void SetMaxWidth(float width)
+    {
+        if (maxWidth == width) return;
+        maxWidth = width;
+        fittedText = null;
+        if (label != null) Fit();
+    }
+
+    /// <summary>Fits the text again (its size changed with the layout).</summary>
+    public void Refit()
+    {
+        fittedText = null;
+        if (label != null) Fit();
+    }
+
     public void Fit()
     {
         if (label == null || maxWidth <= 0f || label.Text == fittedText) return;
         fittedText = label.Text;
         Fit(label, maxWidth);
+    }
+
+    /// <summary>
+    /// A name of several words that would have to shrink to fit one line is broken at the space
+    /// nearest its middle, so it keeps its size.
+    /// </summary>
+    public static string TwoLinesWhenTooLong(TextLabel label, string name, float maxWidth)
+    {
+        if (maxWidth <= 0f || name.IndexOf(' ') < 0 || name.Contains('\n')) return name;
+        label.Text = name;
+        label.Transform.LocalScale = System.Numerics.Vector3.One;
+        if (TextLayout.Measure(label).X <= maxWidth) return name;
+        int middle = name.Length / 2, best = -1;
+        for (int i = 0; i < name.Length; i++)
+            if (name[i] == ' ' && (best < 0 || Math.Abs(i - middle) < Math.Abs(best - middle))) best = i;
+        return name[..best] + "\n" + name[(best + 1)..];
     }
 
     /// <summary>Scales <paramref name="label"/> so that its text is at most <paramref name="maxWidth"/> wide (never above 1); no limit at 0 or below.</summary>

@@ -73,6 +73,7 @@ public class TutorialManager : SingletonMono<TutorialManager>
             // Placed by the base's panel, not pinned to the view.
             foreach (var anchor in created.GetComponentsInChildren<UiAnchor>(includeInactive: true)) anchor.Enabled = false;
             foreach (var child in created.Transform.Children) child.LocalPosition = child.LocalPosition with { X = 0, Y = 0 };
+            KeepUnderTheViewsTop(created, basePanel);
         }
         else
         {
@@ -135,10 +136,32 @@ public class TutorialManager : SingletonMono<TutorialManager>
     public static SceneObject? BasePanelToFollow(int panelNumber)
     {
         if (panelNumber < 3 || panelNumber > 5) return null;
+        // Docked at the side of a landscape window, the base's panel leaves the panel room beside it.
+        if (UiScale.Current.Landscape) return null;
         var basePanel = UIManager1.Instance?.baseFloatingPanel;
         if (basePanel == null || !basePanel.IsAlive) return null;
         bool built = basePanel.Components.Count > 0 || basePanel.Transform.Children.Count > 0;
         return built ? basePanel : null;
+    }
+
+    /// <summary>
+    /// A view shorter than the one the game was laid out for (a large interface size) leaves less
+    /// room above the base's panel: the window then keeps its lower edge and is drawn smaller, so
+    /// that it stays under the view's top edge.
+    /// </summary>
+    private static void KeepUnderTheViewsTop(SceneObject created, SceneObject basePanel)
+    {
+        var cam = Camera.Main;
+        if (cam == null) return;
+        var (_, max) = UiAnchor.VisibleRect(cam);
+        float top = basePanel.Transform.InverseTransformPoint(new Vector3(0, max.Y, 0)).Y;
+        // The window keeps the size its fit to the view gave it when it was made.
+        float windowScale = created.FindChild(TutorialTemplates.WindowName)?.Transform.LocalScale.Y ?? 1f;
+        float height = (TutorialTemplates.WindowSize.Y + 1f) * windowScale;
+        float bottom = PositionOnBasePanel.Y - height / 2f;
+        float scale = Math.Clamp((top - 0.2f - bottom) / height, 0.5f, 1f);
+        created.Transform.LocalPosition = PositionOnBasePanel with { Y = bottom + height * scale / 2f };
+        created.Transform.LocalScale = new Vector3(scale, scale, 1f);
     }
 
     private void DropPanel()

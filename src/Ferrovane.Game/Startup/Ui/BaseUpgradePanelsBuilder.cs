@@ -51,30 +51,53 @@ internal static class BaseUpgradePanelsBuilder
         return w.Parent!.Object;
     }
 
+    // In a landscape window the cells are wider and lower (the price beside the dots), so the tree fits the window's height.
+    public const float WideCellWidth = 5.4f;
+    public const float WideCellHeight = 3.7f;
+    private const float WideHeaderHeight = 2.5f;
+    private const float WideFooterHeight = 0.4f;
+
     private static void BuildTree(SceneObject root)
     {
         var cells = BaseUpgradeTreeLayout.Cells(out int rows);
         var size = new Vector2(BaseUpgradeTreeLayout.Columns * CellWidth + 1f, HeaderHeight + rows * CellHeight + FooterHeight);
+        var wide = new Vector2(BaseUpgradeTreeLayout.Columns * WideCellWidth + 1f, WideHeaderHeight + rows * WideCellHeight + WideFooterHeight);
         var w = PanelParts.ModalWindow(root, "BaseUpgradesContent", size);
+        var layout = PanelParts.WideModal(w, wide);
         var panel = root.AddComponent<BaseUpgradesPanel>();
-        Title(w, size, "baseUpgrades", size.X - 6f);
-        MenuUi.IconButton(w, "CloseButton", new Vector3(size.X / 2f - 1.2f, size.Y / 2f - 1.15f, -0.05f), 1.6f, "Icon_Close", panel.ClickClose);
-        MenuUi.IconButton(w, "NewBaseButton", new Vector3(-size.X / 2f + 1.2f, size.Y / 2f - 1.15f, -0.05f), 1.6f, "Icon_Info", panel.ClickNewBasePanel);
+        var title = Title(w, size, "baseUpgrades", size.X - 6f);
+        layout.Place(title.Transform, new Vector2(0, wide.Y / 2f - 1.1f));
+        var close = MenuUi.IconButton(w, "CloseButton", new Vector3(size.X / 2f - 1.2f, size.Y / 2f - 1.15f, -0.05f), 1.6f, "Icon_Close", panel.ClickClose);
+        layout.Place(close.Transform, new Vector2(wide.X / 2f - 1.2f, wide.Y / 2f - 1.15f));
+        var info = MenuUi.IconButton(w, "NewBaseButton", new Vector3(-size.X / 2f + 1.2f, size.Y / 2f - 1.15f, -0.05f), 1.6f, "Icon_Info", panel.ClickNewBasePanel);
+        layout.Place(info.Transform, new Vector2(-wide.X / 2f + 1.2f, wide.Y / 2f - 1.15f));
 
         var grid = MenuUi.Node(w, "Tree", new Vector3(0, size.Y / 2f - HeaderHeight, -0.05f));
+        layout.Place(grid.Transform, new Vector2(0, wide.Y / 2f - WideHeaderHeight));
         Vector3 CentreOf(int i) => new(
             (cells[i].column - (BaseUpgradeTreeLayout.Columns - 1) / 2f) * CellWidth,
             -(cells[i].row + 0.5f) * CellHeight + 0.45f, 0);
+        Vector3 WideCentreOf(int i) => new(
+            (cells[i].column - (BaseUpgradeTreeLayout.Columns - 1) / 2f) * WideCellWidth,
+            -(cells[i].row + 0.5f) * WideCellHeight + 0.1f, 0);
         for (int i = 0; i < BaseData.NumberOfBaseUpgrades; i++)
         {
             var type = (BaseUpgradeType)i;
-            var group = Group(grid.Transform, type, CentreOf(i));
-            if (BaseUpgradeView.HasParent(type)) group.lineToThisUpgrade = Line(grid.Transform, type, CentreOf((int)BaseStaticData.parentUpgradeType[i]), CentreOf(i));
+            var group = Group(grid.Transform, type, CentreOf(i), layout);
+            layout.Place(group.Transform, new Vector2(WideCentreOf(i).X, WideCentreOf(i).Y));
+            if (BaseUpgradeView.HasParent(type))
+            {
+                int parent = (int)BaseStaticData.parentUpgradeType[i];
+                var line = Line(grid.Transform, type, CentreOf(parent), CentreOf(i));
+                var (from, to, wideFrom, wideTo) = (CentreOf(parent), CentreOf(i), WideCentreOf(parent), WideCentreOf(i));
+                layout.Add(m => PlaceLine(line, m.Landscape ? wideFrom : from, m.Landscape ? wideTo : to, m.Landscape ? 0.45f : 0.4f));
+                group.lineToThisUpgrade = line;
+            }
             panel.listOfBaseUpgradeGroups.Add(group);
         }
     }
 
-    private static BaseUpgradeGroup Group(Transform parent, BaseUpgradeType type, Vector3 centre)
+    private static BaseUpgradeGroup Group(Transform parent, BaseUpgradeType type, Vector3 centre, ShapeLayout layout)
     {
         var holder = MenuUi.Node(parent, type + "Group", centre);
         var t = holder.Transform;
@@ -84,6 +107,12 @@ internal static class BaseUpgradePanelsBuilder
         var dots = PanelParts.Dots(t, "Dots", new Vector3(0, -1.3f, 0), max, 0.4f, 0.5f);
         var ore = PanelParts.Picture(t, "OreIcon", ButtonFaces.Get(BaseStaticData.resourceToMakeUpgrades + "Icon"), new Vector3(-0.45f, -1.95f, 0), new Vector2(0.55f, 0.55f));
         var price = PanelParts.Text(t, "PriceText", new Vector3(-0.1f, -1.95f, -0.01f), 0.52f, Color.White, TextAnchor.MiddleLeft);
+        price.Object.AddComponent<PriceMark>();
+        // Landscape: the button a little higher, the price beside the dots.
+        layout.Place(parts.obj.Transform, new Vector2(0, 0.45f));
+        if (t.Object.FindChild("Dots") is { } dotsHolder) layout.Place(dotsHolder.Transform, new Vector2(-0.8f, -1.35f));
+        layout.Place(ore.Transform, new Vector2(1.0f, -1.35f));
+        layout.Place(price.Transform, new Vector2(1.35f, -1.35f));
         var group = holder.AddComponent(new BaseUpgradeGroup
         {
             upgradeType = type,
@@ -100,15 +129,23 @@ internal static class BaseUpgradePanelsBuilder
     /// <summary>A straight line between the parent's and the child's buttons, behind both.</summary>
     private static SpriteDrawer Line(Transform parent, BaseUpgradeType type, Vector3 from, Vector3 to)
     {
-        from.Y += 0.4f;
-        to.Y += 0.4f;
+        var line = UiImage.Create("LineTo" + type, ButtonFaces.Get("White"), parent, Vector3.Zero);
+        PlaceLine(line, from, to, 0.4f);
+        line.Color = new Color(1f, 1f, 1f, BaseUpgradeGroup.LineAlphaNotBuyable);
+        return line;
+    }
+
+    /// <summary>Lays a line from the button of the group at <paramref name="from"/> to the one at <paramref name="to"/> (buttons <paramref name="buttonY"/> above their group's centre).</summary>
+    private static void PlaceLine(SpriteDrawer line, Vector3 from, Vector3 to, float buttonY)
+    {
+        from.Y += buttonY;
+        to.Y += buttonY;
         var d = to - from;
         float length = MathF.Max(0f, new Vector2(d.X, d.Y).Length() - IconButtonSize);
         var mid = (from + to) / 2f;
-        var line = UiImage.Create("LineTo" + type, ButtonFaces.Get("White"), parent, new Vector3(mid.X, mid.Y, 0.05f), new Vector2(length, 0.22f));
+        line.Transform.LocalPosition = new Vector3(mid.X, mid.Y, 0.05f);
+        UiImage.SetSize(line, new Vector2(length, 0.22f));
         line.Transform.LocalRotationZ = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
-        line.Color = new Color(1f, 1f, 1f, BaseUpgradeGroup.LineAlphaNotBuyable);
-        return line;
     }
 
     private static void BuildDetail(SceneObject root)
@@ -136,6 +173,7 @@ internal static class BaseUpgradePanelsBuilder
         label.Object.AddComponent(new FitTextToWidth { maxWidth = BuyButtonSize.X - 0.5f });
         panel.resourceRenderer = PanelParts.Picture(bt, "OreIcon", ButtonFaces.Get(BaseStaticData.resourceToMakeUpgrades + "Icon"), new Vector3(-0.5f, -0.45f, -0.03f), new Vector2(0.7f, 0.7f));
         panel.priceText = PanelParts.Text(bt, "PriceText", new Vector3(-0.05f, -0.45f, -0.04f), 0.6f, Color.White, TextAnchor.MiddleLeft);
+        panel.priceText.Object.AddComponent<PriceMark>();
         panel.upgradeButtonHolder = parts.obj;
         panel.upgradeButtonSprite = parts.face;
         panel.buttonAnimation = parts.animation;

@@ -19,6 +19,9 @@ public static class BattleControlsBuilder
 
     public const float ButtonSize = 2.6f;
     public const float ButtonSpacing = 2.9f;
+
+    /// <summary>Portrait: the top of the column (its first button's upper edge) above the view's centre.</summary>
+    public const float ColumnTopAboveCentre = 2f + ButtonSpacing + ButtonSize / 2f;
     // In front of the shared dimming backdrop (uiBackground) and the other modal panels.
     public const float PauseBackdropZ = MenuPanelsBuilder.ModalPanelZ - 1f;
 
@@ -49,14 +52,28 @@ public static class BattleControlsBuilder
         }, battleRoot.Transform);
     }
 
-    /// <summary>x1, x2, x3 and zoom, top to bottom along the right edge of the view (the pause button is on the top bar).</summary>
+    /// <summary>
+    /// x1, x2, x3 and zoom, top to bottom along the right edge of the view (the pause button is on
+    /// the top bar); in a landscape window beside the docked floating panel, under the top bar.
+    /// </summary>
     private static void BuildButtonColumn(SceneObject topPanel)
     {
         Scene.Build(() =>
         {
             var column = new SceneObject("SpeedButtons");
             column.Transform.LocalPosition = new Vector3(0, 0, ZPositions.topPanelZ);
-            column.AddComponent(new UiAnchor { Anchor = new Vector2(1f, 0.5f), Offset = new Vector2(-1.8f, 2f) });
+            var anchor = column.AddComponent(new UiAnchor { Anchor = new Vector2(1f, 0.5f), Offset = new Vector2(-1.8f, 2f) });
+            // In a landscape window the column stands beside the docked floating panel, under the top bar.
+            var layout = ShapeLayout.Of(column);
+            layout.Scale(column.Transform, LandscapeHud.ColumnScale);
+            layout.Add(m =>
+            {
+                anchor.Anchor = m.Landscape ? new Vector2(1f, 1f) : new Vector2(1f, 0.5f);
+                anchor.Offset = m.Landscape
+                    ? new Vector2(-(LandscapeHud.Margin + LandscapeHud.DockWidth + LandscapeHud.ColumnGap + LandscapeHud.ColumnWidth / 2f),
+                        -(LandscapeHud.TopStrip + LandscapeHud.ColumnWidth / 2f) - ButtonSpacing * LandscapeHud.ColumnScale)
+                    : new Vector2(-1.8f, 2f);
+            });
             var group = column.AddComponent<SpeedButtonsGroup>();
 
             float y = 2 * ButtonSpacing;
@@ -64,14 +81,14 @@ public static class BattleControlsBuilder
             for (int i = 0; i < 3; i++)
             {
                 y -= ButtonSpacing;
-                var b = NewButton(column, "SpeedX" + (i + 1), new Vector3(0, y, 0), "Icon_Speed", "x" + (i + 1));
+                var b = NewButton(column, "SpeedX" + (i + 1), new Vector3(0, y, 0), "Icon_Speed", "x" + (i + 1), toggle: true);
                 group.buttonSprieArray[i] = b.face;
                 group.buttonAnimationArray[i] = b.animation;
                 b.button.Clicked += presses[i];
             }
 
             y -= ButtonSpacing;
-            var zoom = NewButton(column, "ZoomButton", new Vector3(0, y, 0), "Icon_Zoom", null);
+            var zoom = NewButton(column, "ZoomButton", new Vector3(0, y, 0), "Icon_Zoom", null, toggle: true);
             var zoomScript = zoom.button.Object.AddComponent(new ZoomButton { buttonSprite = zoom.face, zoomButtonAnimation = zoom.animation });
             zoom.button.Clicked += zoomScript.PressButton;
             return column;
@@ -109,12 +126,14 @@ public static class BattleControlsBuilder
     }
 
     private static (UiButton button, SpriteDrawer face, AnimationPlayer animation) NewButton(
-        SceneObject parent, string name, Vector3 localPosition, string icon, string? label, Vector2? size = null)
+        SceneObject parent, string name, Vector3 localPosition, string icon, string? label, Vector2? size = null, bool toggle = false)
     {
         var obj = MenuUi.Node(parent.Transform, name, localPosition);
         var s = size ?? new Vector2(ButtonSize, ButtonSize);
         // A press tints the resting face; these buttons have no pressed picture of their own.
-        var (_, face, _, button, animation) = ButtonBuilder.Dress(obj, s, pressedColor: PanelParts.PressedTint, pressedFace: false);
+        var parts = ButtonBuilder.Dress(obj, s, pressedColor: PanelParts.PressedTint, pressedFace: false);
+        var (_, face, _, button, animation) = parts;
+        if (toggle) ButtonBuilder.AddActiveMark(parts, s);
 
         bool wide = s.X > s.Y * 1.5f;
         UiImage.Create("Icon", ButtonFaces.Get(icon), obj.Transform,

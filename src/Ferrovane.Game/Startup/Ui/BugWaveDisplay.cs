@@ -4,7 +4,7 @@ using Ferrovane.Engine;
 namespace Ferrovane.Game;
 
 /// <summary>
-/// The wave clock under the left end of the battle's top bar: the button that calls the next wave,
+/// The wave clock under the left end of the battle's top bar (beside it in a landscape window): the button that calls the next wave,
 /// the number of the coming wave and the seconds until it. The object also carries the wave clock
 /// (<see cref="BugWaveGenerator"/>) and the spawner (<see cref="BugSpawner"/>), so both run only
 /// while the battle interface is shown: leaving the battle stops the clock.
@@ -22,6 +22,11 @@ public static class BugWaveDisplay
 
     /// <summary>Where the block stands relative to the top bar: below its left end.</summary>
     public static readonly Vector3 PlaceUnderTopBar = new(-5.3f, -HudBuilder.BarHeight / 2f - Height / 2f - 0.1f, 0f);
+
+    /// <summary>In a landscape window: beside the bar's right end when there is room, else under its left end.</summary>
+    public static Vector2 LandscapePlace(UiMetrics m) => LandscapeHud.WaveBlockBesideBar(m)
+        ? new Vector2(LandscapeHud.BarWidth / 2f + 2f * LandscapeHud.Margin + Width / 2f, 0f)
+        : new Vector2(-LandscapeHud.BarWidth / 2f + Width / 2f, -LandscapeHud.BarHeight / 2f - LandscapeHud.Margin - Height / 2f);
 
 
     /// <summary>Builds the block under <paramref name="topBar"/> once; a second call answers the block already there.</summary>
@@ -42,6 +47,7 @@ public static class BugWaveDisplay
     {
         var root = new SceneObject(ObjectName);
         root.Transform.LocalPosition = PlaceUnderTopBar;
+        ShapeLayout.Of(root).Add(m => root.Transform.LocalPosition = m.Landscape ? new Vector3(LandscapePlace(m), PlaceUnderTopBar.Z) : PlaceUnderTopBar);
         var generator = root.AddComponent<BugWaveGenerator>();
         root.AddComponent<BugSpawner>();
 

@@ -38,27 +38,45 @@ internal static class BuildingConstructionPanelsBuilder
         var w = PanelParts.ModalWindow(root, "BuildingSelectionContent", size);
         var panel = root.AddComponent(new BuildingSelectionPanel { panelObject = root });
         float top = size.Y / 2f;
+        float step = SelectionButtonSize.X + 0.25f;
+        // In a landscape window the nine buttons stand in rows of four, wider and lower, under the tabs.
+        float wideStep = WideSelectionButtonSize.X + 0.15f, wideRowStep = WideSelectionButtonSize.Y + 0.2f;
+        int wideRows = (SelectionButtons + WideColumns - 1) / WideColumns;
+        var wide = new Vector2(WideColumns * wideStep + 0.5f, 2.4f + wideRows * wideRowStep + 0.4f);
+        var layout = PanelParts.WideModal(w, wide);
+        float wideTop = wide.Y / 2f;
         panel.topStarsPriceText = StarsCounter(w, new Vector3(-size.X / 2f + 1.3f, top - 1.15f, -0.05f));
-        MenuUi.IconButton(w, "CloseButton", new Vector3(size.X / 2f - 1.2f, top - 1.15f, -0.05f), 1.6f, "Icon_Close", panel.ClickClose);
+        layout.Place(panel.topStarsPriceText.Transform.Parent!, new Vector2(-wide.X / 2f + 1.3f, wideTop - 1.15f));
+        var close = MenuUi.IconButton(w, "CloseButton", new Vector3(size.X / 2f - 1.2f, top - 1.15f, -0.05f), 1.6f, "Icon_Close", panel.ClickClose);
+        layout.Place(close.Transform, new Vector2(wide.X / 2f - 1.2f, wideTop - 1.15f));
 
         var tabSize = new Vector2(6.4f, 2f);
         float tabY = top - 3.2f;
         panel.showTurretsButton = Tab(w, "ShowTurretsButton", new Vector3(-3.35f, tabY, -0.05f), tabSize, "turrets", panel.PressShowTurretsButton);
         panel.showOtherBuildingsButton = Tab(w, "ShowOtherBuildingsButton", new Vector3(3.35f, tabY, -0.05f), tabSize, "buildings", panel.PressShowBuildingsButton);
+        layout.Place(panel.showTurretsButton.Transform, new Vector2(-3.35f, wideTop - 1.15f));
+        layout.Place(panel.showOtherBuildingsButton.Transform, new Vector2(3.35f, wideTop - 1.15f));
 
         float gridTop = tabY - 1.3f - SelectionButtonSize.Y / 2f;
-        float step = SelectionButtonSize.X + 0.25f;
+        float wideGridTop = wideTop - 2.4f - WideSelectionButtonSize.Y / 2f;
         for (int i = 0; i < SelectionButtons; i++)
         {
             int column = i % 3, row = i / 3;
             var position = new Vector3((column - 1) * step, gridTop - row * (SelectionButtonSize.Y + 0.25f), -0.05f);
-            panel.listOfTurretSelectionButtons.Add(SelectionButton(w, "BuildingSelectionButton" + i, position));
+            var button = SelectionButton(w, "BuildingSelectionButton" + i, position, layout);
+            int wideColumn = i % WideColumns, wideRow = i / WideColumns;
+            layout.Place(button.Transform, new Vector2((wideColumn - (WideColumns - 1) / 2f) * wideStep, wideGridTop - wideRow * wideRowStep));
+            panel.listOfTurretSelectionButtons.Add(button);
         }
     }
+
+    private const int WideColumns = 4;
+    public static readonly Vector2 WideSelectionButtonSize = new(5.75f, 4.55f);
 
     private static SpriteDrawer Tab(Transform parent, string name, Vector3 position, Vector2 size, string textCode, Action onClick)
     {
         var parts = PanelParts.Button(parent, name, position, size);
+        ButtonBuilder.AddActiveMark(parts, size);
         var label = PanelParts.Text(parts.obj.Transform, "Label", new Vector3(0, 0.05f, -0.04f), 0.72f, Color.White);
         label.Object.AddComponent(new TextController111 { textCode = textCode });
         label.Object.AddComponent(new FitTextToWidth { maxWidth = size.X - 0.6f });
@@ -70,7 +88,7 @@ internal static class BuildingConstructionPanelsBuilder
         return parts.face;
     }
 
-    private static BuildingSelectionButton SelectionButton(Transform parent, string name, Vector3 position)
+    private static BuildingSelectionButton SelectionButton(Transform parent, string name, Vector3 position, ShapeLayout layout)
     {
         var size = SelectionButtonSize;
         var parts = PanelParts.Button(parent, name, position, size, faceChildName: "ButtonGroup");
@@ -78,8 +96,8 @@ internal static class BuildingConstructionPanelsBuilder
         var t = obj.Transform;
 
         var sign = MenuUi.Node(t, "SelectedSign", Vector3.Zero);
-        MenuUi.Image(sign.Transform, "Plate", "PanelInner", new Vector3(0, 0, 0.01f), size, BuiltTint);
-        UiImage.Create("Check", ButtonFaces.Get("Icon_Check"), sign.Transform, new Vector3(size.X / 2f - 0.65f, size.Y / 2f - 0.65f, -0.03f), new Vector2(0.8f, 0.8f));
+        var plate = MenuUi.Image(sign.Transform, "Plate", "PanelInner", new Vector3(0, 0, 0.01f), size, BuiltTint);
+        var check = UiImage.Create("Check", ButtonFaces.Get("Icon_Check"), sign.Transform, new Vector3(size.X / 2f - 0.65f, size.Y / 2f - 0.65f, -0.03f), new Vector2(0.8f, 0.8f));
         var built = PanelParts.Text(sign.Transform, "BuiltText", new Vector3(0, -1.95f, -0.04f), 0.45f, MenuUi.GoldText);
         built.Object.AddComponent(new TextController111 { textCode = "alreadyBuilt" });
         built.Object.AddComponent(new FitTextToWidth { maxWidth = size.X - 0.5f });
@@ -92,6 +110,7 @@ internal static class BuildingConstructionPanelsBuilder
         var priceGroup = MenuUi.Node(t, "PriceGroup", new Vector3(0, -1.95f, -0.03f));
         UiImage.Create("Star", ButtonFaces.Get("Star"), priceGroup.Transform, new Vector3(-0.4f, 0, 0), new Vector2(0.7f, 0.7f));
         var price = PanelParts.Text(priceGroup.Transform, "PriceText", new Vector3(0.05f, 0, -0.01f), 0.6f, BuildingSelectionButton.PriceColor, TextAnchor.MiddleLeft);
+        price.Object.AddComponent<PriceMark>();
 
         var button = obj.AddComponent(new BuildingSelectionButton
         {
@@ -107,6 +126,24 @@ internal static class BuildingConstructionPanelsBuilder
             buildingSpriteBox = new Vector2(2.8f, 2.8f),
         });
         uiButton.Clicked += button.ClickOnButton;
+
+        // Landscape: wider and lower, the picture a little smaller, the corner marks at the new corners.
+        var wide = WideSelectionButtonSize;
+        layout.Resize(parts, wide);
+        layout.Resize(plate, wide);
+        layout.Place(check.Transform, new Vector2(wide.X / 2f - 0.65f, wide.Y / 2f - 0.65f));
+        layout.Place(lockObject.Transform, new Vector2(wide.X / 2f - 0.65f, wide.Y / 2f - 0.65f));
+        layout.Place(picture.Transform, new Vector2(0, 0.85f));
+        layout.Place(nameText.Transform, new Vector2(0, -0.95f));
+        layout.Place(priceGroup.Transform, new Vector2(0, -1.8f));
+        layout.Place(built.Transform, new Vector2(0, -1.8f));
+        layout.LineHeight(nameText, UiScale.SmallestLandscapeLine + 0.03f);
+        layout.LineHeight(built, UiScale.SmallestLandscapeLine + 0.03f);
+        layout.Add(m =>
+        {
+            button.nameMaxWidth = m.Landscape ? wide.X - 0.2f : size.X - 0.4f;
+            button.buildingSpriteBox = m.Landscape ? new Vector2(2.2f, 2.2f) : new Vector2(2.8f, 2.8f);
+        });
         return button;
     }
 

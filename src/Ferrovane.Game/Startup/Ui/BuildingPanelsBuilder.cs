@@ -18,7 +18,8 @@ internal static class BuildingPanelsBuilder
     public static void BuildBuildingPanel(UIManager1 ui, SceneObject root)
     {
         var size = BuildingSize;
-        var (body, slide, pointer) = FloatingPanelsBuilder.Frame(ui, root, size);
+        var frame = FloatingPanelsBuilder.Frame(ui, root, size);
+        var (body, slide, pointer) = (frame.body, frame.slide, frame.pointer);
         var panel = root.AddComponent<BuildingFloatingPanel>();
         panel.panelAnimation = slide;
         panel.pointerObject = pointer;
@@ -43,11 +44,25 @@ internal static class BuildingPanelsBuilder
         destroy.button.Clicked += panel.ClickDestroyButton;
         panel.destroyButton = destroy.obj;
         panel.destroyButtonAnimation = destroy.animation;
+
+        // Docked (landscape): name, dots, then upgrade over destroy.
+        var layout = frame.layout;
+        FloatingPanelsBuilder.DockAtTop(layout, panel.nameText.Transform, 0f, 0.8f);
+        FloatingPanelsBuilder.DockAtTop(layout, dots.Transform, 0f, 1.75f);
+        FloatingPanelsBuilder.DockAtTop(layout, row.Transform, 0f, 3.4f);
+        layout.Place(upgrade.obj.Transform, Vector2.Zero);
+        layout.Add(m =>
+        {
+            panel.nameMaxWidth = m.Landscape ? LandscapeHud.DockWidth - 1f : size.X - 1f;
+            panel.destroyButtonBesideUpgrade = m.Landscape ? new Vector3(0f, -WideButton.Y - 0.35f, 0f) : BuildingFloatingPanel.DestroyButtonBesideUpgrade;
+            if (panel.panelIsShown) panel.SetUpPanelWhenItIsSelected();
+        });
     }
 
     public static void BuildFoundationPanel(UIManager1 ui, SceneObject root)
     {
-        var (body, slide, pointer) = FloatingPanelsBuilder.Frame(ui, root, Size);
+        var frame = FloatingPanelsBuilder.Frame(ui, root, Size);
+        var (body, slide, pointer) = (frame.body, frame.slide, frame.pointer);
         var panel = root.AddComponent<BuildingFoundationFloatingPanel>();
         panel.panelAnimation = slide;
         panel.pointerObject = pointer;
@@ -70,6 +85,17 @@ internal static class BuildingPanelsBuilder
         panel.repairButtonBackground = repair.face;
         panel.buttonAnimation = repair.animation;
         repair.obj.SetActive(false);
+
+        // Docked (landscape): the name, then the action under it.
+        var layout = frame.layout;
+        FloatingPanelsBuilder.DockAtTop(layout, panel.nameText.Transform, 0f, 0.8f);
+        FloatingPanelsBuilder.DockAtTop(layout, build.obj.Transform, 0f, 2.7f);
+        FloatingPanelsBuilder.DockAtTop(layout, repair.obj.Transform, 0f, 2.7f);
+        layout.Add(m =>
+        {
+            panel.nameMaxWidth = m.Landscape ? LandscapeHud.DockWidth - 1f : Size.X - 1f;
+            if (panel.panelIsShown) panel.SetUpPanelWhenItIsSelected();
+        });
     }
 
     internal static TextLabel IconAndLabel(Transform button, string icon, string textCode, Vector2 size)

@@ -38,6 +38,20 @@ internal static class ButtonBuilder
         return new Parts(obj, face, area, button, animation);
     }
 
+    /// <summary>
+    /// Gives a toggle button (a speed, a tab) the gold glow that <see cref="ButtonFaces.ShowActive"/>
+    /// shows around it while its choice is in force: a rounded gold plate just larger than the face,
+    /// behind it. Hidden at first.
+    /// </summary>
+    public static SpriteDrawer AddActiveMark(Parts parts, Vector2 size)
+    {
+        var glow = UiImage.Create(ButtonFaces.ActiveMarkName, ButtonFaces.Get("BarFill"), parts.face.Transform, new Vector3(0, -0.04f, 0.02f),
+            size + new Vector2(0.42f, 0.42f));
+        glow.Color = ButtonFaces.ActiveMarkColor;
+        glow.Object.SetActive(false);
+        return glow;
+    }
+
     /// <summary>A click plays the click clip (the cancel clip for <paramref name="cancel"/>) on the button's player, then runs <paramref name="onClick"/>.</summary>
     public static UiButton OnClick(Parts parts, Action onClick, bool cancel = false)
     {

@@ -44,51 +44,104 @@ public static class FloatingPanelsBuilder
         ScoutUpgradePanelBuilder.Build(ui);
     }
 
+    /// <summary>The parts of a floating panel's frame that the layouts of both shapes move.</summary>
+    internal sealed record PanelFrame(Transform body, AnimationPlayer slide, SceneObject pointer, ShapeLayout layout);
+
     /// <summary>
-    /// Places a panel root under the battle interface at the bottom of the view and gives it its
-    /// slide holder; answers the body holder (centred on the panel) and the slide's player.
+    /// Places a panel root under the battle interface at the bottom of the view (docked at the
+    /// right edge, from under the top bar to the bottom, in a landscape window) and gives it its
+    /// slide holder; answers the body holder (centred on the panel), the slide's player, the
+    /// pointer and the root's layout, on which the panel's content adds its landscape places.
     /// </summary>
-    internal static (Transform body, AnimationPlayer slide, SceneObject pointer) Frame(UIManager1 ui, SceneObject root, Vector2 size)
+    internal static PanelFrame Frame(UIManager1 ui, SceneObject root, Vector2 size)
     {
         if (ui.battleUI != null && root.Transform.Parent != ui.battleUI.Transform) root.Transform.SetParent(ui.battleUI.Transform, false);
         root.Transform.LocalPosition = new Vector3(0, 0, ZPositions.bottomPanelZ);
-        root.AddComponent(new UiAnchor { Anchor = new Vector2(0.5f, 0f), FitSize = new Vector2(size.X + 0.4f, size.Y * 2.2f) });
+        var anchor = root.AddComponent(new UiAnchor { Anchor = new Vector2(0.5f, 0f), FitSize = new Vector2(size.X + 0.4f, size.Y * 2.2f) });
         var slide = MenuUi.Node(root.Transform, SlideName, Vector3.Zero);
         var player = slide.AddComponent<AnimationPlayer>();
         var body = MenuUi.Node(slide.Transform, BodyName, new Vector3(0, BottomMargin + size.Y / 2f, 0));
-        PanelParts.Background(body.Transform, size);
+        var (background, area) = PanelParts.Background(body.Transform, size);
         var pointer = UiImage.Create(PointerName, ButtonFaces.Get("SignArrow"), body.Transform, new Vector3(0, size.Y / 2f + 0.25f, -0.1f), new Vector2(1f, 1f));
-        return (body.Transform, player, pointer.Object);
+
+        var layout = ShapeLayout.Of(root);
+        var portraitBody = body.Transform.LocalPosition;
+        var portraitPointer = pointer.Transform.LocalPosition;
+        layout.Add(m =>
+        {
+            var panel = root.GetComponent<FloatingPanel>();
+            if (m.Landscape)
+            {
+                float h = LandscapeHud.DockHeight(m);
+                var dock = new Vector2(LandscapeHud.DockWidth, h);
+                anchor.Anchor = new Vector2(1f, 0f);
+                anchor.Offset = new Vector2(-LandscapeHud.DockWidth / 2f - LandscapeHud.Margin, 0f);
+                anchor.FitSize = dock + new Vector2(0.3f, 0.3f);
+                body.Transform.LocalPosition = new Vector3(0, LandscapeHud.Margin + h / 2f, portraitBody.Z);
+                PanelParts.ResizePanel(background, dock);
+                area.Size = dock;
+                pointer.Transform.LocalPosition = new Vector3(-LandscapeHud.DockWidth / 2f - 0.25f, 0f, portraitPointer.Z);
+                pointer.Transform.LocalRotationZ = 90f;
+                panel?.SetDocked(true, h / 2f - 0.8f);
+            }
+            else
+            {
+                anchor.Anchor = new Vector2(0.5f, 0f);
+                anchor.Offset = Vector2.Zero;
+                anchor.FitSize = new Vector2(size.X + 0.4f, size.Y * 2.2f);
+                body.Transform.LocalPosition = portraitBody;
+                PanelParts.ResizePanel(background, size);
+                area.Size = size;
+                pointer.Transform.LocalPosition = portraitPointer;
+                pointer.Transform.LocalRotationZ = 0f;
+                panel?.SetDocked(false, size.X / 2f - 0.8f);
+            }
+        });
+        return new PanelFrame(body.Transform, player, pointer.Object, layout);
     }
 
     private static void BuildRobotRowsPanel(UIManager1 ui, SceneObject root, int rows, bool withBase)
     {
         var size = new Vector2(rows * ColumnWidth + 0.6f, RobotPanelHeight);
-        var (body, slide, pointer) = Frame(ui, root, size);
+        var frame = Frame(ui, root, size);
+        var (body, slide, pointer, layout) = (frame.body, frame.slide, frame.pointer, frame.layout);
         RobotRowsFloatingPanel panel = withBase ? root.AddComponent<BaseFloatingPanel>() : root.AddComponent<ScoutFloatingPanel>();
         panel.panelAnimation = slide;
         panel.pointerObject = pointer;
         panel.pointerRange = size.X / 2f - 0.8f;
 
+        // Docked (landscape): the header across the top, then one row per robot: production beside upgrade.
+        const float dockHalf = LandscapeHud.DockWidth / 2f;
         float headerY = size.Y / 2f - 0.62f;
+        float dockHeader;
         if (withBase)
         {
             var title = PanelParts.Text(body, "Title", new Vector3(-size.X / 2f + 0.6f, headerY, -0.05f), 0.62f, TitleColor, TextAnchor.MiddleLeft);
             title.Object.AddComponent(new TextController111 { textCode = "BASE" });
-            title.Object.AddComponent(new FitTextToWidth { maxWidth = size.X / 2f - HeaderButtonWidth / 2f - 1f });
-            ((BaseFloatingPanel)panel).baseUpgradeButton = BaseUpgradeButton(body, new Vector3(0, headerY, -0.05f));
+            var titleFit = title.Object.AddComponent(new FitTextToWidth { maxWidth = size.X / 2f - HeaderButtonWidth / 2f - 1f });
+            var baseUpgrade = BaseUpgradeButton(body, new Vector3(0, headerY, -0.05f), layout);
+            ((BaseFloatingPanel)panel).baseUpgradeButton = baseUpgrade;
             var health = PanelParts.Text(body, "HealthText", new Vector3(size.X / 2f - 0.6f, headerY, -0.05f), 0.6f, Color.White, TextAnchor.MiddleRight);
             var group = health.Object.AddComponent(new BasePanelBaseGroup { healthText = health });
             ((BaseFloatingPanel)panel).baseGroup = group;
+            layout.FitWidth(titleFit, dockHalf - 0.5f);
+            DockAtTop(layout, title.Transform, -dockHalf + 0.5f, 0.65f);
+            DockAtTop(layout, health.Transform, dockHalf - 0.5f, 0.65f);
+            DockAtTop(layout, baseUpgrade.Transform, 0f, 1.75f);
+            dockHeader = 2.45f;
         }
         else
         {
             var title = PanelParts.Text(body, "Title", new Vector3(-size.X / 2f + 0.6f, headerY, -0.05f), 0.62f, TitleColor, TextAnchor.MiddleLeft);
             title.Object.AddComponent(new TextController111 { textCode = "SCOUT" });
-            title.Object.AddComponent(new FitTextToWidth { maxWidth = size.X - ScoutButtonWidth - 1.2f });
+            var titleFit = title.Object.AddComponent(new FitTextToWidth { maxWidth = size.X - ScoutButtonWidth - 1.2f });
             var scoutPanel = (ScoutFloatingPanel)panel;
-            var upgrade = HeaderButton(body, "ScoutUpgradeButton", new Vector3(size.X / 2f - 0.4f - ScoutButtonWidth / 2f, headerY, -0.05f), ScoutButtonWidth, "upgrade");
+            var upgrade = HeaderButton(body, "ScoutUpgradeButton", new Vector3(size.X / 2f - 0.4f - ScoutButtonWidth / 2f, headerY, -0.05f), ScoutButtonWidth, "upgrade", layout);
             upgrade.button.Clicked += scoutPanel.ClickUpgrade;
+            layout.FitWidth(titleFit, LandscapeHud.DockWidth - ScoutButtonWidth - 1.2f);
+            DockAtTop(layout, title.Transform, -dockHalf + 0.5f, 0.75f);
+            DockAtTop(layout, upgrade.obj.Transform, dockHalf - 0.4f - ScoutButtonWidth / 2f, 0.75f);
+            dockHeader = 1.5f;
         }
 
         float x0 = -(rows - 1) * ColumnWidth / 2f;
@@ -99,22 +152,50 @@ public static class FloatingPanelsBuilder
         for (int i = 0; i < rows; i++)
         {
             float x = x0 + i * ColumnWidth;
-            panel.listOfRobotProductionButtons.Add(ProductionButton(body, "ProductionButton" + i, new Vector3(x, productionY, -0.05f)));
-            panel.listOfRobotUpgradeButtons.Add(UpgradeButton(body, "RobotUpgradeButton" + i, new Vector3(x, upgradeY, -0.05f)));
+            var production = ProductionButton(body, "ProductionButton" + i, new Vector3(x, productionY, -0.05f), layout);
+            var upgrade = UpgradeButton(body, "RobotUpgradeButton" + i, new Vector3(x, upgradeY, -0.05f), layout);
+            panel.listOfRobotProductionButtons.Add(production);
+            panel.listOfRobotUpgradeButtons.Add(upgrade);
+            float fromTop = dockHeader + i * DockRowPitch + DockRowHeight / 2f;
+            DockAtTop(layout, production.Transform, -dockHalf + 0.3f + DockProductionWidth / 2f, fromTop);
+            DockAtTop(layout, upgrade.Transform, dockHalf - 0.3f - DockUpgradeWidth / 2f, fromTop);
         }
+        layout.Add(m =>
+        {
+            panel.rowsInColumn = m.Landscape;
+            panel.RefreshRowPlaces();
+            if (panel.panelIsShown) panel.SetUpPanelWhenItIsSelected();
+        });
+    }
+
+    public const float DockRowHeight = 2.35f;
+    public const float DockRowPitch = 2.5f;
+    public const float DockProductionWidth = 5.6f;
+    public const float DockUpgradeWidth = 2.6f;
+
+    /// <summary>
+    /// Docked (landscape): puts <paramref name="t"/> at <paramref name="x"/> and
+    /// <paramref name="fromTop"/> units below the top edge of the dock, whose height follows the window.
+    /// </summary>
+    internal static void DockAtTop(ShapeLayout layout, Transform t, float x, float fromTop)
+    {
+        var portrait = t.LocalPosition;
+        layout.Add(m => t.LocalPosition = m.Landscape
+            ? new Vector3(x, LandscapeHud.DockHeight(m) / 2f - fromTop, portrait.Z)
+            : portrait);
     }
 
     /// <summary>The button in the middle of the base panel's header that opens the base upgrades.</summary>
-    private static BaseUpgradeButton BaseUpgradeButton(Transform parent, Vector3 position)
+    private static BaseUpgradeButton BaseUpgradeButton(Transform parent, Vector3 position, ShapeLayout layout)
     {
-        var parts = HeaderButton(parent, "BaseUpgradeButton", position, HeaderButtonWidth, "baseUpgrades");
+        var parts = HeaderButton(parent, "BaseUpgradeButton", position, HeaderButtonWidth, "baseUpgrades", layout);
         var button = parts.obj.AddComponent(new BaseUpgradeButton { buttonSprite = parts.face, clickAnimation = parts.animation });
         parts.button.Clicked += button.ClickButton;
         return button;
     }
 
     /// <summary>A low button of the panel header with the up icon and a translated label.</summary>
-    private static ButtonBuilder.Parts HeaderButton(Transform parent, string name, Vector3 position, float width, string textCode)
+    private static ButtonBuilder.Parts HeaderButton(Transform parent, string name, Vector3 position, float width, string textCode, ShapeLayout layout)
     {
         var size = new Vector2(width, HeaderButtonHeight);
         var parts = PanelParts.Button(parent, name, position, size);
@@ -123,10 +204,12 @@ public static class FloatingPanelsBuilder
         var label = PanelParts.Text(t, "Label", new Vector3(0.3f, 0.02f, -0.04f), 0.48f, Color.White);
         label.Object.AddComponent(new TextController111 { textCode = textCode });
         label.Object.AddComponent(new FitTextToWidth { maxWidth = width - 1.1f });
+        // The landscape layout's smallest text; the portrait one keeps its own.
+        layout.LineHeight(label, UiScale.SmallestLandscapeLine + 0.02f);
         return parts;
     }
 
-    private static RobotProductionButton ProductionButton(Transform parent, string name, Vector3 position)
+    private static RobotProductionButton ProductionButton(Transform parent, string name, Vector3 position, ShapeLayout layout)
     {
         var size = new Vector2(ColumnWidth - 0.2f, ProductionButtonHeight);
         var parts = PanelParts.Button(parent, name, position, size);
@@ -136,6 +219,7 @@ public static class FloatingPanelsBuilder
         var robotName = PanelParts.Text(t, "NameText", new Vector3(0, -0.82f, -0.04f), 0.5f, Color.White);
         var priceIcon = PanelParts.Picture(t, "PriceIcon", null, new Vector3(-0.55f, -1.5f, -0.03f), new Vector2(0.62f, 0.62f));
         var price = PanelParts.Text(t, "PriceText", new Vector3(-0.15f, -1.5f, -0.04f), 0.55f, RobotProductionButton.NormalPriceColor, TextAnchor.MiddleLeft);
+        price.Object.AddComponent<PriceMark>();
         var button = parts.obj.AddComponent(new RobotProductionButton
         {
             robotSprite = robot,
@@ -151,15 +235,32 @@ public static class FloatingPanelsBuilder
         });
         parts.area.PointerDown += button.MouseDownOnProductionButton;
         parts.area.PointerUp += button.MouseUpOnProductionButton;
+
+        // Docked (landscape): a wide, low button, the robot at the left, name over price and count.
+        float half = DockProductionWidth / 2f;
+        layout.Resize(parts, new Vector2(DockProductionWidth, DockRowHeight));
+        layout.Place(robot.Transform, new Vector2(-half + 1.05f, 0f));
+        layout.Place(robotName.Transform, new Vector2(-half + 2.05f, 0.45f));
+        layout.Align(robotName, TextAnchor.MiddleLeft);
+        layout.Place(priceIcon.Transform, new Vector2(-half + 2.35f, -0.5f));
+        layout.Place(price.Transform, new Vector2(-half + 2.75f, -0.5f));
+        layout.Place(count.Transform, new Vector2(half - 0.25f, -0.5f));
+        layout.LineHeight(count, 0.5f);
+        layout.Add(m =>
+        {
+            button.robotSpriteBox = m.Landscape ? new Vector2(1.8f, 1.8f) : new Vector2(2.1f, 2.1f);
+            button.robotNameMaxWidth = m.Landscape ? DockProductionWidth - 2.3f : size.X - 0.55f;
+            button.robotNameWrapRatio = m.Landscape ? 1f : 1.2f;
+        });
         return button;
     }
 
-    private static RobotUpgradeButton UpgradeButton(Transform parent, string name, Vector3 position)
+    private static RobotUpgradeButton UpgradeButton(Transform parent, string name, Vector3 position, ShapeLayout layout)
     {
         var size = new Vector2(ColumnWidth - 0.2f, UpgradeButtonHeight);
         var parts = PanelParts.Button(parent, name, position, size);
         var t = parts.obj.Transform;
-        UiImage.Create("Icon", ButtonFaces.Get("Icon_Up"), t, new Vector3(-size.X / 2f + 0.6f, 0.02f, -0.03f), new Vector2(0.75f, 0.75f));
+        var icon = UiImage.Create("Icon", ButtonFaces.Get("Icon_Up"), t, new Vector3(-size.X / 2f + 0.6f, 0.02f, -0.03f), new Vector2(0.75f, 0.75f));
         var dots = PanelParts.Dots(t, "Dots", new Vector3(0.35f, 0, -0.03f), RobotProductionRules.MaxRobotLevel, 0.42f, 0.5f);
         var button = parts.obj.AddComponent(new RobotUpgradeButton
         {
@@ -168,6 +269,11 @@ public static class FloatingPanelsBuilder
             clickAnimation = parts.animation,
         });
         parts.button.Clicked += button.ClickButton;
+
+        // Docked (landscape): as high as the production button beside it, the icon over the dots.
+        layout.Resize(parts, new Vector2(DockUpgradeWidth, DockRowHeight));
+        layout.Place(icon.Transform, new Vector2(0f, 0.5f));
+        if (parts.obj.FindChild("Dots") is { } dotsHolder) layout.Place(dotsHolder.Transform, new Vector2(0f, -0.45f));
         return button;
     }
 }

@@ -62,7 +62,8 @@ public static class GlobalMapScreen
             var inputObject = Child(root, "MapInputArea", new Vector3(0, 0, InputZ));
             var area = inputObject.AddComponent<TapArea>();
             area.Size = new Vector2(400, 400);
-            map.mapInput = inputObject.AddComponent(new GlobalMapInput { cameraHolder = cameraHolder, inputArea = area });
+            var view = root.AddComponent(new MapView { map = map });
+            map.mapInput = inputObject.AddComponent(new GlobalMapInput { cameraHolder = cameraHolder, inputArea = area, mapView = view });
 
             map.buttonsPlaceholdersHolder = Child(root, "ButtonsPlaceholders", new Vector3(0, 0, ButtonsZ));
             var placeholderSprite = catalogue?.GetSpriteFromUISheet("LevelFrame");

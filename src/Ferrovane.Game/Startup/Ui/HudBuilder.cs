@@ -69,7 +69,7 @@ public static class HudBuilder
     {
         var root = new SceneObject(TopPanelName);
         root.Transform.LocalPosition = new Vector3(0, 0, ZPositions.topPanelZ);
-        root.AddComponent(new UiAnchor
+        var anchor = root.AddComponent(new UiAnchor
         {
             Anchor = new Vector2(0.5f, 1f),
             Offset = new Vector2(0f, -BarHeight / 2f - 0.15f),
@@ -77,9 +77,24 @@ public static class HudBuilder
         });
         var panel = root.AddComponent(new TopPanel { levelCreatedOrLoadedEvent = levelEvent });
 
+        var layout = ShapeLayout.Of(root);
+        layout.Add(m =>
+        {
+            anchor.Anchor = m.Landscape ? new Vector2(0f, 1f) : new Vector2(0.5f, 1f);
+            anchor.Offset = m.Landscape
+                ? new Vector2(LandscapeHud.BarWidth / 2f + LandscapeHud.Margin, -LandscapeHud.BarHeight / 2f - LandscapeHud.Margin)
+                : new Vector2(0f, -BarHeight / 2f - 0.15f);
+            anchor.FitSize = m.Landscape
+                ? new Vector2(LandscapeHud.BarWidth + 0.2f, LandscapeHud.BarHeight + 0.3f)
+                : new Vector2(BarWidth + 0.2f, BarHeight + 0.3f);
+        });
+
         var background = UiImage.Create("Background", ButtonFaces.Get("Panel"), root.Transform, Vector3.Zero, new Vector2(BarWidth, BarHeight));
         // The bar takes the touches that miss its buttons, so they never pan the field behind it.
-        background.Object.AddComponent(new TapArea { Size = new Vector2(BarWidth, BarHeight) });
+        var backgroundArea = background.Object.AddComponent(new TapArea { Size = new Vector2(BarWidth, BarHeight) });
+        var landscapeSize = new Vector2(LandscapeHud.BarWidth, LandscapeHud.BarHeight);
+        layout.Resize(background, landscapeSize);
+        layout.Resize(backgroundArea, landscapeSize);
 
         // Upper row: quit and preferences on the left, the level and difficulty in the middle, pause on the right.
         const float upperY = 0.95f;
@@ -100,22 +115,62 @@ public static class HudBuilder
 
         // Lower row: the four stocks, each an icon and its counter.
         const float lowerY = -1.05f;
-        UiImage.Create("StocksBackground", ButtonFaces.Get("PanelInner"), root.Transform, new Vector3(0, lowerY, -0.05f), new Vector2(BarWidth - 0.8f, 1.9f));
+        var stocksBackground = UiImage.Create("StocksBackground", ButtonFaces.Get("PanelInner"), root.Transform, new Vector3(0, lowerY, -0.05f), new Vector2(BarWidth - 0.8f, 1.9f));
         var stocks = new[] { ResourceType.ENERGY, ResourceType.ORE, ResourceType.CRYSTALLS, ResourceType.COAL };
         var counters = new TextLabel[stocks.Length];
+        var icons = new SpriteDrawer[stocks.Length];
         for (int i = 0; i < stocks.Length; i++)
         {
             float x = -6.45f + 4.3f * i;
-            UiImage.Create(stocks[i] + "Icon", PrefabsAndTextures.Instance?.GetResourceUISprite(stocks[i]), root.Transform,
+            icons[i] = UiImage.Create(stocks[i] + "Icon", PrefabsAndTextures.Instance?.GetResourceUISprite(stocks[i]), root.Transform,
                 new Vector3(x - 1.15f, lowerY, -0.1f), new Vector2(IconSize, IconSize));
             counters[i] = NewText(root, stocks[i] + "Text", new Vector3(x - 0.3f, lowerY, -0.1f), 48, TextAnchor.MiddleLeft);
             counters[i].Text = "0";
         }
+        LayOutOneRow(layout, quit.button.Transform, preferences.button.Transform, pause.button.Transform,
+            panel.levelText, panel.difficultyText, stocksBackground, icons, counters);
         panel.energyTextMesh = counters[0];
         panel.oreTextMesh = counters[1];
         panel.crystalTextMesh = counters[2];
         panel.coalTextMesh = counters[3];
         return root;
+    }
+
+    /// <summary>
+    /// The bar of a landscape window: one row of quit and preferences, the level and difficulty
+    /// one above the other, the four stocks, and pause at the right end.
+    /// </summary>
+    private static void LayOutOneRow(ShapeLayout layout, Transform quit, Transform preferences, Transform pause,
+        TextLabel level, TextLabel difficulty, SpriteDrawer stocksBackground, SpriteDrawer[] icons, TextLabel[] counters)
+    {
+        const float pad = 0.2f, stockWidth = 3.15f, levelWidth = 4.2f;
+        float x = -LandscapeHud.BarWidth / 2f + pad;
+        layout.Place(quit, new Vector2(x + ButtonSize / 2f, 0f));
+        x += ButtonSize + 0.2f;
+        layout.Place(preferences, new Vector2(x + ButtonSize / 2f, 0f));
+        x += ButtonSize + 0.3f;
+        foreach (var (text, y) in new[] { (level, 0.4f), (difficulty, -0.45f) })
+        {
+            layout.Place(text.Transform, new Vector2(x, y));
+            layout.Add(m =>
+            {
+                text.Anchor = m.Landscape ? TextAnchor.MiddleLeft : TextAnchor.MiddleCenter;
+                text.Alignment = m.Landscape ? TextAlignment.Left : TextAlignment.Center;
+            });
+            layout.FitWidth(text.Object.AddComponent(new FitTextToWidth { maxWidth = 100f }), levelWidth);
+        }
+        x += levelWidth + 0.2f;
+        float stocksWidth = stockWidth * counters.Length;
+        layout.Place(stocksBackground.Transform, new Vector2(x + stocksWidth / 2f, 0f));
+        layout.Resize(stocksBackground, new Vector2(stocksWidth, 2f));
+        for (int i = 0; i < counters.Length; i++)
+        {
+            float left = x + i * stockWidth;
+            layout.Place(icons[i].Transform, new Vector2(left + 0.7f, 0f));
+            layout.Resize(icons[i], new Vector2(1.05f, 1.05f));
+            layout.Place(counters[i].Transform, new Vector2(left + 1.35f, 0f));
+        }
+        layout.Place(pause, new Vector2(LandscapeHud.BarWidth / 2f - pad - ButtonSize / 2f, 0f));
     }
 
     private static (UiButton button, AnimationPlayer animation) NewButton(SceneObject parent, string name, Vector3 localPosition, string icon)

@@ -32,16 +32,27 @@ public static class InformationPanelsBuilder
         return panel;
     }
 
+    /// <summary>The credits in a landscape window: the thanks and the mail button at the left, the names and licences at the right.</summary>
+    public static readonly Vector2 WideLayoutSize = new(32f, 16.6f);
+    public static readonly Vector2 WidePanelSize = new(31f, 15.8f);
+
     public static CreditsPanel BuildCreditsPanel(SceneObject panelObject)
     {
         var panel = panelObject.AddComponent<CreditsPanel>();
         var t = Frame(panelObject, "credits");
-        Paragraphs(MenuUi.TranslatedText(t, "CreditsText", "creditsText", new Vector3(0, 6.0f, -0.05f), 0.75f, MenuUi.PrimaryText), CreditsWrapBudget);
-        float y = 2.6f;
+        var layout = WideFrame(t, WideLayoutSize, WidePanelSize);
+        var text = MenuUi.TranslatedText(t, "CreditsText", "creditsText", new Vector3(0, 6.0f, -0.05f), 0.75f, MenuUi.PrimaryText);
+        Paragraphs(text, CreditsWrapBudget);
+        layout.Place(text.Transform, new Vector2(-7.6f, 1.9f));
+        float y = 2.6f, wideY = 4.1f;
         foreach (var line in CreditsContent.Lines())
         {
             bool heading = line.Kind == CreditLineKind.Heading;
-            if (line.Kind != CreditLineKind.Entry && y < 2.6f) y -= 0.3f;
+            if (line.Kind != CreditLineKind.Entry && y < 2.6f)
+            {
+                y -= 0.3f;
+                wideY -= 0.3f;
+            }
             var position = new Vector3(0, y, -0.05f);
             float height = heading ? 0.74f : 0.66f;
             var color = heading ? MenuUi.GoldText : MenuUi.SecondaryText;
@@ -50,12 +61,35 @@ public static class InformationPanelsBuilder
                 ? MenuUi.TranslatedText(t, name, line.TextCode, position, height, color)
                 : MenuUi.Text(t, name, position, height, color, line.Text);
             label.Object.AddComponent(new FitTextToWidth { maxWidth = 14.6f });
+            layout.Place(label.Transform, new Vector2(7.6f, wideY));
             y -= heading ? 0.86f : 0.76f;
+            wideY -= heading ? 0.86f : 0.76f;
         }
         panel.emailButton = Wide(t, "EmailButton", -6.5f, "writeEmail", panel.ClickOnEmail, "Icon_Mail");
         panel.linkStatus = LinkStatusLine(panelObject, t, -8.05f);
+        layout.Place(t.Object.FindChild("EmailButton")!.Transform, new Vector2(-7.6f, -2.3f));
+        layout.Place(panel.linkStatus.failedText!.Transform, new Vector2(-7.6f, -3.85f));
         Close(t, panel.ClickCloseButton);
+        layout.Place(t.Object.FindChild("CloseButton")!.Transform, new Vector2(0, -WidePanelSize.Y / 2f + 1.6f));
         return panel;
+    }
+
+    /// <summary>A second, wide layout of a panel made by <see cref="Frame"/>: its box, background and title for a landscape window.</summary>
+    private static ShapeLayout WideFrame(Transform t, Vector2 layoutSize, Vector2 panelSize)
+    {
+        var layout = ShapeLayout.Of(t.Object);
+        var anchor = t.Object.GetComponent<UiAnchor>()!;
+        var portraitFit = anchor.FitSize;
+        var background = t.Object.FindChild("Panel")!.GetComponent<SpriteDrawer>()!;
+        var portraitSize = background.DrawSize;
+        layout.Add(m =>
+        {
+            anchor.FitSize = m.Landscape ? layoutSize : portraitFit;
+            PanelParts.ResizePanel(background, m.Landscape ? panelSize : portraitSize);
+        });
+        if (t.Object.FindChild("Title") is { } title) layout.Place(title.Transform, new Vector2(0, panelSize.Y / 2f - 1.6f));
+        if (t.Object.FindChild("TitleRule") is { } rule) layout.Place(rule.Transform, new Vector2(0, panelSize.Y / 2f - 2.65f));
+        return layout;
     }
 
     public static FeedbackPanel BuildFeedbackPanel(SceneObject panelObject)

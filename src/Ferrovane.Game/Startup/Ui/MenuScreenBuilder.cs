@@ -5,12 +5,18 @@ namespace Ferrovane.Game;
 
 /// <summary>
 /// Builds the main menu on the menu screen's root: the title over a slowly turning gear, the
-/// progress texts with their shadows, play, preferences and quit, and the version.
+/// progress texts with their shadows, play, preferences and quit, and the version. In a portrait
+/// window one column; in a landscape one the title and progress at the left, the buttons at the
+/// right.
 /// </summary>
 public static class MenuScreenBuilder
 {
     /// <summary>The box the menu is laid out in; it is scaled to fit portrait and landscape views.</summary>
     public static readonly Vector2 LayoutSize = new(17f, 30f);
+    public static readonly Vector2 WideLayoutSize = new(33f, 19f);
+
+    /// <summary>Landscape: the left column's (title, progress) and the right column's (buttons) centres.</summary>
+    public const float LeftColumnX = -8.4f, RightColumnX = 8.4f;
 
     public static readonly Vector3 ShadowOffset = new(0.09f, -0.09f, 0.05f);
 
@@ -21,33 +27,40 @@ public static class MenuScreenBuilder
         {
             menu = menuRoot.AddComponent<MenuScreen>();
             var content = MenuUi.Node(menuRoot.Transform, "MenuContent", Vector3.Zero);
-            content.AddComponent(new ViewFit { fitSize = LayoutSize });
+            content.AddComponent(new ViewFit { fitSize = LayoutSize, wideFitSize = WideLayoutSize });
             var t = content.Transform;
+            var left = MenuUi.Node(t, "TitleAndProgress", Vector3.Zero);
+            var right = MenuUi.Node(t, "Buttons", Vector3.Zero);
+            var layout = ShapeLayout.Of(content);
+            // The title block (10.4 … 2.1 in the column) and the buttons (1.6 … −8.5) each centred in their half.
+            layout.Place(left.Transform, new Vector2(LeftColumnX, -6.3f));
+            layout.Place(right.Transform, new Vector2(RightColumnX, 3.4f));
 
-            BuildDecoration(t);
+            BuildDecoration(left.Transform);
 
-            var title = MenuUi.TranslatedText(t, "Title", "gameTitle", new Vector3(0, 10.4f, -1f), 2.6f, MenuUi.PrimaryText);
+            var title = MenuUi.TranslatedText(left.Transform, "Title", "gameTitle", new Vector3(0, 10.4f, -1f), 2.6f, MenuUi.PrimaryText);
             title.Object.AddComponent(new TextOutline { shift = 0.1f, outlineColor = MenuUi.Outline });
-            MenuUi.Image(t, "TitleRule", "BarFill", new Vector3(0, 8.3f, -1f), new Vector2(9f, 0.3f), new Color(0.24f, 0.55f, 0.99f, 0.9f));
+            MenuUi.Image(left.Transform, "TitleRule", "BarFill", new Vector3(0, 8.3f, -1f), new Vector2(9f, 0.3f), new Color(0.24f, 0.55f, 0.99f, 0.9f));
 
-            MenuUi.Panel(t, "ProgressPanel", new Vector3(0, 4.6f, -0.5f), new Vector2(15.5f, 5.0f));
-            (menu.levelsCompletedText, menu.levelsCompletedTextShadow) = TextWithShadow(t, "LevelsCompletedText", new Vector3(0, 5.75f, -1f), 1.0f, MenuUi.PrimaryText);
-            MenuUi.Image(t, "StarIcon", "Star", new Vector3(-1.0f, 3.4f, -1f), new Vector2(1.7f, 1.7f));
-            (menu.starsText, menu.starsTextShadow) = TextWithShadow(t, "StarsText", new Vector3(0.3f, 3.45f, -1f), 1.5f, MenuUi.GoldText);
+            MenuUi.Panel(left.Transform, "ProgressPanel", new Vector3(0, 4.6f, -0.5f), new Vector2(15.5f, 5.0f));
+            (menu.levelsCompletedText, menu.levelsCompletedTextShadow) = TextWithShadow(left.Transform, "LevelsCompletedText", new Vector3(0, 5.75f, -1f), 1.0f, MenuUi.PrimaryText);
+            MenuUi.Image(left.Transform, "StarIcon", "Star", new Vector3(-1.0f, 3.4f, -1f), new Vector2(1.7f, 1.7f));
+            (menu.starsText, menu.starsTextShadow) = TextWithShadow(left.Transform, "StarsText", new Vector3(0.3f, 3.45f, -1f), 1.5f, MenuUi.GoldText);
             menu.starsText.Anchor = menu.starsTextShadow.Anchor = TextAnchor.MiddleLeft;
             menu.starsText.Alignment = menu.starsTextShadow.Alignment = TextAlignment.Left;
 
             PlayButton? playButton = null;
-            var play = MenuUi.Button(t, "PlayButton", new Vector3(0, 0f, -1f), new Vector2(11f, 3.2f), "play",
+            var play = MenuUi.Button(right.Transform, "PlayButton", new Vector3(0, 0f, -1f), new Vector2(11f, 3.2f), "play",
                 () => playButton?.Click(), lineHeight: 1.4f, icon: "Icon_Play");
             playButton = play.Object.AddComponent<PlayButton>();
-            MenuUi.Button(t, "PreferencesButton", new Vector3(0, -3.9f, -1f), new Vector2(11f, 2.6f), "preferences",
+            MenuUi.Button(right.Transform, "PreferencesButton", new Vector3(0, -3.9f, -1f), new Vector2(11f, 2.6f), "preferences",
                 menu.ClickPreferences, icon: "Icon_Settings");
-            MenuUi.Button(t, "QuitButton", new Vector3(0, -7.2f, -1f), new Vector2(11f, 2.6f), "quit",
+            MenuUi.Button(right.Transform, "QuitButton", new Vector3(0, -7.2f, -1f), new Vector2(11f, 2.6f), "quit",
                 menu.ClickQuit, icon: "Icon_Close");
 
             var version = MenuUi.Text(t, "Version", new Vector3(0, -13.6f, -1f), 0.8f, MenuUi.SecondaryText);
             version.Object.AddComponent<Version>();
+            layout.Place(version.Transform, new Vector2(0, -8.6f));
             return content;
         });
         return menu;

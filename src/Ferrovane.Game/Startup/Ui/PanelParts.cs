@@ -45,6 +45,26 @@ internal static class PanelParts
     }
 
     /// <summary>
+    /// Gives a window made by <see cref="ModalWindow"/> a second size for landscape windows (its
+    /// background and its fit to the view follow); answers the window's layout, on which the
+    /// caller places the window's parts for that size.
+    /// </summary>
+    public static ShapeLayout WideModal(Transform window, Vector2 wide)
+    {
+        var layout = ShapeLayout.Of(window.Object);
+        var anchor = window.Object.GetComponent<UiAnchor>();
+        var background = window.Object.FindChild("Background")?.GetComponent<SpriteDrawer>();
+        var portraitFit = anchor?.FitSize;
+        var portraitSize = background?.DrawSize ?? wide;
+        layout.Add(m =>
+        {
+            if (anchor != null) anchor.FitSize = m.Landscape ? wide + new Vector2(1f, 1f) : portraitFit;
+            if (background != null) ResizePanel(background, m.Landscape ? wide : portraitSize);
+        });
+        return layout;
+    }
+
+    /// <summary>
     /// The face of an action that costs something: an icon at the left, the translated label, and
     /// the price with its resource icon at the right. Answers the price text.
     /// </summary>
@@ -55,7 +75,9 @@ internal static class PanelParts
         label.Object.AddComponent(new TextController111 { textCode = textCode });
         label.Object.AddComponent(new FitTextToWidth { maxWidth = 3.4f });
         UiImage.Create("PriceIcon", ButtonFaces.Get(priceIcon), button, new Vector3(1.8f, 0.04f, -0.03f), new Vector2(0.8f, 0.8f));
-        return Text(button, "PriceText", new Vector3(2.25f, 0.04f, -0.04f), 0.62f, priceColor, TextAnchor.MiddleLeft);
+        var price = Text(button, "PriceText", new Vector3(2.25f, 0.04f, -0.04f), 0.62f, priceColor, TextAnchor.MiddleLeft);
+        price.Object.AddComponent<PriceMark>();
+        return price;
     }
 
     public static TextLabel Text(Transform parent, string name, Vector3 localPosition, float lineHeight, Color color,
@@ -90,9 +112,17 @@ internal static class PanelParts
     }
 
     /// <summary>A panel background that also takes the touches that miss its buttons, so they never pan the field.</summary>
-    public static void Background(Transform parent, Vector2 size)
+    public static (SpriteDrawer panel, TapArea area) Background(Transform parent, Vector2 size)
     {
         var panel = MenuUi.Panel(parent, "Background", new Vector3(0, 0, 0.2f), size);
-        panel.Object.AddComponent(new TapArea { Size = size });
+        return (panel, panel.Object.AddComponent(new TapArea { Size = size }));
+    }
+
+    /// <summary>Resizes a panel made by <see cref="MenuUi.Panel"/> (its underlay and inner field too).</summary>
+    public static void ResizePanel(SpriteDrawer panel, Vector2 size)
+    {
+        UiImage.SetSize(panel, size);
+        if (panel.Object.FindChild("Underlay")?.GetComponent<SpriteDrawer>() is { } under) UiImage.SetSize(under, size);
+        if (panel.Object.FindChild("Inner")?.GetComponent<SpriteDrawer>() is { } inner) UiImage.SetSize(inner, size - new Vector2(0.6f, 0.6f));
     }
 }

@@ -71,6 +71,7 @@ internal static class RobotUpgradePanelBuilder
         var group = MenuUi.Node(t, "PriceGroup", new Vector3(0, -0.45f, -0.03f));
         var icon = PanelParts.Picture(group.Transform, "Icon", null, new Vector3(-0.5f, 0, 0), new Vector2(0.7f, 0.7f));
         var cost = PanelParts.Text(group.Transform, "CostText", new Vector3(-0.05f, 0, -0.01f), 0.6f, RobotProductionButton.NormalPriceColor, TextAnchor.MiddleLeft);
+        cost.Object.AddComponent<PriceMark>();
         // The look follows the stock, but a press is always taken: a refused one plays the cancel clip.
         parts.button.Clicked += onClick;
         return (parts.obj, parts.face, icon, cost, group, parts.animation);

@@ -64,6 +64,7 @@ internal static class ScoutUpgradePanelBuilder
             label.Object.AddComponent(new FitTextToWidth { maxWidth = UpgradeButtonSize.X - 0.5f });
             PanelParts.Picture(t, "CrystalIcon", ButtonFaces.Get(ScoutStaticData.resourceToMakeUpgrades + "Icon"), new Vector3(-0.5f, -0.45f, -0.03f), new Vector2(0.7f, 0.7f));
             panel.upgradePriceText[g] = PanelParts.Text(t, "PriceText", new Vector3(-0.05f, -0.45f, -0.04f), 0.6f, Color.White, TextAnchor.MiddleLeft);
+            panel.upgradePriceText[g]!.Object.AddComponent<PriceMark>();
             panel.upgradeButton[g] = parts.obj;
             panel.buttonSpriteRenderer[g] = parts.face;
             panel.buttonAnimation[g] = parts.animation;

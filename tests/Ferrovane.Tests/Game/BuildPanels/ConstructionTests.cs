@@ -133,8 +133,12 @@ public sealed class ConstructionTests : BuildPanelsFixture
         Assert.Equal(list, buttons.Take(shown).Select(b => b.buildingType));
         Assert.All(buttons.Take(shown), b => Assert.NotNull(b.buildingSprite!.Sprite));
         Assert.Equal(TranslationData.GetTextBasedOnTextID(list[0].ToString()), buttons[0].nameText!.Text);
-        Assert.Equal(turrets ? ButtonFaces.Pressed : ButtonFaces.Normal, SelectionPanel.showTurretsButton!.Sprite!.Name);
-        Assert.Equal(turrets ? ButtonFaces.Normal : ButtonFaces.Pressed, SelectionPanel.showOtherBuildingsButton!.Sprite!.Name);
+        // The active tab is lit: its bright face ringed in gold, not the darker pressed face.
+        foreach (var (tab, active) in new[] { (SelectionPanel.showTurretsButton!, turrets), (SelectionPanel.showOtherBuildingsButton!, !turrets) })
+        {
+            Assert.Equal(ButtonFaces.Normal, tab.Sprite!.Name);
+            Assert.Equal(active, tab.Object.FindChild(ButtonFaces.ActiveMarkName)!.ActiveSelf);
+        }
     }
 
     [Fact]

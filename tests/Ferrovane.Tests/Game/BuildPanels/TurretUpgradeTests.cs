@@ -162,8 +162,8 @@ public sealed class FloatingUpgradeButtonTests : BuildPanelsFixture
         var button = SelectionPanel.listOfTurretSelectionButtons[0];
         var label = button.nameText!;
 
-        Assert.Equal("Light cannon", BuildingSelectionButton.TwoLinesWhenTooLong(label, "Light cannon", button.nameMaxWidth));
-        Assert.Equal("Superschwere\nKanone", BuildingSelectionButton.TwoLinesWhenTooLong(label, "Superschwere Kanone", button.nameMaxWidth * 0.5f));
-        Assert.Equal("Scharfschützenkanone", BuildingSelectionButton.TwoLinesWhenTooLong(label, "Scharfschützenkanone", 0.5f));
+        Assert.Equal("Light cannon", FitTextToWidth.TwoLinesWhenTooLong(label, "Light cannon", button.nameMaxWidth));
+        Assert.Equal("Superschwere\nKanone", FitTextToWidth.TwoLinesWhenTooLong(label, "Superschwere Kanone", button.nameMaxWidth * 0.5f));
+        Assert.Equal("Scharfschützenkanone", FitTextToWidth.TwoLinesWhenTooLong(label, "Scharfschützenkanone", 0.5f));
     }
 }

@@ -155,7 +155,8 @@ public sealed class MessageQueueTests : StartedGameTestBase
         Host.Step();
         float top = Panel.Transform.Position.Y + Panel.backdrop.Size.Value.Y / 2f * Panel.Transform.LossyScale.Y;
         var (_, max) = UiAnchor.VisibleRect(Camera.Main!);
-        Assert.Equal(max.Y - MessagePanelBuilder.BelowTopEdge + oneLine / 2f * Panel.Transform.LossyScale.Y, top, 2);
+        float parentScale = Panel.Transform.Parent!.LossyScale.Y;
+        Assert.Equal(max.Y + Panel.oneLineOffsetY * parentScale + oneLine / 2f * Panel.Transform.LossyScale.Y, top, 2);
     }
 
     [Fact]

@@ -39,6 +39,8 @@ public sealed class PreferencesInBattleTests : StartedGameTestBase
         var level = Battle.levelData;
         level.battleSpeed = 2f;
         Record.screenOrientation = ScreenOrient.LANDSCAPE_TO_LEFT; // changed while the panel was shut
+        Screen.SetSize(1920, 1080); // and the window made wide: the row shows the stored side
+        Host.Step();
 
         TapObject(BattleBarButton("PreferencesButton"));
         var prefs = Ui.preferencesPanel!.GetComponent<PreferencesPanel>()!;

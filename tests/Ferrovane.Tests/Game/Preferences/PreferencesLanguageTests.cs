@@ -31,7 +31,8 @@ public sealed class PreferencesLanguageTests : PreferencesTestBase
         Assert.Equal(Enumerable.Range(1, 20), buttons.Select(b => b.thisButtonTextID));
         foreach (var b in buttons)
         {
-            Assert.Equal(T("lang", b.thisButtonTextID), b.languageText!.Text);
+            // A long name may wrap onto two lines; its words stay the same.
+            Assert.Equal(T("lang", b.thisButtonTextID), b.languageText!.Text.Replace('\n', ' '));
             Assert.NotEqual("", b.languageText.Text);
             bool current = b.thisButtonTextID == 5;
             Assert.Equal(current ? LanguageButton.SelectedTint : Color.White, b.buttonSprite!.Color);

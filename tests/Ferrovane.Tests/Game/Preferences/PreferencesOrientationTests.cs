@@ -4,7 +4,7 @@ using Xunit;
 
 namespace Ferrovane.Tests.Game.Preferences;
 
-/// <summary>The four orientation buttons: the stored choice, its highlight, and what the window is asked to become.</summary>
+/// <summary>The four orientation buttons: the stored choice, what the window is asked to become, and the highlight of the shape it has.</summary>
 public sealed class PreferencesOrientationTests : PreferencesTestBase
 {
     public PreferencesOrientationTests() : base(1080, 1920) { }
@@ -24,26 +24,51 @@ public sealed class PreferencesOrientationTests : PreferencesTestBase
     }
 
     [Theory]
-    [InlineData("PortraitButton", ScreenOrient.PORTRAIT, 0, ScreenOrientation.Portrait)]
-    [InlineData("LandscapeRightButton", ScreenOrient.LANDSCAPE_TO_RIGHT, 1, ScreenOrientation.LandscapeRight)]
-    [InlineData("LandscapeLeftButton", ScreenOrient.LANDSCAPE_TO_LEFT, 2, ScreenOrientation.LandscapeLeft)]
-    [InlineData("AutoRotationButton", ScreenOrient.AUTO_ROTATION, 3, ScreenOrientation.AutoRotation)]
-    public void A_choice_is_stored_highlighted_named_and_kept_when_the_panel_is_opened_again(string button, ScreenOrient stored, int index,
-        ScreenOrientation platform)
+    [InlineData("PortraitButton", ScreenOrient.PORTRAIT, ScreenOrient.PORTRAIT, ScreenOrientation.Portrait)]
+    [InlineData("LandscapeRightButton", ScreenOrient.LANDSCAPE_TO_RIGHT, ScreenOrient.LANDSCAPE_TO_RIGHT, ScreenOrientation.LandscapeRight)]
+    [InlineData("LandscapeLeftButton", ScreenOrient.LANDSCAPE_TO_LEFT, ScreenOrient.LANDSCAPE_TO_LEFT, ScreenOrientation.LandscapeLeft)]
+    // Auto-rotation keeps the tall window: the row shows portrait, with the auto-rotation icon still bright.
+    [InlineData("AutoRotationButton", ScreenOrient.AUTO_ROTATION, ScreenOrient.PORTRAIT, ScreenOrientation.AutoRotation)]
+    public void A_choice_is_stored_the_window_takes_its_shape_and_the_row_shows_that_shape_also_when_opened_again(string button, ScreenOrient stored,
+        ScreenOrient shown, ScreenOrientation platform)
     {
         Record.screenOrientation = stored == ScreenOrient.PORTRAIT ? ScreenOrient.AUTO_ROTATION : ScreenOrient.PORTRAIT;
         OpenFromMenu();
         Tap(Button(Ui.preferencesPanel!, button));
         Assert.Equal(stored, Record.screenOrientation);
-        Assert.Equal(index, Highlighted());
         Assert.Equal(platform, Screen.Orientation);
-        Assert.Equal(PreferencesPanel.TextCodeOf(stored), Prefs.orientationNameText!.textCode);
-        Assert.Equal(TranslationData.GetTextBasedOnTextID(PreferencesPanel.TextCodeOf(stored)),
+        // The host gives the window the asked size; the open panel follows the new shape.
+        if (Requests.Count > 0) Screen.SetSize(Requests[^1].width, Requests[^1].height);
+        Host.Step();
+        int index = PreferencesPanel.ButtonIndexOf(shown);
+        Assert.Equal(index, Highlighted());
+        Assert.Equal(PreferencesPanel.TextCodeOf(shown), Prefs.orientationNameText!.textCode);
+        Assert.Equal(TranslationData.GetTextBasedOnTextID(PreferencesPanel.TextCodeOf(shown)),
             Prefs.orientationNameText.Object.GetComponent<TextLabel>()!.Text);
+        Assert.Equal(stored == ScreenOrient.AUTO_ROTATION ? Color.White : PreferencesPanel.UnselectedIconColor, Prefs.rotationIcons[3]!.Color);
 
         Tap(Button(Ui.preferencesPanel!, "CloseButton"));
         OpenFromMenu();
         Assert.Equal(index, Highlighted());
+    }
+
+    [Theory]
+    [InlineData(1280, 720, ScreenOrient.PORTRAIT, 1)]
+    [InlineData(1280, 720, ScreenOrient.LANDSCAPE_TO_LEFT, 2)]
+    [InlineData(1280, 720, ScreenOrient.AUTO_ROTATION, 1)]
+    [InlineData(720, 1280, ScreenOrient.LANDSCAPE_TO_LEFT, 0)]
+    [InlineData(900, 900, ScreenOrient.LANDSCAPE_TO_RIGHT, 0)]
+    public void The_row_shows_the_shape_the_window_has_not_the_stored_choice(int width, int height, ScreenOrient stored, int index)
+    {
+        Screen.SetSize(width, height);
+        Record.screenOrientation = stored;
+        Host.Step();
+        OpenFromMenu();
+        Assert.Equal(index, Highlighted());
+        // Dragged to the other shape while open, the row follows.
+        Screen.SetSize(height + 1, width);
+        Host.Step();
+        Assert.Equal(PreferencesPanel.ButtonIndexOf(PreferencesPanel.ShownOrientation(height + 1, width, stored)), Highlighted());
     }
 
     [Fact]

@@ -28,7 +28,8 @@ public sealed class PreferencesPanelsTests : PreferencesTestBase
         Tap(Button(shown, close));
         Assert.False(shown.ActiveSelf);
         Assert.True(Ui.preferencesPanel.ActiveSelf && Ui.uiBackground.ActiveSelf);
-        Assert.Equal(Color.White, Prefs.rotationButtonBackgroundSprieArray[3]!.Color);
+        // Refreshed: auto-rotation, stored while away, keeps its icon bright beside the window's shape.
+        Assert.Equal(Color.White, Prefs.rotationIcons[3]!.Color);
     }
 
     [Fact]

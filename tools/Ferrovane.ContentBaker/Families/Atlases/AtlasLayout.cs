@@ -10,7 +10,8 @@ public static class AtlasLayout
     // Land: 15 pictures × 24 rows of 32 px, no inset. Row from the bottom = 6 × biome + j.
     public const int LandTile = 32, LandColumns = 15, LandRows = 24;
 
-    // Clouds: eight 260 px pictures in a row; v runs from 1/130 to 129/130, i.e. 2 px in from top and bottom.
+    // Clouds: eight 260 px pictures in a row, each mapped 2 px in from every side: v runs from 1/130 to
+    // 129/130, u from 2 px right of a picture's left edge to 2 px left of its right edge.
     public const int CloudTile = 260, CloudPictures = 8, CloudInset = 2;
 
     // Campaign layers: 16 pictures × 20 rows of 24 px; insets 1/192 and 1/240 of the image are 2 px.

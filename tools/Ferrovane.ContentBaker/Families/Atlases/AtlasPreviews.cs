@@ -65,7 +65,7 @@ internal static class AtlasPreviews
             bool Cell(int c, int r) => c < 0 || r < 0 || c >= n || r >= n || cloud[c, r];
             int mask = (Cell(dc, dr) ? 1 : 0) | (Cell(dc, dr - 1) ? 2 : 0) | (Cell(dc - 1, dr - 1) ? 4 : 0) | (Cell(dc - 1, dr) ? 8 : 0);
             var (pic, rot) = CloudPick(mask, dc * 7 + dr);
-            var src = SKRect.Create(pic * CloudTile, CloudInset, CloudTile, CloudTile - 2 * CloudInset);
+            var src = SKRect.Create(pic * CloudTile + CloudInset, CloudInset, CloudTile - 2 * CloudInset, CloudTile - 2 * CloudInset);
             canvas.Save();
             canvas.Translate(dc * size + size / 2f, (tiles - 1 - dr) * size + size / 2f);
             canvas.RotateDegrees(90 * rot);

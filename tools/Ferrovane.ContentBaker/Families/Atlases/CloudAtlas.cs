@@ -7,7 +7,9 @@ namespace Ferrovane.ContentBaker.Families.Atlases;
 /// <summary>
 /// The cloud atlas: eight 260 px pictures in a row (2080 × 260): empty, three full clouds, one corner
 /// (lower left), two corners (lower edge), three corners (clear at the lower right), opposite corners
-/// (upper right and lower left). The mapped height is rows 2..258, the 1/130 inset of each end.
+/// (upper right and lower left). The mapped part of each picture is its inner 256 × 256 px, 2 px in
+/// from every side; the 2 px around it continue the picture's own field, so the linear filter at a
+/// tile's edge never reaches the neighbouring picture (which would draw a thin seam between tiles).
 /// </summary>
 internal static class CloudAtlas
 {
@@ -34,7 +36,7 @@ internal static class CloudAtlas
             for (int x = 0; x < t; x++)
             {
                 if (mask == 0) { buf.Set(pic * t + x, y, 0, 0, 0, 0); continue; }
-                float u = (x + 0.5f) / t, v = 1 - (y + 0.5f - CloudInset) / mapped;
+                float u = (x + 0.5f - CloudInset) / mapped, v = 1 - (y + 0.5f - CloudInset) / mapped;
                 float f = Field(u, v, mask, seed);
                 // Shading depends on the field only, never on a direction: pictures are turned in play.
                 float cloud = PixelBuffer.Smooth(Threshold - 0.012f, Threshold + 0.012f, f);

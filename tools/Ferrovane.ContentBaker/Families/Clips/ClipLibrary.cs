@@ -44,6 +44,11 @@ internal static class ClipLibrary
             T("", "position.y", (0, -14), (0.08f, -5), (0.16f, -1.2f), (0.25f, 0))),
         Once("hideBasePanel", 0.25f,
             T("", "position.y", (0, 0), (0.09f, -1.2f), (0.17f, -5), (0.25f, -14))),
+        // Docked at the right edge of a landscape window they slide in from the right and back out.
+        Once("showSidePanel", 0.25f,
+            T("", "position.x", (0, 14), (0.08f, 5), (0.16f, 1.2f), (0.25f, 0))),
+        Once("hideSidePanel", 0.25f,
+            T("", "position.x", (0, 0), (0.09f, 1.2f), (0.17f, 5), (0.25f, 14))),
 
         // A floating damage or healing number: pops from 1.3 to 1, fades out over its last 0.4 s.
         Once("DamageText", 1.5f,

@@ -45,11 +45,10 @@ public class BuildOrRepairProgressBar : Behaviour
                 return;
             }
             bool blue = !data.isBuilt;
-            if (blue != trueIfColorIsBlueFalseIfRed)
-            {
-                trueIfColorIsBlueFalseIfRed = blue;
-                if (colorBackground != null) colorBackground.Color = blue ? BuildColor : RepairColor;
-            }
+            trueIfColorIsBlueFalseIfRed = blue;
+            // The repair colour follows the palette of the preferences, which may change during the battle.
+            var wanted = blue ? BuildColor : Palette.Repair;
+            if (colorBackground != null && colorBackground.Color != wanted) colorBackground.Color = wanted;
             DrawBar(data);
         }
         else if (data.currentHealth < data.maxHealth)

@@ -11,7 +11,9 @@ namespace Ferrovane.Game;
 /// Sizes are taken from the view at zoom 1: on the portrait phone shape (9 by 16 units from the
 /// centre) the view box is 9 × 14, the markers stand at x = d.x × 6.8 and y = d.y × 10 above or
 /// d.y × 12 below, and not below −8 while a floating panel is open; a wider window moves the
-/// sides out with its width.
+/// sides out with its width. In a landscape window the markers keep to the part of the view the
+/// field shows (left of the speed column and the docked panel, under the top bar), and a target
+/// counts as off screen as soon as it is outside that part.
 /// </para>
 /// </summary>
 public class SignToItem : Behaviour
@@ -91,8 +93,7 @@ public class SignToItem : Behaviour
         var t = (targetItemTransform ?? target.Transform).Position;
         var c = cam.Position;
         var v = new Vector2(t.X - c.X, t.Y - c.Y);
-        var box = ViewBox() * Zoom();
-        if (MathF.Abs(v.X) >= box.X || MathF.Abs(v.Y) >= box.Y)
+        if (OffScreen(v))
         {
             float length = v.Length();
             var d = length > 0.00001f && float.IsFinite(length) ? v / length : Vector2.Zero;
@@ -106,11 +107,37 @@ public class SignToItem : Behaviour
     /// <summary>Places the marker towards <paramref name="targetDirection"/> (a unit vector), clear of an open floating panel.</summary>
     public virtual void MoveSignTowardsObject(Vector2 targetDirection)
     {
-        float half = HalfHeightAtZoom1();
-        float x = targetDirection.X * (HalfWidthAtZoom1() - SideMargin);
+        var m = UiScale.Current;
+        if (m.Landscape)
+        {
+            var (min, max) = LandscapeHud.FieldArea(m);
+            var c = (min + max) / 2f;
+            var e = (max - min) / 2f;
+            Transform.LocalPosition = new Vector3(c.X + targetDirection.X * (e.X - SideMargin), c.Y + targetDirection.Y * (e.Y - SideMargin), SignLocalZ);
+            return;
+        }
+        // The holder is in UI units, the view's measures in world units at zoom 1.
+        float k = m.RootScale > 0f ? m.RootScale : 1f;
+        float half = HalfHeightAtZoom1() / k;
+        float x = targetDirection.X * (HalfWidthAtZoom1() / k - SideMargin);
         float y = targetDirection.Y < 0f ? targetDirection.Y * (half - BottomMargin) : targetDirection.Y * (half - TopMargin);
         if (battleData?.selectedBuildingOrScout != null) y = MathF.Max(y, -(half - FloatingPanelRoom));
         Transform.LocalPosition = new Vector3(x, y, SignLocalZ);
+    }
+
+    /// <summary>True when a target <paramref name="v"/> (world units from the view centre) is outside the part of the view the field shows.</summary>
+    public bool OffScreen(Vector2 v)
+    {
+        var m = UiScale.Current;
+        float zoom = Zoom();
+        if (!m.Landscape)
+        {
+            var box = ViewBox() * zoom;
+            return MathF.Abs(v.X) >= box.X || MathF.Abs(v.Y) >= box.Y;
+        }
+        var (min, max) = LandscapeHud.FieldArea(m);
+        var u = v / (m.RootScale * zoom);
+        return u.X <= min.X || u.X >= max.X || u.Y <= min.Y || u.Y >= max.Y;
     }
 
     /// <summary>Turns the arrow to <paramref name="targetDirection"/>.</summary>

@@ -3,7 +3,7 @@ namespace Ferrovane.Game;
 /// <summary>
 /// Makes a progress record read from disk safe to use, field by field, instead of rejecting it:
 /// arrays padded to their sizes, the language, volumes, difficulties, stars and orientation
-/// brought into range.
+/// and the interface size brought into range.
 /// </summary>
 public static class GameDataValuesRepair
 {
@@ -23,6 +23,7 @@ public static class GameDataValuesRepair
         v.maxAvailableDifficulty = Math.Clamp(v.maxAvailableDifficulty, 0, MaxDifficulty);
         v.starsInPosession = Math.Max(0, v.starsInPosession);
         if (!Enum.IsDefined(v.screenOrientation)) v.screenOrientation = ScreenOrient.PORTRAIT;
+        v.uiScalePercent = UiScale.Sanitize(v.uiScalePercent);
     }
 
     private static float Volume(float value, float fallback) => float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : fallback;

@@ -5,7 +5,8 @@ namespace Ferrovane.Game;
 
 /// <summary>
 /// Drags the campaign map: while the pointer is held, the camera holder follows the pointer's
-/// movement since the press, kept within ±51 units of the map screen's position. The map has no zoom.
+/// movement since the press, kept within ±51 units of the map screen's position and where some
+/// land stays in view (<see cref="MapView.KeepLandInView"/>). The map has no zoom.
 /// </summary>
 public sealed class GlobalMapInput : Behaviour
 {
@@ -24,6 +25,9 @@ public sealed class GlobalMapInput : Behaviour
 
     /// <summary>The map's input area; its pointer events are bound here.</summary>
     public TapArea? inputArea;
+
+    /// <summary>Keeps land in view; without it the drag has only its ±51 limits.</summary>
+    public MapView? mapView;
 
     private bool _started;
     private float _travel;
@@ -97,7 +101,13 @@ public sealed class GlobalMapInput : Behaviour
         _travel = MathF.Max(_travel, new Vector2(moved.X, moved.Y).Length());
         float x = Math.Clamp(cameraHolderPositionWhenPointerDown.X - moved.X, globalMapPosition.X - PanLimit, globalMapPosition.X + PanLimit);
         float y = Math.Clamp(cameraHolderPositionWhenPointerDown.Y - moved.Y, globalMapPosition.Y - PanLimit, globalMapPosition.Y + PanLimit);
-        cameraHolder.Transform.Position = new Vector3(x, y, cameraHolder.Transform.Position.Z);
+        var at = cameraHolder.Transform.Position;
+        if (mapView != null && Camera.Main is { } cam)
+        {
+            var kept = mapView.KeepLandInView(new Vector2(x, y), new Vector2(at.X, at.Y), new Vector2(cam.HalfWidth, cam.HalfHeight));
+            (x, y) = (kept.X, kept.Y);
+        }
+        cameraHolder.Transform.Position = new Vector3(x, y, at.Z);
     }
 
     /// <summary>On a touch screen the first touch, else the mouse; pixels from the bottom-left.</summary>

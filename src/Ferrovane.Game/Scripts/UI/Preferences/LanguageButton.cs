@@ -27,7 +27,8 @@ public class LanguageButton : Behaviour
     {
         if (languageText != null)
         {
-            languageText.Text = TranslationData.GetTextBasedOnTextIDAndLanguageID("lang", thisButtonTextID);
+            string name = TranslationData.GetTextBasedOnTextIDAndLanguageID("lang", thisButtonTextID);
+            languageText.Text = FitTextToWidth.TwoLinesWhenTooLong(languageText, name, textMaxWidth);
             FitTextToWidth.Fit(languageText, textMaxWidth);
         }
         bool selected = IsSelected;

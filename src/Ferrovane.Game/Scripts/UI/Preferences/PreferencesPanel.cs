@@ -3,7 +3,8 @@ using Ferrovane.Engine;
 namespace Ferrovane.Game;
 
 /// <summary>
-/// The preferences: music and sound volumes (their own components), the screen orientation, and
+/// The preferences: music and sound volumes (their own components), the screen orientation (the
+/// row shows the window's shape), the display rows (<see cref="DisplayPreferences"/>), and
 /// the ways to the languages, game information and feedback panels. Opened from the main menu and
 /// from the battle's top bar; closing it saves the progress record, so a setting made on the menu
 /// is kept even if the app is then closed.
@@ -26,7 +27,26 @@ public class PreferencesPanel : Behaviour
     /// <summary>Names the selected orientation (its text controller's key is changed).</summary>
     public TextController111? orientationNameText;
 
+    private bool _shownLandscape;
+
     protected override void OnActivated() => ShowSelectedScreenOrienation();
+
+    // The window may be reshaped (dragged, or by an orientation button) while the panel is open.
+    protected override void OnFrame()
+    {
+        if (UiScale.IsLandscape(Screen.Width, Screen.Height) != _shownLandscape) ShowSelectedScreenOrienation();
+    }
+
+    /// <summary>
+    /// The orientation the window has: portrait while it is not wider than tall, else the stored
+    /// landscape side (the right one when the stored choice is not a landscape). A window does not
+    /// rotate on the desktop, so auto-rotation and the stored choice cannot say which shape it has.
+    /// </summary>
+    public static ScreenOrient ShownOrientation(int width, int height, ScreenOrient stored)
+    {
+        if (!UiScale.IsLandscape(width, height)) return ScreenOrient.PORTRAIT;
+        return stored == ScreenOrient.LANDSCAPE_TO_LEFT ? ScreenOrient.LANDSCAPE_TO_LEFT : ScreenOrient.LANDSCAPE_TO_RIGHT;
+    }
 
     /// <summary>The button of an orientation: portrait 0, landscape right 1, landscape left 2, auto-rotation 3.</summary>
     public static int ButtonIndexOf(ScreenOrient orient) => orient switch
@@ -48,24 +68,28 @@ public class PreferencesPanel : Behaviour
 
     public void Refresh() => ShowSelectedScreenOrienation();
 
-    /// <summary>Every orientation background dimmed but the stored one's, which is plain white.</summary>
+    /// <summary>Every orientation background dimmed but the one of the window's shape, which is plain white.</summary>
     public void ShowSelectedScreenOrienation()
     {
         var stored = GameData.Instance?.gameDataValues?.screenOrientation ?? ScreenOrient.PORTRAIT;
         // A value outside the enumeration (a damaged record) shows as portrait, as the loader repairs it.
         if (!Enum.IsDefined(stored)) stored = ScreenOrient.PORTRAIT;
-        int selected = ButtonIndexOf(stored);
+        _shownLandscape = UiScale.IsLandscape(Screen.Width, Screen.Height);
+        var shown = ShownOrientation(Screen.Width, Screen.Height, stored);
+        int selected = ButtonIndexOf(shown);
         for (int i = 0; i < rotationButtonBackgroundSprieArray.Length; i++)
         {
             var background = rotationButtonBackgroundSprieArray[i];
             if (background != null) background.Color = i == selected ? Color.White : UnselectedOrientationColor;
         }
         for (int i = 0; i < rotationSelectionFrames.Length; i++) rotationSelectionFrames[i]?.SetActive(i == selected);
+        // Auto-rotation is a way of choosing, not a shape: its icon stays bright while it is the stored choice.
+        int auto = ButtonIndexOf(ScreenOrient.AUTO_ROTATION);
         for (int i = 0; i < rotationIcons.Length; i++)
-            if (rotationIcons[i] is { } icon) icon.Color = i == selected ? Color.White : UnselectedIconColor;
+            if (rotationIcons[i] is { } icon) icon.Color = i == selected || (i == auto && stored == ScreenOrient.AUTO_ROTATION) ? Color.White : UnselectedIconColor;
         if (orientationNameText != null)
         {
-            orientationNameText.textCode = TextCodeOf(stored);
+            orientationNameText.textCode = TextCodeOf(shown);
             if (orientationNameText.IsActiveAndEnabled) orientationNameText.ShowTranslatedText();
         }
     }

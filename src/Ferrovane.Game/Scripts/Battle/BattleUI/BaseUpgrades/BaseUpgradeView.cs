@@ -100,6 +100,6 @@ public static class BaseUpgradeView
         if (!shown || priceText == null) return;
         int cost = BaseUpgradeRules.CostOfNextLevel(BaseRecord(battle), type);
         priceText.Text = Fmt.Int(Math.Max(cost, 0));
-        priceText.Color = IsShortOfOre(battle, type) ? PriceTooHigh : PriceAffordable;
+        PriceMark.Show(priceText, !IsShortOfOre(battle, type), PriceAffordable);
     }
 }

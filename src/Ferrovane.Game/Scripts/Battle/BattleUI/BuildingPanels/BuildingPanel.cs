@@ -39,7 +39,7 @@ public class BuildingPanel : Behaviour, ITranslatedTexts
         if (buyButtonPriceText != null)
         {
             buyButtonPriceText.Text = Fmt.Int(price);
-            buyButtonPriceText.Color = stars >= price ? BuildingSelectionButton.PriceColor : BuildingSelectionButton.ShortPriceColor;
+            PriceMark.Show(buyButtonPriceText, stars >= price, BuildingSelectionButton.PriceColor);
         }
         ButtonFaces.Show(buyButtonBackground, stars >= price ? ButtonFaces.Normal : ButtonFaces.Inactive);
     }

@@ -37,7 +37,7 @@ public class BuildingSelectionButton : Behaviour
         if (nameText != null)
         {
             nameText.Object.SetActive(false);
-            PanelTexts.SetFitted(nameText, TwoLinesWhenTooLong(nameText, PanelTexts.Translate(type.ToString()), nameMaxWidth), nameMaxWidth);
+            PanelTexts.SetFitted(nameText, FitTextToWidth.TwoLinesWhenTooLong(nameText, PanelTexts.Translate(type.ToString()), nameMaxWidth), nameMaxWidth);
             nameText.Object.SetActive(true);
         }
         PanelTexts.ShowFittedSprite(buildingSprite, PrefabsAndTextures.Instance?.GetBuildingSprite(type, false), buildingSpriteBox);
@@ -68,25 +68,9 @@ public class BuildingSelectionButton : Behaviour
             if (priceText != null)
             {
                 priceText.Text = Fmt.Int(price);
-                priceText.Color = BuildingConstructionRules.Stars(values) >= price ? PriceColor : ShortPriceColor;
+                PriceMark.Show(priceText, BuildingConstructionRules.Stars(values) >= price, PriceColor);
             }
         }
-    }
-
-    /// <summary>
-    /// A name of several words that would have to shrink much to fit one line is broken at the
-    /// space nearest its middle.
-    /// </summary>
-    public static string TwoLinesWhenTooLong(TextLabel label, string name, float maxWidth)
-    {
-        if (maxWidth <= 0f || name.IndexOf(' ') < 0 || name.Contains('\n')) return name;
-        label.Text = name;
-        label.Transform.LocalScale = System.Numerics.Vector3.One;
-        if (TextLayout.Measure(label).X <= maxWidth * 1.25f) return name;
-        int middle = name.Length / 2, best = -1;
-        for (int i = 0; i < name.Length; i++)
-            if (name[i] == ' ' && (best < 0 || Math.Abs(i - middle) < Math.Abs(best - middle))) best = i;
-        return name[..best] + "\n" + name[(best + 1)..];
     }
 
     public void ClickOnButton()

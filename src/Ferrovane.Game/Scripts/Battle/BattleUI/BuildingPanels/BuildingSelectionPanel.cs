@@ -25,8 +25,8 @@ public class BuildingSelectionPanel : Behaviour, ITranslatedTexts
         showsTurrets = trueIfTurrets;
         var battle = Battle();
         if (topStarsPriceText != null) topStarsPriceText.Text = Fmt.Int(BuildingConstructionRules.Stars(BuildingConstructionRules.Progress()));
-        ButtonFaces.Show(showTurretsButton, trueIfTurrets ? ButtonFaces.Pressed : ButtonFaces.Normal);
-        ButtonFaces.Show(showOtherBuildingsButton, trueIfTurrets ? ButtonFaces.Normal : ButtonFaces.Pressed);
+        ButtonFaces.ShowActive(showTurretsButton, trueIfTurrets);
+        ButtonFaces.ShowActive(showOtherBuildingsButton, !trueIfTurrets);
         var list = trueIfTurrets ? BuildingStaticData.listOfTurrets : BuildingStaticData.listOfNonTurretBuildings;
         for (int i = 0; i < listOfTurretSelectionButtons.Count; i++)
         {

@@ -71,7 +71,7 @@ public class BuildingUpgradePanel : Behaviour, ITranslatedTexts
             if (upgradeButtonPriceText != null)
             {
                 upgradeButtonPriceText.Text = Fmt.Int(price);
-                upgradeButtonPriceText.Color = enough ? BuildingSelectionButton.PriceColor : BuildingSelectionButton.ShortPriceColor;
+                PriceMark.Show(upgradeButtonPriceText, enough, BuildingSelectionButton.PriceColor);
             }
             ButtonFaces.Show(upgradeButtonBackground, enough ? ButtonFaces.Normal : ButtonFaces.Inactive);
         }

@@ -54,7 +54,7 @@ public class BasePanelBaseGroup : Behaviour
             healthText.Text = _shownText;
         }
         float t = Math.Clamp(record.currentHealth / max, 0f, 1f);
-        healthText.Color = Color.Lerp(healthRed, colorGreen, t);
+        healthText.Color = Palette.ColourBlind ? Palette.Health(t) : Color.Lerp(healthRed, colorGreen, t);
     }
 
     private static bool SameBits(float a, float b) => BitConverter.SingleToInt32Bits(a) == BitConverter.SingleToInt32Bits(b);

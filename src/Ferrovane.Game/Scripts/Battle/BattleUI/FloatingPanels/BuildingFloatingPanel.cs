@@ -21,6 +21,9 @@ public class BuildingFloatingPanel : FloatingPanel
 
     public static readonly Vector3 DestroyButtonBesideUpgrade = new(-3f, 0f, 0f);
 
+    /// <summary>Where the destroy button stands when the upgrade button is shown too (below it when the panel is docked at the side).</summary>
+    public Vector3 destroyButtonBesideUpgrade = DestroyButtonBesideUpgrade;
+
     public override bool TrueIfThisIsCorrectPanel(Item item) =>
         item is Building building && building.buildingData != null
         && (BuildingStaticData.IsTurret(building.buildingData.buildingType) || BuildingStaticData.IsNonTurretBuilding(building.buildingData.buildingType));
@@ -35,7 +38,7 @@ public class BuildingFloatingPanel : FloatingPanel
         if (destroyButton != null)
         {
             var z = destroyButton.Transform.LocalPosition.Z;
-            var place = turret && upgradeButton != null ? DestroyButtonBesideUpgrade : Vector3.Zero;
+            var place = turret && upgradeButton != null ? destroyButtonBesideUpgrade : Vector3.Zero;
             destroyButton.Transform.LocalPosition = place with { Z = z };
         }
         if (turret) RefreshUpgradeButton(data);

@@ -32,7 +32,9 @@ public class BuildingFoundationFloatingPanel : FloatingPanel
         if (!broken) return;
         int price = BuildingStaticData.priceToRepairBrokenBuildingFoundation;
         if (repairPriceText != null) repairPriceText.Text = Fmt.Int(price);
-        ButtonFaces.Show(repairButtonBackground, RobotProductionRules.Stock(Battle(), ResourceType.CRYSTALLS) < price ? ButtonFaces.Inactive : ButtonFaces.Normal);
+        bool enough = RobotProductionRules.Stock(Battle(), ResourceType.CRYSTALLS) >= price;
+        ButtonFaces.Show(repairButtonBackground, enough ? ButtonFaces.Normal : ButtonFaces.Inactive);
+        PriceMark.Show(repairPriceText, enough, RobotProductionButton.NormalPriceColor);
     }
 
     /// <summary>Redraws the repair face when the crystal stock changes while the panel is up.</summary>

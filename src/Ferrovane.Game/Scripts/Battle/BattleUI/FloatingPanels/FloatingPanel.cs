@@ -3,18 +3,24 @@ using Ferrovane.Engine;
 namespace Ferrovane.Game;
 
 /// <summary>
-/// Base of the floating panels at the bottom of the battle screen. A panel slides in when the
-/// automatic selection picks an item of its kind and slides out when the selection moves to
-/// something else; its pointer follows the selected item sideways.
+/// Base of the floating panels at the bottom of the battle screen (docked at its right edge in a
+/// landscape window). A panel slides in when the automatic selection picks an item of its kind
+/// and slides out when the selection moves to something else; its pointer follows the selected
+/// item sideways (up and down when docked).
 /// </summary>
 public class FloatingPanel : Behaviour, ITranslatedTexts
 {
     public const string ShowClip = "showBasePanel";
     public const string HideClip = "hideBasePanel";
+    public const string ShowSideClip = "showSidePanel";
+    public const string HideSideClip = "hideSidePanel";
 
     /// <summary>Points up at the selected item; its x follows the item's world x, within <see cref="pointerRange"/> of the panel centre.</summary>
     public SceneObject? pointerObject;
     public float pointerRange = 7f;
+
+    /// <summary>Docked at the side: the pointer follows the item's y instead of its x, and the panel slides in from the right.</summary>
+    public bool docked;
     public AnimationPlayer? panelAnimation;
     public BattleData? battleData;
     public bool panelIsShown;
@@ -32,7 +38,7 @@ public class FloatingPanel : Behaviour, ITranslatedTexts
     /// <summary>Every activation starts hidden, so the next selection slides the panel in again.</summary>
     protected override void OnActivated()
     {
-        panelAnimation?.Play(HideClip);
+        panelAnimation?.Play(HideClipName);
         panelIsShown = false;
         // A selection made while the panel was hidden is shown now.
         var selected = Battle()?.selectedBuildingOrScout;
@@ -45,13 +51,36 @@ public class FloatingPanel : Behaviour, ITranslatedTexts
         if (selected == null || !selected.IsAlive || pointerObject == null) return;
         var t = pointerObject.Transform;
         var parent = t.Parent;
-        float x = selected.Transform.Position.X;
+        var at = selected.Transform.Position;
         if (parent != null)
         {
-            var local = parent.InverseTransformPoint(new System.Numerics.Vector3(x, t.Position.Y, t.Position.Z));
-            t.LocalPosition = t.LocalPosition with { X = Math.Clamp(local.X, -pointerRange, pointerRange) };
+            var local = parent.InverseTransformPoint(docked ? new System.Numerics.Vector3(t.Position.X, at.Y, t.Position.Z)
+                : new System.Numerics.Vector3(at.X, t.Position.Y, t.Position.Z));
+            t.LocalPosition = docked
+                ? t.LocalPosition with { Y = Math.Clamp(local.Y, -pointerRange, pointerRange) }
+                : t.LocalPosition with { X = Math.Clamp(local.X, -pointerRange, pointerRange) };
         }
-        else t.Position = t.Position with { X = x };
+        else t.Position = docked ? t.Position with { Y = at.Y } : t.Position with { X = at.X };
+    }
+
+    private string ShowClipName => docked ? ShowSideClip : ShowClip;
+    private string HideClipName => docked ? HideSideClip : HideClip;
+
+    /// <summary>
+    /// Docks the panel at the side or puts it back at the bottom, keeping it shown or hidden. The
+    /// clips move the slide holder from its place at rest, so the holder goes back there first; a
+    /// hidden panel then slides out the way the new shape hides it.
+    /// </summary>
+    public void SetDocked(bool dock, float range)
+    {
+        pointerRange = range;
+        if (dock == docked) return;
+        docked = dock;
+        if (panelAnimation == null) return;
+        panelAnimation.Stop();
+        var slide = panelAnimation.Transform;
+        slide.LocalPosition = new System.Numerics.Vector3(0, 0, slide.LocalPosition.Z);
+        if (!panelIsShown) panelAnimation.Play(HideClipName);
     }
 
     public void DoWhenSomeItemIsSelected(Item? item)
@@ -65,14 +94,14 @@ public class FloatingPanel : Behaviour, ITranslatedTexts
         SetUpPanelWhenItIsSelected();
         if (panelIsShown) return;
         panelAnimation?.Stop();
-        panelAnimation?.Play(ShowClip);
+        panelAnimation?.Play(ShowClipName);
         panelIsShown = true;
     }
 
     public void HidePanel()
     {
         if (!panelIsShown) return;
-        panelAnimation?.Play(HideClip);
+        panelAnimation?.Play(HideClipName);
         panelIsShown = false;
     }
 

@@ -27,6 +27,9 @@ public class RobotProductionButton : Behaviour
     public TextLabel? robotCountText;
     /// <summary>The room of the name; longer names shrink to it.</summary>
     public float robotNameMaxWidth;
+
+    /// <summary>A name of several words wider than this many times its room is broken into two lines instead of shrinking far.</summary>
+    public float robotNameWrapRatio = 1.2f;
     /// <summary>The box the robot's picture is fitted into.</summary>
     public System.Numerics.Vector2 robotSpriteBox = new(2f, 2f);
     public System.Numerics.Vector2 priceIconBox = new(0.62f, 0.62f);
@@ -62,7 +65,9 @@ public class RobotProductionButton : Behaviour
         if (battleData?.selectedBuildingOrScout == null) return;
         robotType = robotType1;
         PanelTexts.ShowFittedSprite(robotSprite, prefabsAndTextures?.GetUnitSpriteForButtonOrPanel(Faction.ROBOT, robotType, 0), robotSpriteBox);
-        PanelTexts.SetFitted(robotNameText, PanelTexts.Translate(robotType.ToString()), robotNameMaxWidth);
+        string name = PanelTexts.Translate(robotType.ToString());
+        if (robotNameText != null) name = FitTextToWidth.TwoLinesWhenTooLong(robotNameText, name, robotNameMaxWidth * robotNameWrapRatio);
+        PanelTexts.SetFitted(robotNameText, name, robotNameMaxWidth);
         PanelTexts.ShowFittedSprite(resourcePriceSprite, prefabsAndTextures?.GetResourceUISprite(RobotProductionRules.ResourceOf(robotType)), priceIconBox);
         if (resourcePriceText != null) resourcePriceText.Text = Fmt.Int(RobotProductionRules.PriceOf(robotType));
         RefreshButton();
@@ -77,7 +82,7 @@ public class RobotProductionButton : Behaviour
         bool canBuy = RobotProductionRules.CanBeBought(battleData, robotType);
         ButtonFaces.Show(buttonSprite, canBuy ? ButtonFaces.Normal : ButtonFaces.Inactive);
         if (resourcePriceText != null)
-            resourcePriceText.Color = RobotProductionRules.EnoughToBuy(battleData, robotType) ? NormalPriceColor : MissingPriceColor;
+            PriceMark.Show(resourcePriceText, RobotProductionRules.EnoughToBuy(battleData, robotType), NormalPriceColor);
     }
 
     public void RefreshButton((ResourceType resourceType, int newValue) change)

@@ -15,6 +15,9 @@ public abstract class RobotRowsFloatingPanel : FloatingPanel
     public float productionButtonsY;
     public float productionButtonsYWithoutUpgrades;
 
+    /// <summary>Docked at the side (landscape): one row per robot, which the upgrade buttons do not move.</summary>
+    public bool rowsInColumn;
+
     private bool upgradesShown = true;
 
     /// <summary>The robot types of the rows, in button order.</summary>
@@ -47,8 +50,12 @@ public abstract class RobotRowsFloatingPanel : FloatingPanel
         upgradesShown = open;
         foreach (var button in listOfRobotUpgradeButtons)
             if (button != null && button.Object.ActiveSelf != open) button.Object.SetActive(open);
+        if (rowsInColumn) return;
         float y = open ? productionButtonsY : productionButtonsYWithoutUpgrades;
         foreach (var button in listOfRobotProductionButtons)
             if (button != null) button.Transform.LocalPosition = button.Transform.LocalPosition with { Y = y };
     }
+
+    /// <summary>Puts the production buttons back where the upgrade buttons' state wants them (after a layout change).</summary>
+    public void RefreshRowPlaces() => ShowUpgradeButtons(upgradesShown);
 }

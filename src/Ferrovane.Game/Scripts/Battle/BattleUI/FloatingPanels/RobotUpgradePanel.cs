@@ -137,7 +137,9 @@ public class RobotUpgradePanel : Behaviour, ITranslatedTexts
         int price = Value(UnitStaticData.levelUpgradePrice, l);
         PanelTexts.ShowFittedSprite(levelUpgradeResourceIcon, prefabsAndTextures?.GetResourceUISprite(resource), resourceIconBox);
         if (levelUpgradeCostText != null) levelUpgradeCostText.Text = Fmt.Int(price);
-        ButtonFaces.Show(levelUpgradeSpriteButton, RobotProductionRules.Stock(battleData, resource) < price ? ButtonFaces.Inactive : ButtonFaces.Normal);
+        bool enough = RobotProductionRules.Stock(battleData, resource) >= price;
+        ButtonFaces.Show(levelUpgradeSpriteButton, enough ? ButtonFaces.Normal : ButtonFaces.Inactive);
+        PriceMark.Show(levelUpgradeCostText, enough, RobotProductionButton.NormalPriceColor);
     }
 
     private void RefreshLimitButton(int m, int lastLimit)
@@ -152,7 +154,9 @@ public class RobotUpgradePanel : Behaviour, ITranslatedTexts
         int price = Value(UnitStaticData.priceToIncreaseLimit, m);
         PanelTexts.ShowFittedSprite(limitUpgradeResourceIcon, prefabsAndTextures?.GetResourceUISprite(resource), resourceIconBox);
         if (limitUpgradeCostText != null) limitUpgradeCostText.Text = Fmt.Int(price);
-        ButtonFaces.Show(limitUpgradeSpriteButton, RobotProductionRules.Stock(battleData, resource) < price ? ButtonFaces.Inactive : ButtonFaces.Normal);
+        bool enough = RobotProductionRules.Stock(battleData, resource) >= price;
+        ButtonFaces.Show(limitUpgradeSpriteButton, enough ? ButtonFaces.Normal : ButtonFaces.Inactive);
+        PriceMark.Show(limitUpgradeCostText, enough, RobotProductionButton.NormalPriceColor);
     }
 
     public void ClickUpgradeLevel()

@@ -69,7 +69,9 @@ public class ScoutUpgradePanel : Behaviour, ITranslatedTexts
         int price = Price(g, l);
         var text = At(upgradePriceText, g);
         if (text != null) text.Text = Fmt.Int(price);
-        ButtonFaces.Show(At(buttonSpriteRenderer, g), Crystals() < price ? ButtonFaces.Inactive : ButtonFaces.Normal);
+        bool enough = Crystals() >= price;
+        ButtonFaces.Show(At(buttonSpriteRenderer, g), enough ? ButtonFaces.Normal : ButtonFaces.Inactive);
+        PriceMark.Show(text, enough, Color.White);
     }
 
     private void ShowUpgradeDots(int g, int l, int m)

@@ -16,9 +16,14 @@ public class CloudMeshAndUVGenerator : Behaviour
     /// <summary>Each atlas picture is one eighth of the atlas wide.</summary>
     public const float PictureWidth = 0.125f;
 
-    /// <summary>The atlas is sampled 2 of its 260 px in from the top and bottom, against bleeding rows.</summary>
+    /// <summary>
+    /// Each picture is sampled 2 of its 260 px in from every side, where the atlas carries a margin
+    /// continuing the picture: the linear filter at a tile's edge then never takes in the
+    /// neighbouring picture, which drew thin seams between the tiles.
+    /// </summary>
     public const float VLow = 1f / 130f;
     public const float VHigh = 129f / 130f;
+    public const float UInset = PictureWidth / 130f;
 
     public SceneObject? cloudMeshObject;
     public Mesh? cloudMesh;
@@ -137,7 +142,8 @@ public class CloudMeshAndUVGenerator : Behaviour
             CloudDrawingData.CloudType.OPPOSITE_CORNERS => 0.875f,
             _ => 0f,
         };
-        float u1 = u0 + PictureWidth;
+        float u1 = u0 + PictureWidth - UInset;
+        u0 += UInset;
         var a = new Vector2(u0, VLow);
         var b = new Vector2(u1, VLow);
         var c = new Vector2(u1, VHigh);
