@@ -9,7 +9,7 @@ namespace Ferrovane.Game;
 /// the same mirrored (the drawer's x scale negated), likewise 6, 7, 8, 7 while carrying. Ants are
 /// not tinted when frozen.
 /// </summary>
-public class AntSprites : UnitSprites
+public class AntSprites : SingleSheetSprites
 {
     public const float WalkingCoefficient = 0.065f;
     public const float AttackDuration = 0.25f;
@@ -22,19 +22,10 @@ public class AntSprites : UnitSprites
 
     static AntSprites() => StaticStateRegistry.Register(() => spriteChangeIntervalCoefficient = 0.05f);
 
-    public SpriteDrawer? unitSpriteRenderer;
-    public int currentSpriteArrayID;
-    public int previousSpriteArrayID;
-    public float timerToChangeSprite;
-    public Sprite[]? spriteArray;
-
     public override void LoadSpriteArrayWhenCreatingUnit(UnitData unitData)
     {
         if (unitData == null) return;
-        spriteArray = PrefabsAndTextures.Instance?.GetUnitSpritesArray(Faction.BUG, unitData.unitType);
-        currentSpriteArrayID = StandingFrame;
-        previousSpriteArrayID = StandingFrame;
-        timerToChangeSprite = spriteChangeIntervalCoefficient;
+        LoadSheet(Faction.BUG, unitData, StandingFrame, spriteChangeIntervalCoefficient);
     }
 
     public override void ShowCorrectSpriteDependingOnStateAndUnitLevel()
@@ -101,12 +92,5 @@ public class AntSprites : UnitSprites
         yield return Wait.Seconds(AttackDuration);
         currentSpriteArrayID = StandingFrame;
         ShowCurrentSprite();
-    }
-
-    private void ShowCurrentSprite()
-    {
-        if (unitSpriteRenderer == null) return;
-        var sprite = Entry(spriteArray, currentSpriteArrayID);
-        if (sprite != null) unitSpriteRenderer.Sprite = sprite;
     }
 }

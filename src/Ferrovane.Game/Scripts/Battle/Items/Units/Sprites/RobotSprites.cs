@@ -7,7 +7,7 @@ namespace Ferrovane.Game;
 /// each with its walking partner (3, 5, 7), and 8 attacking or picking. Robots are not tinted
 /// when frozen.
 /// </summary>
-public class RobotSprites : UnitSprites
+public class RobotSprites : SingleSheetSprites
 {
     public const float WalkingCoefficient = 0.065f;
     public const float PickingInterval = 0.3f;
@@ -18,19 +18,10 @@ public class RobotSprites : UnitSprites
 
     static RobotSprites() => StaticStateRegistry.Register(() => spriteChangeIntervalCoefficient = 0.05f);
 
-    public SpriteDrawer? unitSpriteRenderer;
-    public int currentSpriteArrayID;
-    public int previousSpriteArrayID;
-    public float timerToChangeSprite;
-    public Sprite[]? spriteArray;
-
     public override void LoadSpriteArrayWhenCreatingUnit(UnitData unitData)
     {
         if (unitData == null) return;
-        spriteArray = PrefabsAndTextures.Instance?.GetUnitSpritesArray(Faction.ROBOT, unitData.unitType);
-        currentSpriteArrayID = 2;
-        previousSpriteArrayID = 2;
-        timerToChangeSprite = spriteChangeIntervalCoefficient;
+        LoadSheet(Faction.ROBOT, unitData, 2, spriteChangeIntervalCoefficient);
     }
 
     public override void ShowCorrectSpriteDependingOnStateAndUnitLevel()
@@ -89,12 +80,5 @@ public class RobotSprites : UnitSprites
             currentSpriteArrayID = currentSpriteArrayID == 8 ? 4 : 8;
             ShowCurrentSprite();
         }
-    }
-
-    private void ShowCurrentSprite()
-    {
-        if (unitSpriteRenderer == null) return;
-        var sprite = Entry(spriteArray, currentSpriteArrayID);
-        if (sprite != null) unitSpriteRenderer.Sprite = sprite;
     }
 }
