@@ -9,13 +9,10 @@ namespace Ferrovane.Tests.Game;
 /// battle screen done, the camera over the field centre at zoom 1. Level creation is not hooked
 /// in, so the field is empty.
 /// </summary>
-public abstract class CameraBattleFixture : EngineTestBase
+public abstract class CameraBattleFixture : DataFolderTestBase
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "fv-camera-" + Guid.NewGuid().ToString("N"));
-
     protected CameraBattleFixture(int width = 1080, int height = 1920)
     {
-        App.PersistentDataPath = _data;
         Screen.SetSize(width, height);
         GameBootstrap.BuildScene(new LaunchSettings { Seed = 1 });
         Battle = BattleData.Instance!;
@@ -27,12 +24,6 @@ public abstract class CameraBattleFixture : EngineTestBase
         Input = BattleInputAndMapMovementAndZoom.Instance!;
         Taps = new List<Vector2>();
         BattleInputAndMapMovementAndZoom.TapThisWorldPointEvent.Add(Taps.Add);
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        try { Directory.Delete(_data, true); } catch (IOException) { }
     }
 
     protected BattleData Battle { get; }

@@ -7,20 +7,11 @@ namespace Ferrovane.Tests.Game;
 /// <summary>
 /// The whole start-up scene with the committed content, and a way onto the campaign map.
 /// </summary>
-public abstract class GlobalMapFixture : EngineTestBase
+public abstract class GlobalMapFixture : DataFolderTestBase
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "fv-map-" + Guid.NewGuid().ToString("N"));
-
     protected GlobalMapFixture()
     {
-        App.PersistentDataPath = _data;
         GameBootstrap.BuildScene(new LaunchSettings { Seed = 1 });
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        try { Directory.Delete(_data, true); } catch (IOException) { }
     }
 
     protected static GameDataValues Record => GameData.Instance!.gameDataValues;

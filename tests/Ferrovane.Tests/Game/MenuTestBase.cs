@@ -5,22 +5,13 @@ using Ferrovane.Game;
 namespace Ferrovane.Tests.Game;
 
 /// <summary>The whole start-up scene with its own data folder, and helpers to reach the menu and its panels.</summary>
-public abstract class MenuTestBase : EngineTestBase
+public abstract class MenuTestBase : DataFolderTestBase
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "fv-menu-" + Guid.NewGuid().ToString("N"));
-
     protected MenuTestBase(int width = 1080, int height = 1920)
     {
         Screen.SetSize(width, height);
-        App.PersistentDataPath = _data;
         GameBootstrap.BuildScene(new LaunchSettings { Seed = 1 });
         Host.Step();
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        try { Directory.Delete(_data, true); } catch (IOException) { }
     }
 
     protected static GameScreens Screens => GameScreens.Instance!;
@@ -31,7 +22,6 @@ public abstract class MenuTestBase : EngineTestBase
     protected static LoadOrNewGamePanel SavePanel => Ui.loadOrNewGamePanel!.GetComponent<LoadOrNewGamePanel>()!;
     protected static InfoPanel Info => Ui.infoPanel!.GetComponent<InfoPanel>()!;
 
-    protected string DataFolder => _data;
 
     /// <summary>Switches screens and lets the switch finish.</summary>
     protected void SwitchTo(ScreenName from, ScreenName to)

@@ -4,20 +4,11 @@ using Xunit;
 
 namespace Ferrovane.Tests.Game;
 
-public sealed class ScreenSwitchTests : EngineTestBase
+public sealed class ScreenSwitchTests : DataFolderTestBase
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "fv-screens-" + Guid.NewGuid().ToString("N"));
-
     public ScreenSwitchTests()
     {
-        App.PersistentDataPath = _data;
         GameBootstrap.BuildScene(new LaunchSettings { Seed = 1 });
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        try { Directory.Delete(_data, true); } catch (IOException) { }
     }
 
     private static GameScreens Screens => GameScreens.Instance!;
@@ -122,7 +113,7 @@ public sealed class ScreenSwitchTests : EngineTestBase
     public void The_language_option_overrides_the_record_for_the_run()
     {
         EngineLoop.Reset();
-        App.PersistentDataPath = _data;
+        App.PersistentDataPath = DataFolder;
         GameBootstrap.BuildScene(new LaunchSettings { Seed = 1, LanguageId = 18 });
         Assert.Equal(18, GameData.Instance!.gameDataValues.languageID);
     }

@@ -5,20 +5,11 @@ using Xunit;
 namespace Ferrovane.Tests.Game;
 
 /// <summary>When the start-up has come to rest, so that a screenshot run shows the screen and not the fade.</summary>
-public sealed class StartSettlingTests : EngineTestBase
+public sealed class StartSettlingTests : DataFolderTestBase
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "fv-settle-" + Guid.NewGuid().ToString("N"));
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        foreach (var path in GameTemplates.AllPaths) Assets.UnregisterTemplate(path);
-        try { Directory.Delete(_data, true); } catch (IOException) { }
-    }
-
     private void Start(int? level)
     {
-        App.PersistentDataPath = _data;
+        App.PersistentDataPath = DataFolder;
         GameBootstrap.BuildScene(new LaunchSettings { StartLevel = level });
     }
 

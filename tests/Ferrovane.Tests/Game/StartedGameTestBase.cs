@@ -7,22 +7,11 @@ namespace Ferrovane.Tests.Game;
 /// The real start-up scene in a temporary data folder, with a helper that enters a battle through
 /// the screen switcher as a player would (tutorial marked as shown).
 /// </summary>
-public abstract class StartedGameTestBase : EngineTestBase
+public abstract class StartedGameTestBase : DataFolderTestBase
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "fv-game-" + Guid.NewGuid().ToString("N"));
-
     protected StartedGameTestBase()
     {
-        App.PersistentDataPath = _data;
         GameBootstrap.BuildScene(new LaunchSettings { Seed = 1 });
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        // Registered templates outlive an engine reset.
-        foreach (var path in GameTemplates.AllPaths) Assets.UnregisterTemplate(path);
-        try { Directory.Delete(_data, true); } catch (IOException) { }
     }
 
     protected static BattleData Battle => BattleData.Instance!;

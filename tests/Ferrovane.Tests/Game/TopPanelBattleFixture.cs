@@ -9,14 +9,11 @@ namespace Ferrovane.Tests.Game;
 /// its stocks, the battle root's holders, the game's templates, and a level event standing in for
 /// the level creator's. Level creation is not hooked in, so the field is empty.
 /// </summary>
-public abstract class TopPanelBattleFixture : EngineTestBase
+public abstract class TopPanelBattleFixture : DataFolderTestBase
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "fv-hud-" + Guid.NewGuid().ToString("N"));
-
     protected TopPanelBattleFixture(int width = 720, int height = 1280, bool enterBattle = true)
     {
-        Directory.CreateDirectory(_data);
-        App.PersistentDataPath = _data;
+        Directory.CreateDirectory(DataFolder);
         Screen.SetSize(width, height);
         GameBootstrap.BuildScene(new LaunchSettings { Seed = 1 });
         GameTemplates.RegisterAll();
@@ -36,12 +33,10 @@ public abstract class TopPanelBattleFixture : EngineTestBase
 
     public override void Dispose()
     {
-        foreach (var path in HudTemplates.AllPaths.Concat(GameTemplates.AllPaths)) Assets.UnregisterTemplate(path);
+        foreach (var path in HudTemplates.AllPaths) Assets.UnregisterTemplate(path);
         base.Dispose();
-        try { Directory.Delete(_data, true); } catch (IOException) { }
     }
 
-    protected string DataFolder => _data;
     protected GameEvent LevelEvent { get; }
     protected TopPanel Panel { get; }
     protected BattleData Battle { get; }

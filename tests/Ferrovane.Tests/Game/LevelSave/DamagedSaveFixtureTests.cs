@@ -71,21 +71,11 @@ public sealed class DamagedSaveFixtureTests
 }
 
 /// <summary>The damaged saves through the program's own path: the command line's --continue.</summary>
-public sealed class DamagedSaveContinueTests : EngineTestBase
+public sealed class DamagedSaveContinueTests : DataFolderTestBase
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "fv-damaged-" + Guid.NewGuid().ToString("N"));
-
     public DamagedSaveContinueTests()
     {
-        App.PersistentDataPath = _data;
-        Directory.CreateDirectory(_data);
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        foreach (var path in GameTemplates.AllPaths) Assets.UnregisterTemplate(path);
-        try { Directory.Delete(_data, true); } catch (IOException) { }
+        Directory.CreateDirectory(DataFolder);
     }
 
     [Theory]
@@ -94,7 +84,7 @@ public sealed class DamagedSaveContinueTests : EngineTestBase
     [InlineData("resave-unusable/sem-levelProgress3-1002-00069.dat", 3)]
     public void Continuing_a_damaged_save_from_the_command_line_logs_one_line_and_starts_the_level_anew(string file, int level)
     {
-        File.WriteAllBytes(_data + GameDataSaveLoad.FirstFileName, DamagedSaveFixtureTests.Fixture("progress-records/gameSave-L" + level + ".dat"));
+        File.WriteAllBytes(DataFolder + GameDataSaveLoad.FirstFileName, DamagedSaveFixtureTests.Fixture("progress-records/gameSave-L" + level + ".dat"));
         byte[] damaged = DamagedSaveFixtureTests.Fixture(file);
         File.WriteAllBytes(BattleLevelSaver.SaveFilePath(level), damaged);
 

@@ -6,22 +6,13 @@ using Xunit;
 namespace Ferrovane.Tests.Game;
 
 /// <summary>The developer start with --continue: the level's saved battle when it has a readable one, a new one otherwise.</summary>
-public sealed class DeveloperContinueTests : EngineTestBase
+public sealed class DeveloperContinueTests : DataFolderTestBase
 {
     private const int Level = 2;
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "fv-devcont-" + Guid.NewGuid().ToString("N"));
 
     public DeveloperContinueTests()
     {
-        App.PersistentDataPath = _data;
-        Directory.CreateDirectory(_data);
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        foreach (var path in GameTemplates.AllPaths) Assets.UnregisterTemplate(path);
-        try { Directory.Delete(_data, true); } catch (IOException) { }
+        Directory.CreateDirectory(DataFolder);
     }
 
     private void WriteProgressWithTheLevelFlagged()
@@ -29,7 +20,7 @@ public sealed class DeveloperContinueTests : EngineTestBase
         var record = new GameDataValues();
         record.Initialize();
         record.hasSaveForThisLevel[Level] = true;
-        File.WriteAllBytes(_data + GameDataSaveLoad.FirstFileName, SaveFileFormat.Write(record));
+        File.WriteAllBytes(DataFolder + GameDataSaveLoad.FirstFileName, SaveFileFormat.Write(record));
     }
 
     [Fact]

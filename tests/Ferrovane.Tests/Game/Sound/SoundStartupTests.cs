@@ -5,27 +5,17 @@ using Xunit;
 namespace Ferrovane.Tests.Game.Sound;
 
 /// <summary>The real start-up scene over a progress file saved with chosen volumes.</summary>
-public sealed class SoundStartupTests : EngineTestBase
+public sealed class SoundStartupTests : DataFolderTestBase
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "fv-sound-" + Guid.NewGuid().ToString("N"));
-
     public SoundStartupTests()
     {
-        Directory.CreateDirectory(_data);
-        App.PersistentDataPath = _data;
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        foreach (var path in GameTemplates.AllPaths) Assets.UnregisterTemplate(path);
-        try { Directory.Delete(_data, true); } catch (IOException) { }
+        Directory.CreateDirectory(DataFolder);
     }
 
     private void StartWithSaved(float music, float sound)
     {
         var saved = new GameDataValues { musicLevelFromZeroToOne = music, soundLevelFromZeroToOne = sound };
-        File.WriteAllBytes(_data + GameDataSaveLoad.FirstFileName, SaveFileFormat.Write(saved));
+        File.WriteAllBytes(DataFolder + GameDataSaveLoad.FirstFileName, SaveFileFormat.Write(saved));
         GameBootstrap.BuildScene(new LaunchSettings { Seed = 1 });
     }
 

@@ -6,19 +6,8 @@ using Xunit;
 namespace Ferrovane.Tests.Game.Tutorial;
 
 /// <summary>The developer start (--level) with and without --tutorial, from a fresh record.</summary>
-public sealed class DeveloperStartTutorialTests : EngineTestBase
+public sealed class DeveloperStartTutorialTests : DataFolderTestBase
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "fv-devtut-" + Guid.NewGuid().ToString("N"));
-
-    public DeveloperStartTutorialTests() => App.PersistentDataPath = _data;
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        foreach (var path in GameTemplates.AllPaths) Assets.UnregisterTemplate(path);
-        try { Directory.Delete(_data, true); } catch (IOException) { }
-    }
-
     private static GameDataValues Record => GameData.Instance!.gameDataValues;
     private static LevelData Level => BattleData.Instance!.levelData;
 
