@@ -49,6 +49,21 @@ public sealed class MessageQueueTests : StartedGameTestBase
     }
 
     [Fact]
+    public void Every_message_stands_where_the_first_one_did_after_the_last_one_drifted_away()
+    {
+        var body = Panel.Object.FindChild(MessagePanelBuilder.BodyName)!.Transform;
+        Manager.ShowMessage("first");
+        Host.StepSeconds(1f);
+        var first = body.Position;
+        Host.StepSeconds(2.5f); // hidden, and raised by the hide clip's drift
+        Assert.False(PanelOn);
+
+        Manager.ShowMessage("second");
+        Host.StepSeconds(1f);
+        Assert.Equal(first, body.Position);
+    }
+
+    [Fact]
     public void Clearing_the_queue_lets_the_message_on_screen_finish_and_shows_nothing_more()
     {
         Manager.ShowMessage("on screen");

@@ -55,9 +55,11 @@ internal static class ClipLibrary
             T("", "scale", (0, 1.3f), (0.15f, 1)),
             T("", "alpha", (0, 1), (1.1f, 1), (1.5f, 0))),
 
+        // Back in place: the hide clip leaves the banner raised by its drift.
         Once("showMessage", 0.3f,
             T("", "alpha", (0, 0), (0.2f, 1), (0.3f, 1)),
-            T("", "scale", (0, 0.8f), (0.2f, 1.05f), (0.3f, 1))),
+            T("", "scale", (0, 0.8f), (0.2f, 1.05f), (0.3f, 1)),
+            T("", "position.y", (0, 0), (0.3f, 0))),
         Once("hideMessage", 0.5f,
             T("", "alpha", (0, 1), (0.4f, 0), (0.5f, 0)),
             T("", "position.y", (0, 0), (0.5f, 0.6f))),
