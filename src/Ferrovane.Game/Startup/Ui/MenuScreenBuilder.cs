@@ -15,8 +15,12 @@ public static class MenuScreenBuilder
     public static readonly Vector2 LayoutSize = new(17f, 30f);
     public static readonly Vector2 WideLayoutSize = new(33f, 19f);
 
-    /// <summary>Landscape: the left column's (title, progress) and the right column's (buttons) centres.</summary>
-    public const float LeftColumnX = -8.4f, RightColumnX = 8.4f;
+    /// <summary>
+    /// Landscape: the left column's (title, progress) and the right column's (buttons) centres, set
+    /// so that the progress panel (15.5 wide) and the buttons (11 wide) stand equally far from the
+    /// window's edges.
+    /// </summary>
+    public const float LeftColumnX = -7.3f, RightColumnX = 9.5f;
 
     public static readonly Vector3 ShadowOffset = new(0.09f, -0.09f, 0.05f);
 
