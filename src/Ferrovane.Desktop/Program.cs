@@ -79,15 +79,21 @@ public static class Program
             int failedBefore = SaveFailures.Count;
             EngineLoop.Shutdown();
             Log.Info($"headless run ended after {frames} frames, {Time.NowPrecise:0.###} s");
-            if (SaveFailures.Count == failedBefore) return 0;
-            Log.Error("the final save failed; the last good save is kept");
-            return FinalSaveFailedExitCode;
+            return FinalSaveExitCode(failedBefore);
         }
         catch (Exception e)
         {
             Log.Error("headless run failed: " + e);
             return 1;
         }
+    }
+
+    /// <summary>0, or <see cref="FinalSaveFailedExitCode"/> (with the error line) when a save failed since the quit sequence began.</summary>
+    internal static int FinalSaveExitCode(int failedBeforeQuitSequence)
+    {
+        if (SaveFailures.Count == failedBeforeQuitSequence) return 0;
+        Log.Error("the final save failed; the last good save is kept");
+        return FinalSaveFailedExitCode;
     }
 
     // Kept out of line so a headless run never loads the window backend.

@@ -27,6 +27,9 @@ public sealed class RaylibHost : IWindowService
 
     public RaylibHost(RaylibHostOptions options) => _options = options ?? new RaylibHostOptions();
 
+    /// <summary>Called once the frames have ended, right before the engine's quit sequence (which makes the final save).</summary>
+    public Action? BeforeQuitSequence { get; set; }
+
     /// <summary>The window as it was when it closed: its last windowed size and place, and whether it was fullscreen; null before a window opened.</summary>
     public WindowPlacement? LastPlacement { get; private set; }
 
@@ -138,6 +141,7 @@ public sealed class RaylibHost : IWindowService
             }
             try
             {
+                BeforeQuitSequence?.Invoke();
                 EngineLoop.Shutdown();
             }
             catch (Exception e)
