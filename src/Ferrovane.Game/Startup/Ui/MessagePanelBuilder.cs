@@ -14,7 +14,11 @@ namespace Ferrovane.Game;
 public static class MessagePanelBuilder
 {
     public const string BodyName = "MessageBody";
-    public const float PanelZ = -12f;
+    /// <summary>
+    /// In front of the modal windows and the pause panel (a failed save on a focus loss is told
+    /// while the pause panel is up), behind the tutorial panels and the screen fade.
+    /// </summary>
+    public const float PanelZ = -35f;
     public const float Width = 10f;
     public const float LandscapeWidth = 12f;
     public const float LineHeight = 0.8f;

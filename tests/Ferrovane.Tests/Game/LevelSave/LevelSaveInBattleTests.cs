@@ -67,6 +67,29 @@ public sealed class LevelSaveInBattleTests : StartedGameTestBase
     }
 
     [Fact]
+    public void A_save_that_fails_on_a_focus_loss_is_told_in_front_of_the_pause_panel_it_opens()
+    {
+        using (LevelSaveFixtures.FailWritesAfter(0))
+        {
+            Host.SetFocus(false);
+            Host.Step();
+        }
+        Host.SetFocus(true);
+        Host.StepSeconds(0.5f);
+
+        var ui = UIManager1.Instance!;
+        Assert.True(ui.pausePanel!.ActiveInHierarchy);
+        var message = ui.messagePanel!.FindChild(MessagePanelBuilder.BodyName)!;
+        Assert.True(message.ActiveInHierarchy);
+        Assert.Equal(TranslationData.GetTextBasedOnTextID(SaveFailures.MessageKey), message.GetComponent<TextLabel>()!.Text.Replace('\n', ' '));
+        // Nearer the camera (a smaller z) than every picture and text of the pause panel and its backdrop.
+        float messageZ = message.Transform.Position.Z;
+        var covers = ui.pausePanel.GetComponentsInChildren<Drawable>().Concat(ui.uiBackground!.GetComponentsInChildren<Drawable>()).ToList();
+        Assert.NotEmpty(covers);
+        Assert.All(covers, d => Assert.True(messageZ < d.Transform.Position.Z, $"{d.Object.Name} at z {d.Transform.Position.Z} covers the message at {messageZ}"));
+    }
+
+    [Fact]
     public void The_units_are_saved_robots_first_with_their_place_and_a_turn_within_0_to_360()
     {
         var bug = UnitCreator.CreateUnitAtExactPositionWithoutInitiation(Faction.BUG, UnitType.BUG_COMMON, new Vector3(30f, 30f, 0f))!;
