@@ -13,7 +13,7 @@ namespace Ferrovane.Engine;
 /// </summary>
 public sealed class UiAnchor : Behaviour
 {
-    private (int w, int h, float halfHeight, Vector2 center, Vector3 parentScale, Camera? cam) _applied;
+    private (int w, int h, float halfHeight, Vector2 center, Vector3 parentScale, Vector3 parentPlace, Camera? cam) _applied;
     private bool _dirty = true;
 
     /// <summary>The camera whose view is used; the main camera when not set.</summary>
@@ -78,6 +78,8 @@ public sealed class UiAnchor : Behaviour
         if (_dirty || Key(cam) != _applied) Apply();
     }
 
-    private (int, int, float, Vector2, Vector3, Camera?) Key(Camera cam) =>
-        (Screen.Width, Screen.Height, cam.HalfHeight, cam.Center, Transform.Parent?.LossyScale ?? Vector3.One, cam);
+    // The parent's place is part of it: an object placed before its parent was (a panel made and then
+    // put in its place) is placed again once the parent stands where it belongs.
+    private (int, int, float, Vector2, Vector3, Vector3, Camera?) Key(Camera cam) =>
+        (Screen.Width, Screen.Height, cam.HalfHeight, cam.Center, Transform.Parent?.LossyScale ?? Vector3.One, Transform.Parent?.Position ?? Vector3.Zero, cam);
 }

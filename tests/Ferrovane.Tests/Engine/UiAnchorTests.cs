@@ -49,6 +49,24 @@ public class UiAnchorTests : UiTestBase
         Near(new Vector2(-2.8125f + 1, -5 + 1), a.Transform.LocalPosition);
     }
 
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(5.5f, 1.25f)]
+    public void A_panel_made_before_its_parent_was_put_in_place_is_placed_again_when_the_parent_moves(float camX, float camY)
+    {
+        Cam.Transform.Position = new Vector3(camX, camY, -50);
+        Host.Step();
+        var holder = At("Holder", 0, 0);
+        var a = At("Window", 0, 0, 0, holder.Transform).AddComponent(new UiAnchor { Anchor = new Vector2(0.5f, 0.5f), Offset = new Vector2(-2, -1) });
+        Near(new Vector2(camX - 2, camY - 1), a.Transform.Position);
+
+        // Put where a panel belongs, as a panel made from a template is placed after it was made.
+        holder.Transform.Position = new Vector3(camX, camY, -40);
+        Host.Step();
+
+        Near(new Vector2(camX - 2, camY - 1), a.Transform.Position);
+    }
+
     [Fact]
     public void Fit_size_scales_a_panel_down_to_the_window_and_never_up()
     {
