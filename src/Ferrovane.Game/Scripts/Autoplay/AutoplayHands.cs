@@ -20,11 +20,12 @@ public sealed class AutoplayHands
 
     // ---- looking ----
 
-    /// <summary>Drags the view so that its centre is at the world point (within the pan limits).</summary>
+    /// <summary>Drags the view so that the selection's box is centred on the world point (within the pan limits).</summary>
     public static bool LookAt(Vector2 point)
     {
         var holder = BattleInputAndMapMovementAndZoom.Instance?.cameraHolder;
         if (holder == null) return false;
+        if (Battle is { } battle) point = BattleInputAndMapMovementAndZoom.ViewCentreFocusingOn(holder, battle.Zoom, point);
         float limit = BattleInputAndMapMovementAndZoom.PanLimit;
         var z = holder.Transform.Position.Z;
         holder.Transform.Position = new Vector3(Math.Clamp(point.X, -limit, limit), Math.Clamp(point.Y, -limit, limit), z);

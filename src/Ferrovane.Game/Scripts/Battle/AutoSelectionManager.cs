@@ -1,3 +1,4 @@
+using System.Numerics;
 using Ferrovane.Engine;
 
 namespace Ferrovane.Game;
@@ -5,7 +6,10 @@ namespace Ferrovane.Game;
 /// <summary>
 /// Selects, every frame of an active battle, the discovered building or scout nearest the view
 /// centre inside a box of 16 × 20 units at zoom 1 (scaled by the zoom, so it always covers the
-/// same part of the screen). The choice goes into <see cref="BattleData.selectedBuildingOrScout"/>;
+/// same part of the screen). In a landscape window the field shows only left of the speed column
+/// and below the top bar, so the box is centred on that part and kept inside it: the selection is
+/// what the player sees in the middle of the field, never an item behind the buttons or the dock.
+/// The choice goes into <see cref="BattleData.selectedBuildingOrScout"/>;
 /// <see cref="SelectItemEvent"/> is raised only when it changes, also when nothing is left.
 /// </summary>
 public class AutoSelectionManager : SingletonMono<AutoSelectionManager>
@@ -63,9 +67,8 @@ public class AutoSelectionManager : SingletonMono<AutoSelectionManager>
     {
         var camera = camera1 != null && camera1.IsAlive ? camera1 : Camera.Main;
         if (camera == null || battleData?.levelData == null) return null;
-        float zoom = battleData.Zoom;
-        var view = camera.Transform.Position;
-        float halfWidth = HalfBoxWidthAtZoom1 * zoom, halfHeight = HalfBoxHeightAtZoom1 * zoom;
+        var (view, half) = FocusBox(camera, battleData.Zoom);
+        float halfWidth = half.X, halfHeight = half.Y;
         float best = NoCandidateDistance;
         Item? found = null;
         foreach (var item in candidates)
@@ -80,5 +83,18 @@ public class AutoSelectionManager : SingletonMono<AutoSelectionManager>
             found = item;
         }
         return found;
+    }
+
+    /// <summary>The box the selection looks in, as its centre and half size in world units.</summary>
+    public static (Vector2 centre, Vector2 half) FocusBox(Camera camera, float zoom)
+    {
+        var p = camera.Transform.Position;
+        var view = new Vector2(p.X, p.Y);
+        var half = new Vector2(HalfBoxWidthAtZoom1 * zoom, HalfBoxHeightAtZoom1 * zoom);
+        var m = UiScale.Current;
+        if (!m.Landscape || m.ScreenHeight <= 0) return (view, half);
+        float worldPerUiUnit = m.PixelsPerUnit * 2f * camera.HalfHeight / m.ScreenHeight;
+        var (min, max) = LandscapeHud.FieldArea(m);
+        return (view + (min + max) / 2f * worldPerUiUnit, Vector2.Min(half, (max - min) / 2f * worldPerUiUnit));
     }
 }

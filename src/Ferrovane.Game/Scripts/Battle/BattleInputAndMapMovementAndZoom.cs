@@ -71,7 +71,12 @@ public class BattleInputAndMapMovementAndZoom : SingletonMono<BattleInputAndMapM
 
     protected override void OnFrame()
     {
-        if (!BattleIsOnScreen() || Level() == null) return;
+        if (!BattleIsOnScreen() || Level() == null)
+        {
+            _focusOffset = null;
+            return;
+        }
+        KeepTheFocusPoint();
         ListenToMouseScroll();
         DesideIfShouldStartOrStopPinching();
         PinchOrMoveDependingOnState();
@@ -193,6 +198,49 @@ public class BattleInputAndMapMovementAndZoom : SingletonMono<BattleInputAndMapM
         holder.Transform.Position = new Vector3(x, y, holder.Transform.Position.Z);
     }
 
+    // ---- the point the player looks at ----
+
+    // In a landscape window the field shows left of the speed column and below the top bar; the
+    // point in the middle of that part (where the selection looks) is what the player looks at.
+    // It stays where it is when the window changes shape or the zoom changes.
+    private Vector2? _focusOffset;
+
+    /// <summary>The world point in the middle of what the player sees of the field, for the camera under <paramref name="holder"/>.</summary>
+    public static Vector2 FocusPoint(SceneObject holder, float zoom)
+    {
+        var h = holder.Transform.Position;
+        return new Vector2(h.X, h.Y) + FocusOffset(holder, zoom);
+    }
+
+    /// <summary>Where the holder must stand for <paramref name="point"/> to be in the middle of what the player sees.</summary>
+    public static Vector2 ViewCentreFocusingOn(SceneObject holder, float zoom, Vector2 point) => point - FocusOffset(holder, zoom);
+
+    private static Vector2 FocusOffset(SceneObject holder, float zoom)
+    {
+        var camera = holder.GetComponentInChildren<Camera>() ?? Camera.Main;
+        if (camera == null) return Vector2.Zero;
+        var h = holder.Transform.Position;
+        return AutoSelectionManager.FocusBox(camera, zoom).centre - new Vector2(h.X, h.Y);
+    }
+
+    private void KeepTheFocusPoint()
+    {
+        var holder = Holder();
+        var battle = Battle();
+        if (holder == null || battle == null) return;
+        var offset = FocusOffset(holder, battle.Zoom);
+        // The battle's first frame on screen: the camera stands on the record's camera point, which
+        // becomes the looked-at point.
+        var last = _focusOffset ?? Vector2.Zero;
+        if (offset != last)
+        {
+            var h = holder.Transform.Position;
+            var moved = new Vector2(h.X, h.Y) + last - offset;
+            holder.Transform.Position = new Vector3(Math.Clamp(moved.X, -PanLimit, PanLimit), Math.Clamp(moved.Y, -PanLimit, PanLimit), h.Z);
+        }
+        _focusOffset = offset;
+    }
+
     // ---- camera move ----
 
     /// <summary>Glides the view to an object (edge markers). Ignored while a move runs or without a target.</summary>
@@ -206,7 +254,7 @@ public class BattleInputAndMapMovementAndZoom : SingletonMono<BattleInputAndMapM
         targetObjectTransform = targetObject1.Transform;
         cameraState = CameraState.MOVING_TO_TARGET;
         var t = targetObjectTransform.Position;
-        var h = holder.Transform.Position;
+        var h = FocusPoint(holder, CurrentZoom());
         initialVectorFromTargetToView = new Vector2(t.X - h.X, t.Y - h.Y);
         Log.Info("Starging movenent to target " + targetObject1.Name + ", initial vertor = " + Fmt.Vec(initialVectorFromTargetToView));
         moveSpeed = 0f;
@@ -228,7 +276,8 @@ public class BattleInputAndMapMovementAndZoom : SingletonMono<BattleInputAndMapM
         moveTimer += dt;
         var t = targetObjectTransform.Position;
         var h = holder.Transform.Position;
-        var v = new Vector2(t.X - h.X, t.Y - h.Y);
+        var f = FocusPoint(holder, CurrentZoom());
+        var v = new Vector2(t.X - f.X, t.Y - f.Y);
         if (Vector2.Dot(v, initialVectorFromTargetToView) < 0f || moveTimer > MaxMoveSeconds)
         {
             StopMoving();

@@ -95,8 +95,11 @@ public class SignToItem : Behaviour
         var v = new Vector2(t.X - c.X, t.Y - c.Y);
         if (OffScreen(v))
         {
-            float length = v.Length();
-            var d = length > 0.00001f && float.IsFinite(length) ? v / length : Vector2.Zero;
+            // Pointing from the middle of what the field shows (the view centre in a portrait window).
+            var m = UiScale.Current;
+            var fromMiddle = m.Landscape ? v - LandscapeHud.FreeCentre(m) * (m.RootScale * Zoom()) : v;
+            float length = fromMiddle.Length();
+            var d = length > 0.00001f && float.IsFinite(length) ? fromMiddle / length : Vector2.Zero;
             Show(true);
             MoveSignTowardsObject(d);
             RotateSignTowardsObject(d);

@@ -88,7 +88,8 @@ public static class BattleLevelSaver
 
         var level = battle.levelData ?? throw new InvalidOperationException("the battle has no level record");
         var holder = CameraHolder();
-        var p = holder?.Transform.Position ?? Vector3.Zero;
+        // The point in the middle of what the player sees, so a landscape save opens on the same spot.
+        var p = holder == null ? Vector2.Zero : BattleInputAndMapMovementAndZoom.FocusPoint(holder, battle.Zoom);
         level.cameraPos = new[] { p.X, p.Y };
         Log.Info("camerapos when saving = " + p.X.ToString(CultureInfo.InvariantCulture));
 
