@@ -8,11 +8,13 @@ namespace Ferrovane.Desktop.Raylib;
 /// <summary>
 /// Samples raylib's mouse, touches, wheel and keyboard into the engine's <see cref="InputFrame"/>,
 /// with pixels counted from the bottom-left. The left button is touch 0; real touches are used
-/// when the device reports more than one.
+/// when the device reports more than one. A key counts as down in a frame when it is held or was
+/// pressed since the last frame, so a tap shorter than a frame is not lost.
 /// </summary>
 internal sealed class RaylibInput
 {
     private static readonly (Key key, KeyboardKey raylib)[] KeyMap = BuildKeyMap();
+    private static readonly Dictionary<KeyboardKey, Key> KeyOfRaylib = KeyMap.ToDictionary(m => m.raylib, m => m.key);
 
     public InputFrame Frame { get; } = new();
 
@@ -45,6 +47,9 @@ internal sealed class RaylibInput
         f.KeysDown.Clear();
         foreach (var (key, raylib) in KeyMap)
             if (RL.IsKeyDown(raylib)) f.KeysDown.Add(key);
+        // A key pressed and let go between two frames (a quick tap during a slow frame) is down for this frame.
+        for (int pressed = RL.GetKeyPressed(); pressed != 0; pressed = RL.GetKeyPressed())
+            if (KeyOfRaylib.TryGetValue((KeyboardKey)pressed, out var key)) f.KeysDown.Add(key);
     }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()

@@ -8,7 +8,8 @@ namespace Ferrovane.Game;
 /// record's managers and the entry point first (the record is loaded before any screen reads it),
 /// then the screen roots, the camera and the panels, then the screen switcher (which shows the
 /// menu), then the panel registry (which hides the panels), the battle's controls and panels, and
-/// the level creator and loader. Every part that calls another is handed it here, as a field; a
+/// the level creator and loader. The Esc key is made first: each builder hands it its panels'
+/// back controls, and it decides which one a press clicks. Every part that calls another is handed it here, as a field; a
 /// part that cannot be found stops the start-up with an exception that names it. What the menu
 /// does not show (the land atlas, the battle music and the effects, the fonts of other scripts)
 /// is queued on <see cref="StartupLoading"/> for the frames after the menu is drawn. The battle
@@ -36,6 +37,7 @@ public static class GameBootstrap
         var gameData = gameManager.AddComponent<GameData>();
         var saveLoad = gameManager.AddComponent(new GameDataSaveLoad { gameData = gameData });
         var entryPoint = gameManager.AddComponent(new EntryPoint { gameDataSaveLoad = saveLoad, launchLanguageId = settings.LanguageId });
+        var back = new SceneObject("BackKey").AddComponent<BackKey>();
 
         // 2. The three screen roots, hidden until the switcher shows one.
         var menuRoot = ScreenRoot("MenuScreen", MenuRootPosition);
@@ -67,10 +69,10 @@ public static class GameBootstrap
         holder.AddComponent(new NamesHolder { cameraHolderForAnimations = shakeHolder });
 
         // Screen contents that exist so far.
-        MenuScene.Build(menuRoot, panels);
+        MenuScene.Build(menuRoot, panels, back);
         var preferences = Required(Panel(panels, nameof(UIManager1.preferencesPanel)).GetComponent<PreferencesPanel>(), "the preferences panel");
         Required(menuRoot.GetComponent<MenuScreen>(), "the main menu").preferencesPanel = preferences;
-        var map = BuildCampaignMap(mapRoot, cameraHolder, panels);
+        var map = BuildCampaignMap(mapRoot, cameraHolder, panels, back);
         // The fonts of the scripts the menu's language does not use are read at their first
         // use, or after the menu is drawn, whichever comes first.
         later.Queue("the fonts of the other scripts", () => FontSet.Current.LoadAll());
@@ -87,6 +89,7 @@ public static class GameBootstrap
             globalMap = map,
             startupLoading = later,
         });
+        back.gameScreens = screens;
 
         // 5. The panel registry hides the panels as it becomes active.
         var uiManagerObject = new SceneObject("UIManager1");
@@ -95,24 +98,25 @@ public static class GameBootstrap
         uiManagerObject.AddComponent(uiManager);
 
         // 6. The battle camera's sizing and zoom, the field's input area, the speed and pause controls.
-        BattleControlsBuilder.Build(cameraHolder, camera, battleRoot, uiManager);
+        BattleControlsBuilder.Build(cameraHolder, camera, battleRoot, uiManager, back);
         screens.cameraAspectScript = Required(cameraObject.GetComponent<CameraAspectScript>(), "the battle camera's sizing");
         Required(mapRoot.GetComponentInChildren<MapView>(includeInactive: true), "the campaign map's view").cameraSizing = screens.cameraAspectScript;
         // The battle's root record exists from here on (the camera listens to its zoom).
         var battle = Required(BattleData.Instance, "the battle's records");
 
         // 7. The battle's top bar, health bars, reward texts and markers.
-        var topPanel = Required(HudBuilder.Build(uiManager, BattleLevelCreator.LevelCreatedOrLoadedEvent), "the battle's top bar");
+        var topPanel = Required(HudBuilder.Build(uiManager, BattleLevelCreator.LevelCreatedOrLoadedEvent, back), "the battle's top bar");
         topPanel.preferencesPanel = preferences;
-        FloatingPanelsBuilder.Build(uiManager);
-        BuildingConstructionPanelsBuilder.Build(uiManager);
+        FloatingPanelsBuilder.Build(uiManager, back);
+        BuildingConstructionPanelsBuilder.Build(uiManager, back);
 
         // 7b. The message queue with its panel, and the first-battle tutorial.
         screens.messageManager = Required(MessagePanelBuilder.Build(uiManager), "the message queue");
         screens.tutorialManager = TutorialSetup.Build(skipForThisRun: settings.StartLevel != null && !settings.StartTutorial);
+        back.tutorialManager = screens.tutorialManager;
 
         // 7c. The game-over, level-completed and quit panels and the battle statistics.
-        var statistics = Required(OutcomePanelsBuilder.Build(uiManager), "the battle statistics");
+        var statistics = Required(OutcomePanelsBuilder.Build(uiManager, back), "the battle statistics");
         topPanel.quitToMenuPanel = Required(uiManager.quitBattlePanel?.GetComponent<QuitToMenuPanel>(), "the quit confirmation");
 
         // 8. Level creation and loading, reached through the screen switcher.
@@ -185,10 +189,10 @@ public static class GameBootstrap
     }
 
     /// <summary>The campaign map screen, its level button template, and the level panels a tap on a level fills.</summary>
-    private static GlobalMap BuildCampaignMap(SceneObject mapRoot, SceneObject cameraHolder, Dictionary<string, SceneObject> panels)
+    private static GlobalMap BuildCampaignMap(SceneObject mapRoot, SceneObject cameraHolder, Dictionary<string, SceneObject> panels, BackKey back)
     {
         LevelButtonTemplate.Register();
-        var map = GlobalMapScreen.Build(mapRoot.Transform, cameraHolder, LevelPlacements.Load(), Panel(panels, nameof(UIManager1.globalMapBackButton)));
+        var map = GlobalMapScreen.Build(mapRoot.Transform, cameraHolder, LevelPlacements.Load(), Panel(panels, nameof(UIManager1.globalMapBackButton)), back);
         map.newGamePanel = Required(Panel(panels, nameof(UIManager1.newGamePanel)).GetComponentInChildren<NewGamePanel>(includeInactive: true),
             "the level panel");
         map.loadOrNewGamePanel = Required(Panel(panels, nameof(UIManager1.loadOrNewGamePanel)).GetComponentInChildren<LoadOrNewGamePanel>(includeInactive: true),

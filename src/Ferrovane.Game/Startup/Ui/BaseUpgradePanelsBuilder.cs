@@ -20,14 +20,15 @@ internal static class BaseUpgradePanelsBuilder
     private static readonly Vector2 InfoSize = new(14f, 9f);
     private static readonly Vector2 BuyButtonSize = new(5.4f, 2.3f);
 
-    public static void Build(UIManager1 ui)
+    /// <summary>Builds the three panels; their close and OK buttons go to <paramref name="back"/> (the Esc key).</summary>
+    public static void Build(UIManager1 ui, BackKey? back = null)
     {
-        if (ui.baseUpgradesPanel != null) BuildTree(ui.baseUpgradesPanel);
-        if (ui.baseUpgradePanel != null) BuildDetail(ui.baseUpgradePanel);
+        if (ui.baseUpgradesPanel != null) BuildTree(ui.baseUpgradesPanel, back);
+        if (ui.baseUpgradePanel != null) BuildDetail(ui.baseUpgradePanel, back);
         if (ui.newBasePanel != null)
         {
             var info = ui.newBasePanel.AddComponent<NewBasePanel>();
-            info.content = InfoPanel(ui.newBasePanel, "aboutBaseUpgrades", "newBaseInfo", info.ClickOk);
+            info.content = InfoPanel(ui.newBasePanel, "aboutBaseUpgrades", "newBaseInfo", info.ClickOk, back);
             info.content.SetActive(false);
         }
     }
@@ -41,13 +42,13 @@ internal static class BaseUpgradePanelsBuilder
     }
 
     /// <summary>An information window: title, wrapped text and an OK button; answers its content object (backdrop and window).</summary>
-    internal static SceneObject InfoPanel(SceneObject root, string titleCode, string textCode, Action onOk)
+    internal static SceneObject InfoPanel(SceneObject root, string titleCode, string textCode, Action onOk, BackKey? back = null)
     {
         var w = PanelParts.ModalWindow(root, "InfoContent", InfoSize);
         Title(w, InfoSize, titleCode, InfoSize.X - 1.5f);
         var text = MenuUi.TranslatedText(w, "InfoText", textCode, new Vector3(0, 0.5f, -0.05f), 0.58f, MenuUi.SecondaryText, wrapBudget: 36);
         text.LineSpacing = 1.1f;
-        MenuUi.Button(w, "OKButton", new Vector3(0, -InfoSize.Y / 2f + 1.5f, -0.05f), new Vector2(6f, 2f), "ok", onOk, icon: "Icon_Check");
+        back?.Add(MenuUi.Button(w, "OKButton", new Vector3(0, -InfoSize.Y / 2f + 1.5f, -0.05f), new Vector2(6f, 2f), "ok", onOk, icon: "Icon_Check"));
         return w.Parent!.Object;
     }
 
@@ -57,7 +58,7 @@ internal static class BaseUpgradePanelsBuilder
     private const float WideHeaderHeight = 2.5f;
     private const float WideFooterHeight = 0.4f;
 
-    private static void BuildTree(SceneObject root)
+    private static void BuildTree(SceneObject root, BackKey? back)
     {
         var cells = BaseUpgradeTreeLayout.Cells(out int rows);
         var size = new Vector2(BaseUpgradeTreeLayout.Columns * CellWidth + 1f, HeaderHeight + rows * CellHeight + FooterHeight);
@@ -69,6 +70,7 @@ internal static class BaseUpgradePanelsBuilder
         layout.Place(title.Transform, new Vector2(0, wide.Y / 2f - 1.1f));
         var close = MenuUi.IconButton(w, "CloseButton", new Vector3(size.X / 2f - 1.2f, size.Y / 2f - 1.15f, -0.05f), 1.6f, "Icon_Close", panel.ClickClose);
         layout.Place(close.Transform, new Vector2(wide.X / 2f - 1.2f, wide.Y / 2f - 1.15f));
+        back?.Add(close);
         var info = MenuUi.IconButton(w, "NewBaseButton", new Vector3(-size.X / 2f + 1.2f, size.Y / 2f - 1.15f, -0.05f), 1.6f, "Icon_Info", panel.ClickNewBasePanel);
         layout.Place(info.Transform, new Vector2(-wide.X / 2f + 1.2f, wide.Y / 2f - 1.15f));
 
@@ -148,7 +150,7 @@ internal static class BaseUpgradePanelsBuilder
         line.Transform.LocalRotationZ = MathF.Atan2(d.Y, d.X) * 180f / MathF.PI;
     }
 
-    private static void BuildDetail(SceneObject root)
+    private static void BuildDetail(SceneObject root, BackKey? back)
     {
         var size = DetailSize;
         var w = PanelParts.ModalWindow(root, "BaseUpgradeContent", size);
@@ -185,6 +187,6 @@ internal static class BaseUpgradePanelsBuilder
         panel.maxLevelText.Object.AddComponent(new FitTextToWidth { maxWidth = size.X - 2f });
         panel.maxLevelText.Object.SetActive(false);
 
-        MenuUi.Button(w, "OKButton", new Vector3(0, -top + 1.6f, -0.05f), new Vector2(6f, 2f), "ok", panel.CkickOkButton, icon: "Icon_Check");
+        back?.Add(MenuUi.Button(w, "OKButton", new Vector3(0, -top + 1.6f, -0.05f), new Vector2(6f, 2f), "ok", panel.CkickOkButton, icon: "Icon_Check"));
     }
 }

@@ -25,7 +25,8 @@ public static class BattleControlsBuilder
     // In front of the shared dimming backdrop (uiBackground) and the other modal panels.
     public const float PauseBackdropZ = MenuPanelsBuilder.ModalPanelZ - 1f;
 
-    public static void Build(SceneObject cameraHolder, Camera camera, SceneObject battleRoot, UIManager1 ui)
+    /// <summary>The pause panel's resume button goes to <paramref name="back"/> (the Esc key).</summary>
+    public static void Build(SceneObject cameraHolder, Camera camera, SceneObject battleRoot, UIManager1 ui, BackKey? back = null)
     {
         camera.Object.AddComponent(new CameraAspectScript { camera1 = camera });
         BuildFieldInput(battleRoot, cameraHolder);
@@ -35,7 +36,7 @@ public static class BattleControlsBuilder
             if (ui.battleUI != null) ui.topBattlePanel.Transform.SetParent(ui.battleUI.Transform, false);
             BuildButtonColumn(ui.topBattlePanel);
         }
-        if (ui.pausePanel != null) BuildPausePanel(ui.pausePanel);
+        if (ui.pausePanel != null) BuildPausePanel(ui.pausePanel, back);
     }
 
     private static void BuildFieldInput(SceneObject battleRoot, SceneObject cameraHolder)
@@ -96,7 +97,7 @@ public static class BattleControlsBuilder
     }
 
     /// <summary>A dimmed backdrop that swallows touches, a panel with the title and the resume button.</summary>
-    private static void BuildPausePanel(SceneObject pausePanel)
+    private static void BuildPausePanel(SceneObject pausePanel, BackKey? back)
     {
         var panelScript = pausePanel.AddComponent<PausePanel>();
         Scene.Build(() =>
@@ -121,6 +122,7 @@ public static class BattleControlsBuilder
 
             var ok = NewButton(window, "OKButton", new Vector3(0, -1.6f, -0.1f), "Icon_Play", "Resume", new Vector2(6f, 2.6f));
             ok.button.Clicked += panelScript.OKPressed;
+            back?.Add(ok.button);
             return content;
         }, pausePanel.Transform);
     }

@@ -17,11 +17,12 @@ internal static class BuildingConstructionPanelsBuilder
     private static readonly Vector2 ActionButtonSize = new(7.6f, 2.3f);
     private static readonly Color BuiltTint = new(0.45f, 0.85f, 0.5f, 0.55f);
 
-    public static void Build(UIManager1 ui)
+    /// <summary>Builds the three panels; their close buttons go to <paramref name="back"/> (the Esc key).</summary>
+    public static void Build(UIManager1 ui, BackKey? back = null)
     {
-        if (ui.buildingSelectionPanel != null) BuildSelectionPanel(ui.buildingSelectionPanel);
-        if (ui.buildingPanel != null) BuildBuildingPanel(ui.buildingPanel);
-        if (ui.buildingUpgradePanel != null) BuildUpgradePanel(ui.buildingUpgradePanel);
+        if (ui.buildingSelectionPanel != null) BuildSelectionPanel(ui.buildingSelectionPanel, back);
+        if (ui.buildingPanel != null) BuildBuildingPanel(ui.buildingPanel, back);
+        if (ui.buildingUpgradePanel != null) BuildUpgradePanel(ui.buildingUpgradePanel, back);
     }
 
     /// <summary>A star with the player's stars beside it, left of <paramref name="position"/>.</summary>
@@ -32,7 +33,7 @@ internal static class BuildingConstructionPanelsBuilder
         return PanelParts.Text(group.Transform, "TopStarsPriceText", new Vector3(0.75f, 0.02f, -0.01f), 0.8f, MenuUi.GoldText, TextAnchor.MiddleLeft);
     }
 
-    private static void BuildSelectionPanel(SceneObject root)
+    private static void BuildSelectionPanel(SceneObject root, BackKey? back)
     {
         var size = SelectionWindow;
         var w = PanelParts.ModalWindow(root, "BuildingSelectionContent", size);
@@ -49,6 +50,7 @@ internal static class BuildingConstructionPanelsBuilder
         layout.Place(panel.topStarsPriceText.Transform.Parent!, new Vector2(-wide.X / 2f + 1.3f, wideTop - 1.15f));
         var close = MenuUi.IconButton(w, "CloseButton", new Vector3(size.X / 2f - 1.2f, top - 1.15f, -0.05f), 1.6f, "Icon_Close", panel.ClickClose);
         layout.Place(close.Transform, new Vector2(wide.X / 2f - 1.2f, wideTop - 1.15f));
+        back?.Add(close);
 
         var tabSize = new Vector2(6.4f, 2f);
         float tabY = top - 3.2f;
@@ -147,7 +149,7 @@ internal static class BuildingConstructionPanelsBuilder
         return button;
     }
 
-    private static void BuildBuildingPanel(SceneObject root)
+    private static void BuildBuildingPanel(SceneObject root, BackKey? back)
     {
         var size = BuildingWindow;
         var w = PanelParts.ModalWindow(root, "BuildingContent", size);
@@ -156,7 +158,7 @@ internal static class BuildingConstructionPanelsBuilder
         panel.topStarsPriceText = StarsCounter(w, new Vector3(-size.X / 2f + 1.3f, top - 1.15f, -0.05f));
         panel.nameText = PanelParts.Text(w, "NameText", new Vector3(0, top - 1.15f, -0.05f), 0.95f, MenuUi.GoldText);
         panel.nameMaxWidth = size.X - 7f;
-        MenuUi.IconButton(w, "CloseButton", new Vector3(size.X / 2f - 1.2f, top - 1.15f, -0.05f), 1.6f, "Icon_Close", panel.ClickClose);
+        back?.Add(MenuUi.IconButton(w, "CloseButton", new Vector3(size.X / 2f - 1.2f, top - 1.15f, -0.05f), 1.6f, "Icon_Close", panel.ClickClose));
 
         var pictureAt = new Vector3(-4.4f, top - 4.6f, -0.05f);
         panel.buildingSpriteRenderer = PanelParts.Picture(w, "BuildingSprite", null, pictureAt, new Vector2(4f, 4f));
@@ -181,7 +183,7 @@ internal static class BuildingConstructionPanelsBuilder
         panel.buyButtonAnimaton = buy.animation;
     }
 
-    private static void BuildUpgradePanel(SceneObject root)
+    private static void BuildUpgradePanel(SceneObject root, BackKey? back)
     {
         var size = UpgradeWindow;
         var w = PanelParts.ModalWindow(root, "BuildingUpgradeContent", size);
@@ -189,7 +191,7 @@ internal static class BuildingConstructionPanelsBuilder
         float top = size.Y / 2f;
         panel.nameText = PanelParts.Text(w, "NameText", new Vector3(0, top - 1.15f, -0.05f), 0.95f, MenuUi.GoldText);
         panel.nameMaxWidth = size.X - 4.5f;
-        MenuUi.IconButton(w, "CloseButton", new Vector3(size.X / 2f - 1.2f, top - 1.15f, -0.05f), 1.6f, "Icon_Close", panel.ClickClose);
+        back?.Add(MenuUi.IconButton(w, "CloseButton", new Vector3(size.X / 2f - 1.2f, top - 1.15f, -0.05f), 1.6f, "Icon_Close", panel.ClickClose));
 
         panel.buildingSpriteRenderer = PanelParts.Picture(w, "BuildingSprite", null, new Vector3(-4.4f, top - 4.4f, -0.05f), new Vector2(3.8f, 3.8f));
         panel.buildingSpriteBox = new Vector2(3.8f, 3.8f);

@@ -31,7 +31,8 @@ public static class FloatingPanelsBuilder
     private static readonly Color TitleColor = MenuUi.GoldText;
     private static readonly Color CountColor = Color.FromBytes(0xdc, 0xe4, 0xf0);
 
-    public static void Build(UIManager1 ui)
+    /// <summary>Builds the panels; the upgrade panels' close and OK buttons go to <paramref name="back"/> (the Esc key).</summary>
+    public static void Build(UIManager1 ui, BackKey? back = null)
     {
         var selection = new SceneObject("AutoSelectionManager").AddComponent<AutoSelectionManager>();
         selection.camera1 = Camera.Main;
@@ -39,9 +40,9 @@ public static class FloatingPanelsBuilder
         if (ui.scoutFloatingPanel != null) BuildRobotRowsPanel(ui, ui.scoutFloatingPanel, ScoutStaticData.listOfScoutRobots.Length, withBase: false);
         if (ui.buildingFloatingPanel != null) BuildingPanelsBuilder.BuildBuildingPanel(ui, ui.buildingFloatingPanel);
         if (ui.buildingFoundationFloatingPanel != null) BuildingPanelsBuilder.BuildFoundationPanel(ui, ui.buildingFoundationFloatingPanel);
-        if (ui.battleRobotUpgradePanel != null) RobotUpgradePanelBuilder.Build(ui, ui.battleRobotUpgradePanel);
-        BaseUpgradePanelsBuilder.Build(ui);
-        ScoutUpgradePanelBuilder.Build(ui);
+        if (ui.battleRobotUpgradePanel != null) RobotUpgradePanelBuilder.Build(ui, ui.battleRobotUpgradePanel, back);
+        BaseUpgradePanelsBuilder.Build(ui, back);
+        ScoutUpgradePanelBuilder.Build(ui, back);
     }
 
     /// <summary>The parts of a floating panel's frame that the layouts of both shapes move.</summary>

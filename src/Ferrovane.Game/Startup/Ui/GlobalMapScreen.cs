@@ -24,8 +24,9 @@ public static class GlobalMapScreen
 
     public static readonly Color SeaColor = Color.FromBytes(0x5a, 0xad, 0xb4);
 
-    /// <summary>Builds the screen's content under <paramref name="mapRoot"/> and answers the map.</summary>
-    public static GlobalMap Build(Transform mapRoot, SceneObject? cameraHolder, IReadOnlyList<LevelPlacement> placements, SceneObject? backButtonPanel)
+    /// <summary>Builds the screen's content under <paramref name="mapRoot"/> and answers the map; the back button goes to <paramref name="back"/> (the Esc key).</summary>
+    public static GlobalMap Build(Transform mapRoot, SceneObject? cameraHolder, IReadOnlyList<LevelPlacement> placements, SceneObject? backButtonPanel,
+        BackKey? back = null)
     {
         GlobalMap map = null!;
         Scene.Build(() =>
@@ -81,7 +82,7 @@ public static class GlobalMapScreen
             root.Transform.SetParent(mapRoot, false);
             return root;
         });
-        if (backButtonPanel != null) BuildBackButton(backButtonPanel, map);
+        if (backButtonPanel != null) back?.Add(BuildBackButton(backButtonPanel, map));
         return map;
     }
 

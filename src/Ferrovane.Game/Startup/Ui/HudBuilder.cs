@@ -26,7 +26,7 @@ public static class HudBuilder
     /// Fills the top battle panel and places the marker holder. <paramref name="levelCreatedOrLoadedEvent"/>
     /// is the event raised once a level is created or loaded; the top panel redraws on it.
     /// </summary>
-    public static TopPanel? Build(UIManager1? ui, GameEvent? levelCreatedOrLoadedEvent = null)
+    public static TopPanel? Build(UIManager1? ui, GameEvent? levelCreatedOrLoadedEvent = null, BackKey? back = null)
     {
         if (ui == null)
         {
@@ -44,7 +44,7 @@ public static class HudBuilder
             ui.topBattlePanel.Transform.SetParent(ui.battleUI.Transform, false);
         var existing = ui.topBattlePanel.FindChild(TopPanelName);
         if (existing != null) return existing.GetComponent<TopPanel>();
-        var bar = Scene.Build(() => BuildTopBar(levelCreatedOrLoadedEvent), ui.topBattlePanel.Transform);
+        var bar = Scene.Build(() => BuildTopBar(levelCreatedOrLoadedEvent, back), ui.topBattlePanel.Transform);
         return bar.GetComponent<TopPanel>();
     }
 
@@ -65,7 +65,7 @@ public static class HudBuilder
         holder.Transform.LocalPosition = new Vector3(0f, 0f, ZPositions.signToBaseZ - SignToItem.SignLocalZ);
     }
 
-    private static SceneObject BuildTopBar(GameEvent? levelEvent)
+    private static SceneObject BuildTopBar(GameEvent? levelEvent, BackKey? back)
     {
         var root = new SceneObject(TopPanelName);
         root.Transform.LocalPosition = new Vector3(0, 0, ZPositions.topPanelZ);
@@ -109,6 +109,8 @@ public static class HudBuilder
         var pause = NewButton(root, "TopPauseButton", new Vector3(7.7f, upperY, -0.1f), "Icon_Pause");
         pause.button.Clicked += () => pause.animation.Play("ButtonClick");
         pause.button.Clicked += panel.ClickPauseButton;
+        // Esc in a battle with nothing in front pauses it (and the pause panel's resume takes it back).
+        back?.Add(pause.button);
 
         panel.levelText = NewText(root, "LevelText", new Vector3(1.1f, upperY + 0.42f, -0.1f), 44, TextAnchor.MiddleCenter);
         panel.difficultyText = NewText(root, "DifficultyText", new Vector3(1.1f, upperY - 0.42f, -0.1f), 36, TextAnchor.MiddleCenter);

@@ -18,7 +18,7 @@ public static class InformationPanelsBuilder
     public const int TextWrapBudget = 32;
     public const int CreditsWrapBudget = 36;
 
-    public static GameInformationPanel BuildGameInformationPanel(SceneObject panelObject)
+    public static GameInformationPanel BuildGameInformationPanel(SceneObject panelObject, BackKey? back = null)
     {
         var panel = panelObject.AddComponent<GameInformationPanel>();
         var t = Frame(panelObject, "gameInformation", compact: true);
@@ -28,7 +28,7 @@ public static class InformationPanelsBuilder
         Wide(t, "CreditsButton", -0.8f, "credits", panel.ClickCredits, "Icon_Info");
         panel.privacyPolicyButton = Wide(t, "PrivacyPolicyButton", -3.5f, "privacyPolicy", panel.ClickPrivacyPolicyButton, "Icon_Lock");
         panel.linkStatus = LinkStatusLine(panelObject, t, -5.45f);
-        Close(t, panel.ClickClose, ShortCloseY);
+        back?.Add(Close(t, panel.ClickClose, ShortCloseY));
         return panel;
     }
 
@@ -36,7 +36,7 @@ public static class InformationPanelsBuilder
     public static readonly Vector2 WideLayoutSize = new(32f, 16.6f);
     public static readonly Vector2 WidePanelSize = new(31f, 15.8f);
 
-    public static CreditsPanel BuildCreditsPanel(SceneObject panelObject)
+    public static CreditsPanel BuildCreditsPanel(SceneObject panelObject, BackKey? back = null)
     {
         var panel = panelObject.AddComponent<CreditsPanel>();
         var t = Frame(panelObject, "credits");
@@ -69,7 +69,7 @@ public static class InformationPanelsBuilder
         panel.linkStatus = LinkStatusLine(panelObject, t, -8.05f);
         layout.Place(t.Object.FindChild("EmailButton")!.Transform, new Vector2(-7.6f, -2.3f));
         layout.Place(panel.linkStatus.failedText!.Transform, new Vector2(-7.6f, -3.85f));
-        Close(t, panel.ClickCloseButton);
+        back?.Add(Close(t, panel.ClickCloseButton));
         layout.Place(t.Object.FindChild("CloseButton")!.Transform, new Vector2(0, -WidePanelSize.Y / 2f + 1.6f));
         return panel;
     }
@@ -92,7 +92,7 @@ public static class InformationPanelsBuilder
         return layout;
     }
 
-    public static FeedbackPanel BuildFeedbackPanel(SceneObject panelObject)
+    public static FeedbackPanel BuildFeedbackPanel(SceneObject panelObject, BackKey? back = null)
     {
         var panel = panelObject.AddComponent<FeedbackPanel>();
         var t = Frame(panelObject, "feedback", compact: true);
@@ -103,7 +103,7 @@ public static class InformationPanelsBuilder
         Paragraphs(none, TextWrapBudget);
         panel.noAddressText = none.Object;
         panel.linkStatus = LinkStatusLine(panelObject, t, -5.25f);
-        Close(t, panel.ClickCloseButton, ShortCloseY);
+        back?.Add(Close(t, panel.ClickCloseButton, ShortCloseY));
         return panel;
     }
 
@@ -138,7 +138,10 @@ public static class InformationPanelsBuilder
         return button.Object;
     }
 
-    private static void Close(Transform t, Action click, float y = CloseY) =>
-        PrefsUi.KeepLabelInside(MenuUi.Button(t, "CloseButton", new Vector3(0, y, -0.05f), CloseButton, "back", click,
-            cancel: true, icon: "Icon_Back"), 4.9f);
+    private static UiButton Close(Transform t, Action click, float y = CloseY)
+    {
+        var button = MenuUi.Button(t, "CloseButton", new Vector3(0, y, -0.05f), CloseButton, "back", click, cancel: true, icon: "Icon_Back");
+        PrefsUi.KeepLabelInside(button, 4.9f);
+        return button;
+    }
 }

@@ -11,7 +11,7 @@ public static class LanguagesScreenBuilder
     public const float RowStep = 2.15f;
     public const float FirstRowY = 9.6f;
 
-    public static LanguagesScreen Build(SceneObject languagesScreen)
+    public static LanguagesScreen Build(SceneObject languagesScreen, BackKey? back = null)
     {
         var screen = languagesScreen.AddComponent<LanguagesScreen>();
         var content = PrefsUi.Content(languagesScreen, LayoutSize);
@@ -56,6 +56,7 @@ public static class LanguagesScreenBuilder
         var close = MenuUi.Button(t, "CloseButton", new Vector3(0, -12.3f, -0.05f), new Vector2(8f, 2.2f), "back",
             screen.ClickClose, cancel: true, icon: "Icon_Back");
         PrefsUi.KeepLabelInside(close, 4.9f);
+        back?.Add(close);
         content.AddComponent(new LanguageGridLayout
         {
             buttons = buttons.Select(b => b.Transform).ToArray(),

@@ -11,7 +11,7 @@ public static class LevelPanelsBuilder
 
     private const float StarSpacing = 1.72f;
 
-    public static void BuildNewGamePanel(SceneObject panelObject)
+    public static void BuildNewGamePanel(SceneObject panelObject, BackKey? back = null)
     {
         var panel = panelObject.AddComponent<NewGamePanel>();
         var content = Content(panelObject, NewGamePanelSize);
@@ -19,7 +19,7 @@ public static class LevelPanelsBuilder
         float top = NewGamePanelSize.Y / 2;
 
         panel.levelText = Title(t, new Vector3(0, top - 1.7f, -0.05f));
-        CloseButton(t, NewGamePanelSize, panel.ClickCancel);
+        back?.Add(CloseButton(t, NewGamePanelSize, panel.ClickCancel));
         MenuUi.TranslatedText(t, "ChooseDifficulty", "chooseDifficulty", new Vector3(0, top - 3.9f, -0.05f), 0.85f, MenuUi.SecondaryText, wrapBudget: 34);
 
         panel.whiteStarSprite = MenuUi.UiSprite("Star");
@@ -46,7 +46,7 @@ public static class LevelPanelsBuilder
             lineHeight: 1.25f, icon: "Icon_Play");
     }
 
-    public static void BuildLoadOrNewGamePanel(SceneObject panelObject)
+    public static void BuildLoadOrNewGamePanel(SceneObject panelObject, BackKey? back = null)
     {
         var panel = panelObject.AddComponent<LoadOrNewGamePanel>();
         var content = Content(panelObject, LoadOrNewGamePanelSize);
@@ -54,7 +54,7 @@ public static class LevelPanelsBuilder
         float top = LoadOrNewGamePanelSize.Y / 2;
 
         panel.levelText = Title(t, new Vector3(0, top - 1.7f, -0.05f));
-        CloseButton(t, LoadOrNewGamePanelSize, panel.ClickClosePanel);
+        back?.Add(CloseButton(t, LoadOrNewGamePanelSize, panel.ClickClosePanel));
 
         var saved = MenuUi.Node(t, "SavedBattle", new Vector3(0, top - 4.4f, -0.05f));
         MenuUi.Image(saved.Transform, "SaveIcon", "Icon_Save", new Vector3(0, 1.0f, 0), new Vector2(1.3f, 1.3f));
@@ -72,7 +72,7 @@ public static class LevelPanelsBuilder
             panel.ClickNewGame, icon: "Icon_Play");
     }
 
-    public static void BuildNewGameConfirmationPanel(SceneObject panelObject)
+    public static void BuildNewGameConfirmationPanel(SceneObject panelObject, BackKey? back = null)
     {
         var panel = panelObject.AddComponent<NewGameConfirmationPanel>();
         var size = new Vector2(15.5f, 11f);
@@ -83,8 +83,8 @@ public static class LevelPanelsBuilder
         title.OutlineColor = MenuUi.Outline;
         MenuUi.TranslatedText(t, "Text", "savedBattle", new Vector3(0, 0.9f, -0.05f), 0.9f, MenuUi.SecondaryText, wrapBudget: 32);
         MenuUi.Button(t, "OkButton", new Vector3(3.5f, -3f, -0.05f), new Vector2(6.4f, 2.4f), "ok", panel.ClickOk, icon: "Icon_Check");
-        MenuUi.Button(t, "CancelButton", new Vector3(-3.5f, -3f, -0.05f), new Vector2(6.4f, 2.4f), "cancel", panel.ClickCancel,
-            cancel: true, icon: "Icon_Close");
+        back?.Add(MenuUi.Button(t, "CancelButton", new Vector3(-3.5f, -3f, -0.05f), new Vector2(6.4f, 2.4f), "cancel", panel.ClickCancel,
+            cancel: true, icon: "Icon_Close"));
     }
 
     private static SceneObject Content(SceneObject panelObject, Vector2 size)
@@ -105,6 +105,6 @@ public static class LevelPanelsBuilder
         return title;
     }
 
-    private static void CloseButton(Transform parent, Vector2 panelSize, Action onClick) =>
+    private static UiButton CloseButton(Transform parent, Vector2 panelSize, Action onClick) =>
         MenuUi.IconButton(parent, "CloseButton", new Vector3(panelSize.X / 2 - 1.25f, panelSize.Y / 2 - 1.25f, -0.05f), 1.9f, "Icon_Close", onClick, cancel: true);
 }

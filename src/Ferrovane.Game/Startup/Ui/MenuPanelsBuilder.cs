@@ -22,7 +22,7 @@ public static class MenuPanelsBuilder
         area.Size = cover.Sprite?.Size ?? Vector2.One;
     }
 
-    public static void BuildInfoPanel(SceneObject infoPanel)
+    public static void BuildInfoPanel(SceneObject infoPanel, BackKey? back = null)
     {
         var info = infoPanel.AddComponent<InfoPanel>();
         var content = MenuUi.Node(infoPanel.Transform, "Content", new Vector3(0, 0, ModalPanelZ));
@@ -40,17 +40,20 @@ public static class MenuPanelsBuilder
 
         info.okButton = MenuUi.Button(content.Transform, "OkButton", new Vector3(3.6f, -3.1f, 0), new Vector2(6.6f, 2.4f), "ok",
             () => info.PressOkButton(), icon: "Icon_Check").Object;
-        info.cancelButton = MenuUi.Button(content.Transform, "CancelButton", new Vector3(-3.6f, -3.1f, 0), new Vector2(6.6f, 2.4f), "cancel",
-            () => info.PressCancelButton(), cancel: true, icon: "Icon_Close").Object;
+        var cancel = MenuUi.Button(content.Transform, "CancelButton", new Vector3(-3.6f, -3.1f, 0), new Vector2(6.6f, 2.4f), "cancel",
+            () => info.PressCancelButton(), cancel: true, icon: "Icon_Close");
+        info.cancelButton = cancel.Object;
+        // Only the cancel: the panel's OK may quit the game, and Esc never does.
+        back?.Add(cancel);
     }
 
-    /// <summary>The preferences panel and the panels it leads to, by their registry field names, with their builders.</summary>
-    public static readonly (string panel, Action<SceneObject> build)[] PreferencesPanelBuilders =
+    /// <summary>The preferences panel and the panels it leads to, by their registry field names, with their builders (given the Esc key).</summary>
+    public static readonly (string panel, Action<SceneObject, BackKey?> build)[] PreferencesPanelBuilders =
     {
-        (nameof(UIManager1.preferencesPanel), o => PreferencesPanelBuilder.Build(o)),
-        (nameof(UIManager1.languagesScreen), o => LanguagesScreenBuilder.Build(o)),
-        (nameof(UIManager1.gameInformationPanel), o => InformationPanelsBuilder.BuildGameInformationPanel(o)),
-        (nameof(UIManager1.creditsScreen), o => InformationPanelsBuilder.BuildCreditsPanel(o)),
-        (nameof(UIManager1.feedbackPanel), o => InformationPanelsBuilder.BuildFeedbackPanel(o)),
+        (nameof(UIManager1.preferencesPanel), (o, back) => PreferencesPanelBuilder.Build(o, back)),
+        (nameof(UIManager1.languagesScreen), (o, back) => LanguagesScreenBuilder.Build(o, back)),
+        (nameof(UIManager1.gameInformationPanel), (o, back) => InformationPanelsBuilder.BuildGameInformationPanel(o, back)),
+        (nameof(UIManager1.creditsScreen), (o, back) => InformationPanelsBuilder.BuildCreditsPanel(o, back)),
+        (nameof(UIManager1.feedbackPanel), (o, back) => InformationPanelsBuilder.BuildFeedbackPanel(o, back)),
     };
 }

@@ -8,16 +8,19 @@ namespace Ferrovane.Game;
 /// </summary>
 public static class MenuScene
 {
-    /// <summary>Builds everything; <paramref name="panels"/> are the panel objects by their registry field name.</summary>
-    public static void Build(SceneObject menuRoot, IReadOnlyDictionary<string, SceneObject> panels)
+    /// <summary>
+    /// Builds everything; <paramref name="panels"/> are the panel objects by their registry field
+    /// name. The panels' back controls are handed to <paramref name="back"/> (the Esc key).
+    /// </summary>
+    public static void Build(SceneObject menuRoot, IReadOnlyDictionary<string, SceneObject> panels, BackKey? back = null)
     {
         MenuScreenBuilder.Build(menuRoot);
         Fill(panels, nameof(UIManager1.uiBackground), MenuPanelsBuilder.BuildBackdrop);
-        Fill(panels, nameof(UIManager1.infoPanel), MenuPanelsBuilder.BuildInfoPanel);
-        foreach (var (name, build) in MenuPanelsBuilder.PreferencesPanelBuilders) Fill(panels, name, build);
-        Fill(panels, nameof(UIManager1.newGamePanel), LevelPanelsBuilder.BuildNewGamePanel);
-        Fill(panels, nameof(UIManager1.loadOrNewGamePanel), LevelPanelsBuilder.BuildLoadOrNewGamePanel);
-        Fill(panels, nameof(UIManager1.newGameConfirmationPanel), LevelPanelsBuilder.BuildNewGameConfirmationPanel);
+        Fill(panels, nameof(UIManager1.infoPanel), o => MenuPanelsBuilder.BuildInfoPanel(o, back));
+        foreach (var (name, build) in MenuPanelsBuilder.PreferencesPanelBuilders) Fill(panels, name, o => build(o, back));
+        Fill(panels, nameof(UIManager1.newGamePanel), o => LevelPanelsBuilder.BuildNewGamePanel(o, back));
+        Fill(panels, nameof(UIManager1.loadOrNewGamePanel), o => LevelPanelsBuilder.BuildLoadOrNewGamePanel(o, back));
+        Fill(panels, nameof(UIManager1.newGameConfirmationPanel), o => LevelPanelsBuilder.BuildNewGameConfirmationPanel(o, back));
     }
 
     private static void Fill(IReadOnlyDictionary<string, SceneObject> panels, string name, Action<SceneObject> build)

@@ -20,7 +20,7 @@ public static class OutcomePanelsBuilder
     private const float BackdropSize = 400f;
 
     /// <summary>Builds the three panels and the battle statistics; answers the statistics.</summary>
-    public static BattleStatisticsAnalyser? Build(UIManager1? ui)
+    public static BattleStatisticsAnalyser? Build(UIManager1? ui, BackKey? back = null)
     {
         if (ui == null)
         {
@@ -29,9 +29,9 @@ public static class OutcomePanelsBuilder
         }
         var statistics = new SceneObject("BattleStatistics").AddComponent<BattleStatisticsAnalyser>();
 
-        Fill(ui.gameOverPanel, nameof(UIManager1.gameOverPanel), BuildGameOverPanel);
-        Fill(ui.levelCompletedPanel, nameof(UIManager1.levelCompletedPanel), BuildLevelCompletedPanel);
-        Fill(ui.quitBattlePanel, nameof(UIManager1.quitBattlePanel), BuildQuitPanel);
+        Fill(ui.gameOverPanel, nameof(UIManager1.gameOverPanel), o => BuildGameOverPanel(o, back));
+        Fill(ui.levelCompletedPanel, nameof(UIManager1.levelCompletedPanel), o => BuildLevelCompletedPanel(o, back));
+        Fill(ui.quitBattlePanel, nameof(UIManager1.quitBattlePanel), o => BuildQuitPanel(o, back));
         return statistics;
     }
 
@@ -51,7 +51,7 @@ public static class OutcomePanelsBuilder
         });
     }
 
-    public static void BuildLevelCompletedPanel(SceneObject panelObject)
+    public static void BuildLevelCompletedPanel(SceneObject panelObject, BackKey? back = null)
     {
         var panel = panelObject.AddComponent<LevelCompletedPanel>();
         var size = LevelCompletedSize;
@@ -88,11 +88,11 @@ public static class OutcomePanelsBuilder
         reward.OutlineColor = MenuUi.Outline;
         panel.starRewardText = reward;
 
-        MenuUi.Button(t, "ReturnToMapButton", new Vector3(0, -top + 2.2f, -0.05f), new Vector2(10f, 2.6f), "returnToMap",
-            panel.ClickReturnToGolbalMap, icon: "Icon_Back");
+        back?.Add(MenuUi.Button(t, "ReturnToMapButton", new Vector3(0, -top + 2.2f, -0.05f), new Vector2(10f, 2.6f), "returnToMap",
+            panel.ClickReturnToGolbalMap, icon: "Icon_Back"));
     }
 
-    public static void BuildGameOverPanel(SceneObject panelObject)
+    public static void BuildGameOverPanel(SceneObject panelObject, BackKey? back = null)
     {
         var panel = panelObject.AddComponent<GameOverPanel>();
         var size = GameOverSize;
@@ -105,11 +105,11 @@ public static class OutcomePanelsBuilder
 
         MenuUi.Button(t, "RestartButton", new Vector3(0, -top + 4.9f, -0.05f), new Vector2(10f, 2.5f), "restart",
             panel.CkickRestart, icon: "Icon_Play");
-        MenuUi.Button(t, "ReturnToMapButton", new Vector3(0, -top + 2.0f, -0.05f), new Vector2(10f, 2.5f), "returnToMap",
-            panel.ClickReturnToGolbalMap, cancel: true, icon: "Icon_Back");
+        back?.Add(MenuUi.Button(t, "ReturnToMapButton", new Vector3(0, -top + 2.0f, -0.05f), new Vector2(10f, 2.5f), "returnToMap",
+            panel.ClickReturnToGolbalMap, cancel: true, icon: "Icon_Back"));
     }
 
-    public static void BuildQuitPanel(SceneObject panelObject)
+    public static void BuildQuitPanel(SceneObject panelObject, BackKey? back = null)
     {
         var panel = panelObject.AddComponent<QuitToMenuPanel>();
         var size = QuitSize;
@@ -119,8 +119,8 @@ public static class OutcomePanelsBuilder
         Title(t, "quitToMenu", new Vector3(0, top - 1.7f, -0.05f), MenuUi.GoldText);
         MenuUi.TranslatedText(t, "QuestionText", "quitBattleQuestion", new Vector3(0, top - 4.1f, -0.05f), 0.9f, MenuUi.SecondaryText, wrapBudget: 30);
         MenuUi.Button(t, "OkButton", new Vector3(3.5f, -top + 2.0f, -0.05f), new Vector2(6.4f, 2.4f), "ok", panel.OKClicked, icon: "Icon_Check");
-        MenuUi.Button(t, "CancelButton", new Vector3(-3.5f, -top + 2.0f, -0.05f), new Vector2(6.4f, 2.4f), "cancel", panel.CancelClicked,
-            cancel: true, icon: "Icon_Close");
+        back?.Add(MenuUi.Button(t, "CancelButton", new Vector3(-3.5f, -top + 2.0f, -0.05f), new Vector2(6.4f, 2.4f), "cancel", panel.CancelClicked,
+            cancel: true, icon: "Icon_Close"));
     }
 
     /// <summary>The dimmed backdrop over the whole view and the panel window, centred and fitted to the view.</summary>

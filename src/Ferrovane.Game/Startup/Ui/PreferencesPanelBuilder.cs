@@ -26,7 +26,7 @@ public static class PreferencesPanelBuilder
     public static readonly string[] OrientationIcons = { "Icon_Portrait", "Icon_LandscapeRight", "Icon_LandscapeLeft", "Icon_AutoRotate" };
     public static readonly string[] OrientationButtonNames = { "PortraitButton", "LandscapeRightButton", "LandscapeLeftButton", "AutoRotationButton" };
 
-    public static PreferencesPanel Build(SceneObject preferencesPanel)
+    public static PreferencesPanel Build(SceneObject preferencesPanel, BackKey? back = null)
     {
         var panel = preferencesPanel.AddComponent<PreferencesPanel>();
         var display = preferencesPanel.AddComponent<DisplayPreferences>();
@@ -55,8 +55,10 @@ public static class PreferencesPanelBuilder
             new Vector3(0, 0, -0.05f), wide, "gameInformation", panel.ClickGameInformationPanel, icon: "Icon_Info"), 8.6f);
         PrefsUi.KeepLabelInside(MenuUi.Button(Row(t, "FeedbackRow", -12.3f, layout, new Vector2(ColumnX, -2.9f)).Transform, "FeedbackButton",
             new Vector3(0, 0, -0.05f), wide, "feedback", panel.ClickFeedbackPanel, icon: "Icon_Chat"), 8.6f);
-        PrefsUi.KeepLabelInside(MenuUi.Button(Row(t, "CloseRow", -14.8f, layout, new Vector2(ColumnX, -6.6f)).Transform, "CloseButton",
-            new Vector3(0, 0, -0.05f), new Vector2(8f, 2.2f), "close", panel.ClickCloseButton, cancel: true, icon: "Icon_Back"), 4.9f);
+        var close = MenuUi.Button(Row(t, "CloseRow", -14.8f, layout, new Vector2(ColumnX, -6.6f)).Transform, "CloseButton",
+            new Vector3(0, 0, -0.05f), new Vector2(8f, 2.2f), "close", panel.ClickCloseButton, cancel: true, icon: "Icon_Back");
+        PrefsUi.KeepLabelInside(close, 4.9f);
+        back?.Add(close);
         return panel;
     }
 

@@ -15,7 +15,7 @@ internal static class RobotUpgradePanelBuilder
     private const float StatsX = -6.7f;
     private const float ButtonX = 3.95f;
 
-    public static RobotUpgradePanel Build(UIManager1 ui, SceneObject root)
+    public static RobotUpgradePanel Build(UIManager1 ui, SceneObject root, BackKey? back = null)
     {
         var w = PanelParts.ModalWindow(root, "RobotUpgradeContent", WindowSize);
 
@@ -24,6 +24,7 @@ internal static class RobotUpgradePanelBuilder
         panel.nameText = PanelParts.Text(w, "NameText", new Vector3(0, top - 1.1f, -0.05f), 0.95f, MenuUi.GoldText);
         panel.nameMaxWidth = WindowSize.X - 4.5f;
         var close = MenuUi.IconButton(w, "CloseButton", new Vector3(WindowSize.X / 2f - 1.2f, top - 1.15f, -0.05f), 1.6f, "Icon_Close", panel.ClickClose);
+        back?.Add(close);
 
         panel.robotSprite = PanelParts.Picture(w, "RobotSprite", null, new Vector3(-4.6f, top - 4.1f, -0.05f), new Vector2(3.6f, 3.6f));
         panel.robotSpriteBox = new Vector2(3.6f, 3.6f);

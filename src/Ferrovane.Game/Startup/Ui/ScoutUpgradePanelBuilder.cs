@@ -17,23 +17,23 @@ internal static class ScoutUpgradePanelBuilder
     private const float ButtonX = 4.1f;
     private const float DotSpacing = 0.55f;
 
-    public static void Build(UIManager1 ui)
+    public static void Build(UIManager1 ui, BackKey? back = null)
     {
-        if (ui.scoutUpgradePanel != null) BuildPanel(ui.scoutUpgradePanel);
+        if (ui.scoutUpgradePanel != null) BuildPanel(ui.scoutUpgradePanel, back);
         if (ui.newScoutPanel != null)
         {
             var info = ui.newScoutPanel.AddComponent<NewScoutPanel>();
-            BaseUpgradePanelsBuilder.InfoPanel(ui.newScoutPanel, "newScout", "newScoutInfo", info.ClickOk);
+            BaseUpgradePanelsBuilder.InfoPanel(ui.newScoutPanel, "newScout", "newScoutInfo", info.ClickOk, back);
         }
     }
 
-    private static void BuildPanel(SceneObject root)
+    private static void BuildPanel(SceneObject root, BackKey? back)
     {
         var w = PanelParts.ModalWindow(root, "ScoutUpgradeContent", WindowSize);
         var panel = root.AddComponent<ScoutUpgradePanel>();
         float top = WindowSize.Y / 2f;
         BaseUpgradePanelsBuilder.Title(w, WindowSize, "scoutUpgrades", WindowSize.X - 6f);
-        MenuUi.IconButton(w, "CloseButton", new Vector3(WindowSize.X / 2f - 1.2f, top - 1.15f, -0.05f), 1.6f, "Icon_Close", panel.ClickClose);
+        back?.Add(MenuUi.IconButton(w, "CloseButton", new Vector3(WindowSize.X / 2f - 1.2f, top - 1.15f, -0.05f), 1.6f, "Icon_Close", panel.ClickClose));
         MenuUi.IconButton(w, "NewScoutButton", new Vector3(-WindowSize.X / 2f + 1.2f, top - 1.15f, -0.05f), 1.6f, "Icon_Info", panel.ClickNewScoutButton);
 
         int groups = GroupNames.Length;

@@ -29,9 +29,10 @@ public sealed class EngineResetLeakTests : IDisposable
     [Fact]
     public void A_reset_after_a_battle_lets_the_old_battle_be_collected()
     {
-        var (battle, field, menu) = StartGameAndEnterBattle();
+        var (battle, field, menu, back) = StartGameAndEnterBattle();
         EngineLoop.Reset();
         FullCollect();
+        Assert.False(back.IsAlive, "the old game's Esc key is still reachable after a reset");
         Assert.False(battle.IsAlive, "the old battle's BattleData is still reachable after a reset");
         Assert.False(field.IsAlive, "the old battle's scene objects are still reachable after a reset");
         Assert.False(menu.IsAlive, "the old menu's scene objects are still reachable after a reset");
@@ -48,7 +49,7 @@ public sealed class EngineResetLeakTests : IDisposable
     }
 
     [MethodImpl(MethodImplOptions.NoInlining)]
-    private (WeakReference battle, WeakReference field, WeakReference menu) StartGameAndEnterBattle()
+    private (WeakReference battle, WeakReference field, WeakReference menu, WeakReference back) StartGameAndEnterBattle()
     {
         var host = HeadlessHost.Create(seed: 1, storageRoot: _data);
         GameBootstrap.BuildScene(new LaunchSettings { Seed = 1 });
@@ -63,7 +64,8 @@ public sealed class EngineResetLeakTests : IDisposable
         var battle = BattleData.Instance!;
         Assert.True(battle.battleIsActive);
         var someItem = battle.listsOfItems.listOfBuildings[0].Object;
-        return (new WeakReference(battle), new WeakReference(someItem), new WeakReference(screens.menuScreen));
+        var back = Scene.FindAll<BackKey>().Single();
+        return (new WeakReference(battle), new WeakReference(someItem), new WeakReference(screens.menuScreen), new WeakReference(back));
     }
 
     private static void FullCollect()

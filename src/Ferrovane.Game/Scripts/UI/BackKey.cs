@@ -1,0 +1,70 @@
+using Ferrovane.Engine;
+
+namespace Ferrovane.Game;
+
+/// <summary>
+/// The Esc key. Each press (not the frames it is held) clicks the back control on top, the way a
+/// tap on it would: the builders hand over each panel's back, close or cancel button (and the
+/// battle's pause button, whose panel's resume button then takes Esc back), and a press clicks
+/// the frontmost of them that a tap at its centre would reach, so it plays the button's own click
+/// and runs the button's own operation. A control covered by a panel in front of it, a hidden or
+/// inactive one, is never clicked. While the screens switch or fade, and while a tutorial panel
+/// holds the battle, a press does nothing; a screen with no back control (the menu) ignores it.
+/// No control it is given quits the game: the menu's quit question hands over only its cancel.
+/// </summary>
+public sealed class BackKey : Behaviour
+{
+    /// <summary>The screen switcher: nothing is clicked until its switch and fade are over.</summary>
+    public GameScreens? gameScreens;
+    /// <summary>The tutorial: nothing is clicked while one of its panels is up.</summary>
+    public TutorialManager? tutorialManager;
+
+    private readonly List<UiButton> controls = new();
+
+    /// <summary>The back controls in the order they were handed over (the first wins a tie in depth).</summary>
+    public IReadOnlyList<UiButton> Controls => controls;
+
+    /// <summary>Hands over a panel's back control.</summary>
+    public void Add(UiButton? control)
+    {
+        if (control != null && !controls.Contains(control)) controls.Add(control);
+    }
+
+    protected override void OnFrame()
+    {
+        if (Input.IsKeyPressed(Key.Escape)) Press();
+    }
+
+    /// <summary>What a press does now: clicks the control on top and answers it, or answers null.</summary>
+    public UiButton? Press()
+    {
+        var control = ControlOnTop();
+        if (control == null) return null;
+        Log.Info("Esc clicks " + control.Object.Name);
+        control.Click();
+        return control;
+    }
+
+    /// <summary>The control a press would click now, or null.</summary>
+    public UiButton? ControlOnTop()
+    {
+        if (gameScreens != null && !gameScreens.IsSettled) return null;
+        if (tutorialManager != null && tutorialManager.IsAlive && tutorialManager.IsRunning) return null;
+        UiButton? top = null;
+        foreach (var control in controls)
+        {
+            if (!control.IsAlive || !control.IsActiveAndEnabled || !control.Interactable || !TapWouldReach(control)) continue;
+            if (top == null || control.Area!.WorldZ < top.Area!.WorldZ) top = control;
+        }
+        return top;
+    }
+
+    /// <summary>True when a tap at the control's centre would go to the control (nothing in front of it takes it).</summary>
+    public static bool TapWouldReach(UiButton control)
+    {
+        var area = control.Area;
+        if (area == null || !area.IsActiveAndEnabled) return false;
+        var (min, max) = area.WorldBounds;
+        return TapArea.HitTest((min + max) / 2f) == area;
+    }
+}
