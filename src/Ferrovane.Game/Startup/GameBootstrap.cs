@@ -9,8 +9,9 @@ namespace Ferrovane.Game;
 /// then the screen roots, the camera and the panels, then the screen switcher (which shows the
 /// menu), then the panel registry (which hides the panels), the battle's controls and panels, and
 /// the level creator and loader. The Esc key is made first: each builder hands it its panels'
-/// back controls, and it decides which one a press clicks. Every part that calls another is handed it here, as a field; a
-/// part that cannot be found stops the start-up with an exception that names it. What the menu
+/// back controls, and it decides which one a press clicks. Every part that calls another is
+/// handed it here, as a field; a part that cannot be found stops the start-up with an exception
+/// that names it. What the menu
 /// does not show (the land atlas, the battle music and the effects, the fonts of other scripts)
 /// is queued on <see cref="StartupLoading"/> for the frames after the menu is drawn. The battle
 /// root stands at the world origin with an identity transform: battle code mixes world and local
