@@ -78,12 +78,13 @@ public sealed partial class QuitSignalTests : EngineTestBase
     [DisplayFact]
     public void A_window_closed_with_a_final_save_that_fails_exits_with_the_same_code_and_keeps_the_last_good_save()
     {
-        Assert.Equal(0, Program.Main(new[] { "--level", "3", "--seconds", "2", "--data-dir", _data, "--size", "640x480" }));
+        Assert.Equal(0, Program.Main(new[] { "--headless", "--level", "3", "--seconds", "1", "--data-dir", _data }));
         byte[] good = File.ReadAllBytes(_data + "/levelProgress3.dat");
         EngineLoop.Reset();
         SafeFile.OpenTempForWriting = _ => throw new IOException("the disk is full");
 
-        int code = Program.Main(new[] { "--level", "3", "--continue", "--seconds", "2", "--data-dir", _data, "--size", "640x480" });
+        // Long enough for the switch to the battle and its fade, so the battle is on screen at the quit.
+        int code = Program.Main(new[] { "--level", "3", "--continue", "--seconds", "1.2", "--data-dir", _data, "--size", "640x480" });
 
         Assert.Equal(Program.FinalSaveFailedExitCode, code);
         Assert.True(Log.Contains(LogLevel.Error, "the final save failed; the last good save is kept"));
