@@ -19,11 +19,8 @@ internal static class BuildingPanelsBuilder
     {
         var size = BuildingSize;
         var frame = FloatingPanelsBuilder.Frame(ui, root, size);
-        var (body, slide, pointer) = (frame.body, frame.slide, frame.pointer);
-        var panel = root.AddComponent<BuildingFloatingPanel>();
-        panel.panelAnimation = slide;
-        panel.pointerObject = pointer;
-        panel.pointerRange = size.X / 2f - 0.8f;
+        var body = frame.body;
+        var panel = frame.Attach(root.AddComponent<BuildingFloatingPanel>());
         panel.nameText = PanelParts.Text(body, "NameText", new Vector3(0, size.Y / 2f - 0.75f, -0.05f), 0.7f, MenuUi.GoldText);
         panel.nameMaxWidth = size.X - 1f;
         var dots = MenuUi.Node(body, "ProgressDots", new Vector3(0, size.Y / 2f - 1.6f, -0.05f));
@@ -62,11 +59,8 @@ internal static class BuildingPanelsBuilder
     public static void BuildFoundationPanel(UIManager1 ui, SceneObject root)
     {
         var frame = FloatingPanelsBuilder.Frame(ui, root, Size);
-        var (body, slide, pointer) = (frame.body, frame.slide, frame.pointer);
-        var panel = root.AddComponent<BuildingFoundationFloatingPanel>();
-        panel.panelAnimation = slide;
-        panel.pointerObject = pointer;
-        panel.pointerRange = Size.X / 2f - 0.8f;
+        var body = frame.body;
+        var panel = frame.Attach(root.AddComponent<BuildingFoundationFloatingPanel>());
         panel.nameText = PanelParts.Text(body, "NameText", new Vector3(0, Size.Y / 2f - 0.75f, -0.05f), 0.7f, MenuUi.GoldText);
         panel.nameMaxWidth = Size.X - 1f;
 

@@ -46,7 +46,20 @@ public static class FloatingPanelsBuilder
     }
 
     /// <summary>The parts of a floating panel's frame that the layouts of both shapes move.</summary>
-    internal sealed record PanelFrame(Transform body, AnimationPlayer slide, SceneObject pointer, ShapeLayout layout);
+    internal sealed record PanelFrame(Transform body, AnimationPlayer slide, SceneObject pointer, ShapeLayout layout, float pointerRange)
+    {
+        /// <summary>Hands the panel its slide, its pointer and how far the pointer may move (half the width, less its margin).</summary>
+        public T Attach<T>(T panel) where T : FloatingPanel
+        {
+            panel.panelAnimation = slide;
+            panel.pointerObject = pointer;
+            panel.pointerRange = pointerRange;
+            return panel;
+        }
+    }
+
+    /// <summary>How far from the centre the pointer of a panel this wide may stand.</summary>
+    private static float PointerRange(Vector2 size) => size.X / 2f - 0.8f;
 
     /// <summary>
     /// Places a panel root under the battle interface at the bottom of the view (docked at the
@@ -95,21 +108,18 @@ public static class FloatingPanelsBuilder
                 area.Size = size;
                 pointer.Transform.LocalPosition = portraitPointer;
                 pointer.Transform.LocalRotationZ = 0f;
-                panel?.SetDocked(false, size.X / 2f - 0.8f);
+                panel?.SetDocked(false, PointerRange(size));
             }
         });
-        return new PanelFrame(body.Transform, player, pointer.Object, layout);
+        return new PanelFrame(body.Transform, player, pointer.Object, layout, PointerRange(size));
     }
 
     private static void BuildRobotRowsPanel(UIManager1 ui, SceneObject root, int rows, bool withBase)
     {
         var size = new Vector2(rows * ColumnWidth + 0.6f, RobotPanelHeight);
         var frame = Frame(ui, root, size);
-        var (body, slide, pointer, layout) = (frame.body, frame.slide, frame.pointer, frame.layout);
-        RobotRowsFloatingPanel panel = withBase ? root.AddComponent<BaseFloatingPanel>() : root.AddComponent<ScoutFloatingPanel>();
-        panel.panelAnimation = slide;
-        panel.pointerObject = pointer;
-        panel.pointerRange = size.X / 2f - 0.8f;
+        var (body, layout) = (frame.body, frame.layout);
+        RobotRowsFloatingPanel panel = frame.Attach(withBase ? root.AddComponent<BaseFloatingPanel>() : (RobotRowsFloatingPanel)root.AddComponent<ScoutFloatingPanel>());
 
         // Docked (landscape): the header across the top, then one row per robot: production beside upgrade.
         const float dockHalf = LandscapeHud.DockWidth / 2f;

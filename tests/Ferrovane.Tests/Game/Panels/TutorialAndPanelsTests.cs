@@ -31,23 +31,10 @@ public sealed class TutorialAndPanelsTests : TutorialFixture
     [InlineData(1080, 2400)]
     public void Tutorial_panels_3_to_5_stand_on_the_built_base_panel_above_its_rows_and_inside_the_view(int width, int height)
     {
-        Screen.SetSize(width, height);
-        Record.tutorialWasShown = false;
-        EnterBattleAsIs();
         var basePanel = UIManager1.Instance!.baseFloatingPanel!;
-        Assert.Same(basePanel, TutorialManager.BasePanelToFollow(3));
-        while (Manager.number < 3) PressOK();
-        Host.StepSeconds(1f);
-
-        var shown = Manager.TutorialPanel!;
+        var (shown, window, bounds) = ThirdPanelInsideTheView(width, height, () => Assert.Same(basePanel, TutorialManager.BasePanelToFollow(3)));
         Assert.Same(basePanel.Transform, shown.Transform.Parent);
         Assert.Equal(TutorialManager.PositionOnBasePanel, shown.Transform.LocalPosition);
-        var window = shown.FindChild(TutorialTemplates.WindowName)!.FindChild(TutorialTemplates.PanelName)!
-            .FindChild("Background")!.GetComponent<SpriteDrawer>()!;
-        var (min, max) = UiAnchor.VisibleRect(Camera.Main!);
-        var bounds = Bounds(window);
-        Assert.True(bounds.min.Y >= min.Y - 0.01f && bounds.max.Y <= max.Y + 0.01f, $"window {bounds} outside the view {min}..{max}");
-        Assert.True(bounds.min.X >= min.X - 0.01f && bounds.max.X <= max.X + 0.01f, $"window {bounds} outside the view {min}..{max}");
         // Above the robot rows: the production buttons stay visible below the window.
         var firstButton = BasePanel.listOfRobotProductionButtons[0].buttonSprite!;
         Assert.True(Bounds(firstButton).max.Y <= bounds.min.Y + 0.01f, "the tutorial window covers the robot buttons");
@@ -59,10 +46,21 @@ public sealed class TutorialAndPanelsTests : TutorialFixture
     [InlineData(1920, 1080)]
     public void In_a_landscape_window_tutorial_panels_3_to_5_stand_beside_the_docked_base_panel_inside_the_view(int width, int height)
     {
+        var (_, _, bounds) = ThirdPanelInsideTheView(width, height, () => Assert.Null(TutorialManager.BasePanelToFollow(3)));
+        Assert.True(bounds.max.X > bounds.max.Y - bounds.min.Y + bounds.min.X, "the window is laid out wider than high");
+        var dock = UIManager1.Instance!.baseFloatingPanel!.FindChild(FloatingPanelsBuilder.SlideName)!.FindChild(FloatingPanelsBuilder.BodyName)!
+            .FindChild("Background")!.GetComponent<SpriteDrawer>()!;
+        Assert.True(bounds.max.X <= Bounds(dock).min.X + 0.01f, "the tutorial window covers the docked base panel");
+    }
+
+    /// <summary>A new player's battle in a window of this size, on to the third tutorial panel; its window's picture lies in the view.</summary>
+    private (SceneObject shown, SpriteDrawer window, (System.Numerics.Vector2 min, System.Numerics.Vector2 max) bounds) ThirdPanelInsideTheView(
+        int width, int height, Action beforeTheTutorial)
+    {
         Screen.SetSize(width, height);
         Record.tutorialWasShown = false;
         EnterBattleAsIs();
-        Assert.Null(TutorialManager.BasePanelToFollow(3));
+        beforeTheTutorial();
         while (Manager.number < 3) PressOK();
         Host.StepSeconds(1f);
 
@@ -73,10 +71,7 @@ public sealed class TutorialAndPanelsTests : TutorialFixture
         var bounds = Bounds(window);
         Assert.True(bounds.min.Y >= min.Y - 0.01f && bounds.max.Y <= max.Y + 0.01f, $"window {bounds} outside the view {min}..{max}");
         Assert.True(bounds.min.X >= min.X - 0.01f && bounds.max.X <= max.X + 0.01f, $"window {bounds} outside the view {min}..{max}");
-        Assert.True(bounds.max.X > bounds.max.Y - bounds.min.Y + bounds.min.X, "the window is laid out wider than high");
-        var dock = UIManager1.Instance!.baseFloatingPanel!.FindChild(FloatingPanelsBuilder.SlideName)!.FindChild(FloatingPanelsBuilder.BodyName)!
-            .FindChild("Background")!.GetComponent<SpriteDrawer>()!;
-        Assert.True(bounds.max.X <= Bounds(dock).min.X + 0.01f, "the tutorial window covers the docked base panel");
+        return (shown, window, bounds);
     }
 
     private static (System.Numerics.Vector2 min, System.Numerics.Vector2 max) Bounds(SpriteDrawer d)
