@@ -93,7 +93,7 @@ public class AutoSelectionManager : SingletonMono<AutoSelectionManager>
         var half = new Vector2(HalfBoxWidthAtZoom1 * zoom, HalfBoxHeightAtZoom1 * zoom);
         var m = UiScale.Current;
         if (!m.Landscape || m.ScreenHeight <= 0) return (view, half);
-        float worldPerUiUnit = m.PixelsPerUnit * 2f * camera.HalfHeight / m.ScreenHeight;
+        float worldPerUiUnit = m.RootScale * zoom;
         var (min, max) = LandscapeHud.FieldArea(m);
         return (view + (min + max) / 2f * worldPerUiUnit, Vector2.Min(half, (max - min) / 2f * worldPerUiUnit));
     }

@@ -217,7 +217,7 @@ public class BattleInputAndMapMovementAndZoom : SingletonMono<BattleInputAndMapM
 
     private static Vector2 FocusOffset(SceneObject holder, float zoom)
     {
-        var camera = holder.GetComponentInChildren<Camera>() ?? Camera.Main;
+        var camera = Camera.Main;
         if (camera == null) return Vector2.Zero;
         var h = holder.Transform.Position;
         return AutoSelectionManager.FocusBox(camera, zoom).centre - new Vector2(h.X, h.Y);
