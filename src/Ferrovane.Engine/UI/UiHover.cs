@@ -6,8 +6,8 @@ namespace Ferrovane.Engine;
 /// What a mouse pointer rests on: the area a tap would reach (<see cref="TapArea.HitTest"/>), so
 /// nothing behind a panel counts as hovered. Only a mouse hovers: the pointer must have moved while
 /// no button was held, which a touch screen never does (its pointer moves only with a finger down).
-/// A press ends the hover until the pointer moves again. Worked out once per frame, at the first
-/// question of the frame: one hit test, nothing allocated.
+/// A press ends the hover until the pointer moves again. Worked out once per frame, after the taps
+/// are dispatched: one hit test, nothing allocated.
 /// </summary>
 public static class UiHover
 {
@@ -57,7 +57,7 @@ public static class UiHover
         }
     }
 
-    private static void Refresh()
+    internal static void Refresh()
     {
         if (_frame == Time.FrameCount) return;
         _frame = Time.FrameCount;
