@@ -103,6 +103,26 @@ public sealed class TooltipTests : StartedGameTestBase
             }
         }
 
+        // The languages whose texts run longest or wrap by character, in the smallest window.
+        Screen.SetSize(640, 480);
+        GameData.Instance!.gameDataValues.uiScalePercent = 75;
+        foreach (int language in new[] { 3, 5, 12, 19, 20 })
+        {
+            GameData.Instance!.gameDataValues.languageID = language;
+            LanguageRelabeller.RelabelEverythingShown();
+            Host.Step(2);
+            foreach (var name in new[] { "PreferencesButton", BugWaveDisplay.ButtonName })
+            {
+                RestOn(Named(top, name));
+                Host.StepSeconds(0.55f);
+                string where = $"{name} in language {language}";
+                Assert.True(Bounds(View.panel!).Inside(ScreenSize), where + ": the tip " + Bounds(View.panel!) + " is not inside the window");
+                TextsAtLeastTheSmallest(View.content!, where);
+            }
+        }
+        GameData.Instance!.gameDataValues.languageID = 2;
+        LanguageRelabeller.RelabelEverythingShown();
+
         var pause = Named(top, "TopPauseButton");
         RestOn(pause);
         Host.StepSeconds(0.6f);
@@ -122,6 +142,14 @@ public sealed class TooltipTests : StartedGameTestBase
         Host.Step();
         Assert.Null(View.Shown);
         Assert.False(speed.Highlight.Enabled);
+
+        // A screen switch takes the tip away at once.
+        RestOn(speed);
+        Host.StepSeconds(0.6f);
+        Assert.NotNull(View.Shown);
+        GameScreens.Instance!.SwitchScreenToThisAndDoAllTheWork(ScreenName.BattleScreen, ScreenName.MenuScreen);
+        Host.Step();
+        Assert.Null(View.Shown);
     }
 
     [Fact]
