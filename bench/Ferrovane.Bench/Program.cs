@@ -38,6 +38,7 @@ public static class Program
             "busy" => BusyBattleBench.Run(Opt("frames", 600)),
             "startup" => StartupBench.Run(Opt("frames", 7)),
             "png" => PngBench.Run(Opt("frames", 5)),
+            "hover" => HoverBench.Run(Opt("frames", 1200)),
             "reentry" => LifetimeBench.Run("reentry", Opt("frames", 100)),
             "resets" => LifetimeBench.Run("resets", Opt("frames", 8)),
             _ => Usage(),
@@ -46,7 +47,7 @@ public static class Program
 
     private static int Usage()
     {
-        Console.Error.WriteLine("usage: Ferrovane.Bench render|engine|level|finders|field|battle|heavy|busy|startup|png|reentry|resets [--frames N] [--seconds S] ...");
+        Console.Error.WriteLine("usage: Ferrovane.Bench render|engine|level|finders|field|battle|heavy|busy|startup|png|hover|reentry|resets [--frames N] [--seconds S] ...");
         return 2;
     }
 }

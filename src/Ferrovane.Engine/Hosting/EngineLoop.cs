@@ -54,6 +54,7 @@ public static class EngineLoop
 
         Input.Apply(input);
         TapArea.Dispatch();
+        UiHover.Refresh();
         Scene.RunFrame();
         Audio.Backend.Tick();
     }

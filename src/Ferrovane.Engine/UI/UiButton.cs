@@ -4,7 +4,8 @@ namespace Ferrovane.Engine;
 /// A button: a <see cref="TapArea"/> that takes the press and a <see cref="SpriteDrawer"/> face
 /// showing the normal, pressed or inactive picture. <see cref="Clicked"/> fires on a click while
 /// the button is interactable. A button that is not interactable still takes the press (so taps
-/// do not fall through to what lies behind it) but does nothing with it.
+/// do not fall through to what lies behind it) but does nothing with it. While a mouse pointer
+/// rests on an interactable button (<see cref="UiHover"/>) its <see cref="Highlight"/> is shown.
 /// </summary>
 public sealed class UiButton : Behaviour
 {
@@ -32,6 +33,12 @@ public sealed class UiButton : Behaviour
     public Color NormalColor { get; set { field = value; Invalidate(); } } = Color.White;
     public Color PressedColor { get; set { field = value; Invalidate(); } } = Color.White;
     public Color InactiveColor { get; set { field = value; Invalidate(); } } = Color.White;
+
+    /// <summary>A light cover over the face, shown while hovered (kept at the face's size); none when not set.</summary>
+    public SpriteDrawer? Highlight { get; set; }
+
+    /// <summary>True while a mouse pointer rests on the interactable button and does not hold it.</summary>
+    public bool Hovered { get; private set; }
 
     public bool Interactable
     {
@@ -76,6 +83,7 @@ public sealed class UiButton : Behaviour
         Area.PointerDown += OnDown;
         Area.PointerUp += OnUp;
         Area.Clicked += OnClicked;
+        if (Highlight != null) Highlight.Enabled = false;
         RefreshState();
     }
 
@@ -130,6 +138,7 @@ public sealed class UiButton : Behaviour
     {
         bool over = _held && Area != null && Area.IsPressed && UiPointer.World(out var p) && Area.Contains(p);
         Pressed = _held && _interactable && IsActiveAndEnabled && over;
+        RefreshHover();
         int state = !_interactable ? 2 : Pressed ? 1 : 0;
         // The face is only touched on a change, so code may tint it in between.
         if (Face == null || state == _shown) return;
@@ -142,5 +151,19 @@ public sealed class UiButton : Behaviour
         };
         if (sprite != null) Face.Sprite = sprite;
         Face.Color = color;
+    }
+
+    private void RefreshHover()
+    {
+        bool hovered = _interactable && !_held && IsActiveAndEnabled && UiHover.IsOver(Area);
+        if (hovered == Hovered) return;
+        Hovered = hovered;
+        if (Highlight == null) return;
+        if (hovered && Face != null)
+        {
+            Highlight.DrawMode = Face.DrawMode;
+            Highlight.Size = Face.Size;
+        }
+        Highlight.Enabled = hovered;
     }
 }

@@ -15,6 +15,9 @@ public static class LevelButtonTemplate
     public const string LineTexturePath = "Textures/VFX/DottedLine";
     public const float Scale = 0.8f;
     public const float TouchSize = 2.0f;
+    public const string HoverGlowName = "HoverLight";
+    /// <summary>Stronger than a button's light: the disc is small and its land colours are already light.</summary>
+    public static readonly Color HoverGlowColor = new(1f, 1f, 1f, 0.32f);
     public static readonly Color CompletedDiscColor = Color.FromBytes(0xff, 0xd3, 0x5a);
     public static readonly Color NumberOutline = Color.FromBytes(0x1b, 0x1d, 0x24);
 
@@ -72,6 +75,10 @@ public static class LevelButtonTemplate
         var area = root.AddComponent<TapArea>();
         area.Size = new Vector2(TouchSize, TouchSize);
         button.boxCollider2D = area;
+        // A light over the disc, in front of the frames and behind the badges, while the pointer rests on an open level.
+        var glow = Picture(holder, HoverGlowName, S("LevelGlow"), new Vector3(0, 0, 0.001f));
+        glow.Color = HoverGlowColor;
+        root.AddComponent(new HoverGlow { Area = area, Glow = glow });
 
         var lineTexture = ui?.GetThisTexture(LineTexturePath);
         if (lineTexture != null) lineTexture.Repeat = true;

@@ -11,6 +11,23 @@ internal static class ButtonFaces
 
     public static Sprite? Get(string name) => PrefabsAndTextures.Instance?.GetSpriteFromUISheet(name);
 
+    /// <summary>The light laid over a face while the pointer rests on its button.</summary>
+    public const string HoverLightName = "HoverLight";
+    public const string HoverLightSprite = "ButtonGlow";
+    public static readonly Color HoverLightColor = new(1f, 1f, 1f, 0.22f);
+
+    /// <summary>
+    /// A white cover of the face's body just in front of it (behind the button's icon and label),
+    /// which brightens the face while shown; the button shows it while hovered.
+    /// </summary>
+    public static SpriteDrawer AddHoverLight(SpriteDrawer face, System.Numerics.Vector2 size)
+    {
+        var light = UiImage.Create(HoverLightName, Get(HoverLightSprite), face.Transform, new System.Numerics.Vector3(0, 0, -0.004f), size);
+        light.Color = HoverLightColor;
+        light.Enabled = false;
+        return light;
+    }
+
     /// <summary>
     /// Shows a face on a button's picture. A <see cref="UiButton"/> on the same object redraws its
     /// resting face whenever it is pressed or released, so its resting face is changed too.

@@ -125,6 +125,7 @@ internal static class BaseUpgradePanelsBuilder
             dotsArray = dots,
         });
         parts.button.Clicked += group.ClickOnButton;
+        TooltipBuilder.Give(parts.button, type + "_BaseUpgrade", type + "_BaseUpgradeDescription");
         return group;
     }
 

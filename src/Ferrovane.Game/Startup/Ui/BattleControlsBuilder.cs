@@ -86,12 +86,14 @@ public static class BattleControlsBuilder
                 group.buttonSprieArray[i] = b.face;
                 group.buttonAnimationArray[i] = b.animation;
                 b.button.Clicked += presses[i];
+                TooltipBuilder.Give(b.button, "tipSpeed" + (i + 1));
             }
 
             y -= ButtonSpacing;
             var zoom = NewButton(column, "ZoomButton", new Vector3(0, y, 0), "Icon_Zoom", null, toggle: true);
             var zoomScript = zoom.button.Object.AddComponent(new ZoomButton { buttonSprite = zoom.face, zoomButtonAnimation = zoom.animation });
             zoom.button.Clicked += zoomScript.PressButton;
+            TooltipBuilder.Give(zoom.button, "tipZoom");
             return column;
         }, topPanel.Transform);
     }

@@ -61,6 +61,7 @@ public static class BugWaveDisplay
         var uiButton = parts.button;
         var animation = parts.animation;
         uiButton.Clicked += generator.ClickNewWaveButton;
+        TooltipBuilder.Give(uiButton, TooltipTexts.NewWaveKey, TooltipTexts.NoEarlyBonusKey);
         UiImage.Create("Icon", ButtonFaces.Get("Icon_NewWave"), button.Transform, new Vector3(0, 0, -0.05f), new Vector2(IconSize, IconSize));
 
         float textX = -Width / 2f + ButtonSize + 0.55f;

@@ -28,6 +28,7 @@ internal static class ButtonBuilder
         var button = obj.AddComponent(new UiButton
         {
             Face = face,
+            Highlight = ButtonFaces.AddHoverLight(face, size),
             Area = area,
             NormalSprite = face.Sprite,
             PressedSprite = pressedFace ? ButtonFaces.Get(ButtonFaces.Pressed) : null,

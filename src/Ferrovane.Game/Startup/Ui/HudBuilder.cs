@@ -101,14 +101,17 @@ public static class HudBuilder
         var quit = NewButton(root, "QuitButton", new Vector3(-7.7f, upperY, -0.1f), "Icon_Close");
         panel.quitButtonAnimation = quit.animation;
         quit.button.Clicked += panel.ClickOnQuitButton;
+        TooltipBuilder.Give(quit.button, "tipQuit");
 
         var preferences = NewButton(root, "PreferencesButton", new Vector3(-5.5f, upperY, -0.1f), "Icon_Settings");
         preferences.button.Clicked += () => preferences.animation.Play("ButtonClick");
         preferences.button.Clicked += panel.ClickPreferencesButton;
+        TooltipBuilder.Give(preferences.button, "tipPreferences");
 
         var pause = NewButton(root, "TopPauseButton", new Vector3(7.7f, upperY, -0.1f), "Icon_Pause");
         pause.button.Clicked += () => pause.animation.Play("ButtonClick");
         pause.button.Clicked += panel.ClickPauseButton;
+        TooltipBuilder.Give(pause.button, "tipPause");
         // Esc in a battle with nothing in front pauses it (and the pause panel's resume takes it back).
         back?.Add(pause.button);
 

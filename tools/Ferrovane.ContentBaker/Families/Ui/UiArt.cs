@@ -43,6 +43,24 @@ internal static class UiArt
         Art.Stroke(c, body, Pal.Outline.WithA(0.9f), 3);
     });
 
+    /// <summary>
+    /// The light laid over a button's face while the pointer rests on it: the body every face
+    /// covers (below the normal face's lip top, so it never lights the air above a sunk face),
+    /// plain white, sliced like the faces.
+    /// </summary>
+    public static SKBitmap ButtonGlow() => Writes.Draw(ButtonW, ButtonH, c =>
+    {
+        using var body = RoundRect(6, 14, ButtonW - 12, ButtonH - 8 - 14, 22);
+        Art.Fill(c, body, SKColors.White);
+    });
+
+    /// <summary>The light laid over a level button's disc while the pointer rests on it.</summary>
+    public static SKBitmap LevelGlow() => Writes.Draw(96, 96, c =>
+    {
+        using var d = Circle(48, 48, 35);
+        Art.Fill(c, d, SKColors.White);
+    });
+
     public static SKBitmap Dot(bool filled) => Writes.Draw(32, 32, c =>
     {
         using var d = Circle(16, 16, 11);

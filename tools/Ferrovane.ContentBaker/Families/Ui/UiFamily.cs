@@ -29,6 +29,7 @@ public sealed class UiFamily : IContentFamily
         p.Add("Button_0", UiArt.Button(0), border: UiArt.ButtonBorder);
         p.Add("Button_0_pressed", UiArt.Button(1), border: UiArt.ButtonBorder);
         p.Add("Button_0_inactive", UiArt.Button(2), border: UiArt.ButtonBorder);
+        p.Add("ButtonGlow", UiArt.ButtonGlow(), border: UiArt.ButtonBorder);
         p.Add("Dot", UiArt.Dot(false));
         p.Add("DotFilled", UiArt.Dot(true));
         foreach (var r in Resources) p.Add(r + "Icon", UiIcons.Resource(r));
@@ -50,6 +51,7 @@ public sealed class UiFamily : IContentFamily
         p.Add("LevelStar", UiArt.WhiteStar(24));
         p.Add("LevelFrame", UiArt.LevelFrame());
         p.Add("LevelBackground", UiArt.LevelBackground());
+        p.Add("LevelGlow", UiArt.LevelGlow());
         p.Add("LevelLock", UiArt.Badge("Lock", Pal.ButtonInactive, 48, Pal.SteelLight));
         p.Add("LevelPlay", UiArt.Badge("Play", Pal.Gain.Shade(0.8f), 48));
         p.Add("LevelCompleted", UiArt.Badge("Check", Pal.Accent, 48));
