@@ -38,15 +38,35 @@ public sealed class GamepadControls : Behaviour
     {
         if (!Gamepad.Connected) return;
         if (gameScreens != null && !gameScreens.IsSettled) return;
+        bool used = false;
         foreach (var (button, direction) in DPad)
-            if (Gamepad.IsPressed(button)) focus?.Move(direction);
-        if (Gamepad.IsPressed(GamepadButton.A)) focus?.Press();
-        if (TutorialHolds()) return;
-        if (Gamepad.IsPressed(GamepadButton.B)) backKey?.Press();
-        if (Gamepad.IsPressed(GamepadButton.Start)) TogglePause();
-        if (Gamepad.IsPressed(GamepadButton.LeftShoulder)) StepSpeed(-1);
-        if (Gamepad.IsPressed(GamepadButton.RightShoulder)) StepSpeed(+1);
-        MoveView();
+            if (Gamepad.IsPressed(button))
+            {
+                focus?.Move(direction);
+                used = true;
+            }
+        if (Gamepad.IsPressed(GamepadButton.A))
+        {
+            focus?.Press();
+            used = true;
+        }
+        if (!TutorialHolds())
+        {
+            used |= Pressed(GamepadButton.B, () => backKey?.Press());
+            used |= Pressed(GamepadButton.Start, () => TogglePause());
+            used |= Pressed(GamepadButton.LeftShoulder, () => StepSpeed(-1));
+            used |= Pressed(GamepadButton.RightShoulder, () => StepSpeed(+1));
+            MoveView();
+        }
+        // Once a pad button is used the frame shows, so the next D-pad or A press acts on what it rings.
+        if (used) focus?.Reveal();
+    }
+
+    private static bool Pressed(GamepadButton button, Action act)
+    {
+        if (!Gamepad.IsPressed(button)) return false;
+        act();
+        return true;
     }
 
     private bool TutorialHolds() => tutorialManager != null && tutorialManager.IsAlive && tutorialManager.IsRunning;

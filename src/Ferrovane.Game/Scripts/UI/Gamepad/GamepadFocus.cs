@@ -7,7 +7,7 @@ namespace Ferrovane.Game;
 /// The gamepad's focus: one of the buttons a tap would reach now (interface buttons and the
 /// campaign map's open levels), ringed by the baked focus frame. The D-pad moves it to the nearest
 /// such button in the pressed direction; A presses it as a tap would, with the button's own click.
-/// The frame shows once the pad is used and hides as soon as the mouse moves or presses; while it
+/// The frame shows once a pad button is used (the first D-pad or A press only shows it) and hides as soon as the mouse moves or presses; while it
 /// shows, a focus that a panel covers, closes or hides jumps to the button nearest the view's centre.
 /// </summary>
 public sealed class GamepadFocus : Behaviour
@@ -52,7 +52,6 @@ public sealed class GamepadFocus : Behaviour
         _lastPointer = pointer;
         _pointerSeen = true;
         if (mouse) Hide();
-        else if (Gamepad.IsInUse) Visible = true;
         if (Visible && !IsReachable(Focused) && ++_framesSinceSearch >= SearchEvery)
         {
             _framesSinceSearch = 0;
@@ -65,12 +64,19 @@ public sealed class GamepadFocus : Behaviour
     /// <summary>Hides the frame (the mouse took over); the focus is kept for the next pad use.</summary>
     public void Hide() => Visible = false;
 
-    /// <summary>Moves the focus one step in <paramref name="direction"/>; with none yet, takes the button nearest the view's centre.</summary>
+    /// <summary>Shows the frame (a pad button was used) without moving or pressing anything.</summary>
+    public void Reveal() => Visible = true;
+
+    /// <summary>
+    /// Moves the focus one step in <paramref name="direction"/>. A hidden frame is only shown (on
+    /// the button it was on, or the one nearest the view's centre when that one is gone).
+    /// </summary>
     public void Move(Vector2 direction)
     {
+        bool shown = Visible;
         Visible = true;
-        var targets = Targets();
-        Focused = IsReachable(Focused) ? Next(Focused!, direction, targets) ?? Focused : NearestToCentre(targets);
+        if (!IsReachable(Focused)) Focused = NearestToCentre(Targets());
+        else if (shown) Focused = Next(Focused!, direction, Targets()) ?? Focused;
     }
 
     /// <summary>Presses the focused button as a tap would; a hidden or lost focus is only shown (nothing is pressed). Answers what was pressed.</summary>
