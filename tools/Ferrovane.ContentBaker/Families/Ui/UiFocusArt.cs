@@ -16,20 +16,20 @@ internal static class UiFocusArt
 
     public static SKBitmap FocusFrame() => Writes.Draw(Size, Size, c =>
     {
-        using var ring = RoundRect(9, 9, Size - 18, Size - 18, 22);
-        using (var halo = Art.StrokePaint(Pal.Glow.WithA(0.55f), 10))
+        using var ring = RoundRect(10, 10, Size - 20, Size - 20, 22);
+        using (var halo = Art.StrokePaint(Pal.Glow.WithA(0.6f), 16))
         {
-            halo.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4f);
+            halo.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3f);
             c.DrawPath(ring, halo);
         }
-        Art.Stroke(c, ring, Pal.Outline, 11);
-        Art.Stroke(c, ring, Pal.Glow, 6);
+        Art.Stroke(c, ring, Pal.Outline, 15);
+        Art.Stroke(c, ring, Pal.Glow, 9);
         // The light from the top left catches the ring's upper and left sides.
         using var b = new SKPathBuilder();
-        b.MoveTo(11, 64);
-        b.LineTo(11, 33);
-        b.ArcTo(new SKRect(11, 11, 55, 55), 180, 90, false);
-        b.LineTo(64, 11);
+        b.MoveTo(8, 64);
+        b.LineTo(8, 32);
+        b.ArcTo(new SKRect(8, 8, 56, 56), 180, 90, false);
+        b.LineTo(64, 8);
         using var shine = b.Detach();
         Art.Stroke(c, shine, new SKColor(255, 255, 255, 200), 2);
     });

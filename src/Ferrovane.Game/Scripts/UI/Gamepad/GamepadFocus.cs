@@ -13,7 +13,7 @@ namespace Ferrovane.Game;
 public sealed class GamepadFocus : Behaviour
 {
     /// <summary>Room between a button's edge and the frame, in the frame's own units.</summary>
-    public const float Margin = 0.3f;
+    public const float Margin = 0.35f;
 
     /// <summary>A focus that is lost is looked for again at most this often (frames), not every frame.</summary>
     private const int SearchEvery = 6;
