@@ -7,7 +7,7 @@ namespace Ferrovane.Game;
 /// The gamepad's focus: one of the buttons a tap would reach now (interface buttons and the
 /// campaign map's open levels), ringed by the baked focus frame. The D-pad moves it to the nearest
 /// such button in the pressed direction; A presses it as a tap would, with the button's own click.
-/// The frame shows once a pad button is used (the first D-pad or A press only shows it) and hides as soon as the mouse moves or presses; while it
+/// The frame shows once a pad button is used (the first D-pad or A press only shows it) and hides as soon as the mouse moves or presses, or the pad is unplugged; while it
 /// shows, a focus that a panel covers, closes or hides jumps to the button nearest the view's centre.
 /// </summary>
 public sealed class GamepadFocus : Behaviour
@@ -51,7 +51,7 @@ public sealed class GamepadFocus : Behaviour
         bool mouse = _pointerSeen && (pointer != _lastPointer || Input.PointerPressed || Input.Wheel != 0f);
         _lastPointer = pointer;
         _pointerSeen = true;
-        if (mouse) Hide();
+        if (mouse || !Gamepad.Connected) Hide();
         if (Visible && !IsReachable(Focused) && ++_framesSinceSearch >= SearchEvery)
         {
             _framesSinceSearch = 0;

@@ -93,12 +93,14 @@ public sealed class GamepadFocusTests : UiTestBase
         Assert.NotNull(_focus.Focused);
         Assert.NotEqual(before, _focus.Focused);
 
-        Host.Gamepad.Connected = false;
+        Assert.True(_focus.Visible);
+        Host.Gamepad.Connected = false; // unplugged: the frame goes, and the pad's last state presses nothing
         Host.Gamepad.ButtonsDown.Add(GamepadButton.A);
         Host.Gamepad.ButtonsDown.Add(GamepadButton.DPadRight);
         var focused = _focus.Focused;
         Host.Step(3);
         Assert.Empty(_clicked);
         Assert.Equal(focused, _focus.Focused);
+        Assert.False(_focus.Visible);
     }
 }
