@@ -5,7 +5,8 @@ namespace Ferrovane.Game;
 
 /// <summary>
 /// The gamepad's mapping. Left stick pans the view (battle and campaign map), right stick up/down
-/// or the triggers zoom the battle, the D-pad moves the focus over the buttons a tap would reach,
+/// or the triggers zoom the battle, the D-pad moves the focus over the buttons a tap would reach
+/// (held, it steps on),
 /// A presses the focused one, B goes back as Esc does, Start pauses or resumes as the pause and
 /// resume buttons do, and the shoulders step the battle's speed down or up as the speed buttons
 /// do. Every press clicks the button it stands for, so it plays that button's own click and is
@@ -25,7 +26,13 @@ public sealed class GamepadControls : Behaviour
     public UIManager1? ui;
     public GamepadFocus? focus;
 
+    /// <summary>A held D-pad button steps again after this long (seconds)…</summary>
+    public const float RepeatAfter = 0.4f;
+    /// <summary>…and then this often.</summary>
+    public const float RepeatEvery = 0.15f;
+
     private UiButton? _pause, _resume;
+    private readonly float[] _held = new float[4];
     private readonly UiButton?[] _speeds = new UiButton?[3];
 
     private static readonly (GamepadButton button, Vector2 direction)[] DPad =
@@ -40,7 +47,7 @@ public sealed class GamepadControls : Behaviour
         if (gameScreens != null && !gameScreens.IsSettled) return;
         bool used = false;
         foreach (var (button, direction) in DPad)
-            if (Gamepad.IsPressed(button))
+            if (DPadStep(button))
             {
                 focus?.Move(direction);
                 used = true;
@@ -67,6 +74,23 @@ public sealed class GamepadControls : Behaviour
         if (!Gamepad.IsPressed(button)) return false;
         act();
         return true;
+    }
+
+    /// <summary>True on the frame a D-pad button is pressed, and while it is held, every <see cref="RepeatEvery"/> s after <see cref="RepeatAfter"/> s.</summary>
+    private bool DPadStep(GamepadButton button)
+    {
+        int i = (int)button - (int)GamepadButton.DPadUp;
+        if (Gamepad.IsPressed(button))
+        {
+            _held[i] = 0f;
+            return true;
+        }
+        if (!Gamepad.IsDown(button)) return false;
+        float before = _held[i];
+        _held[i] += Time.Delta;
+        if (_held[i] < RepeatAfter) return false;
+        // One step each time the held time crosses a repeat mark.
+        return before < RepeatAfter || (int)((_held[i] - RepeatAfter) / RepeatEvery) > (int)((before - RepeatAfter) / RepeatEvery);
     }
 
     private bool TutorialHolds() => tutorialManager != null && tutorialManager.IsAlive && tutorialManager.IsRunning;

@@ -119,9 +119,9 @@ public sealed class GamepadFocus : Behaviour
     }
 
     /// <summary>
-    /// The nearest target lying in <paramref name="direction"/> from <paramref name="from"/>: distance
-    /// along the direction plus twice the distance across it, so a button straight ahead beats a
-    /// nearer one off to the side. Null when nothing lies that way.
+    /// The nearest target lying in <paramref name="direction"/> from <paramref name="from"/> (within
+    /// about 60° of it): distance along the direction plus twice the distance across it, so a button
+    /// straight ahead beats a nearer one off to the side. Null when nothing lies that way.
     /// </summary>
     public static TapArea? Next(TapArea from, Vector2 direction, IReadOnlyList<TapArea> targets)
     {
@@ -135,8 +135,9 @@ public sealed class GamepadFocus : Behaviour
             if (t == from) continue;
             var d = Centre(t) - start;
             float along = Vector2.Dot(d, dir);
-            if (along <= 0.01f) continue;
             float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
+            // Only what lies within about 60° of the direction counts as lying that way.
+            if (along <= 0.01f || along < across * 0.5f) continue;
             float score = along + 2f * across;
             if (score < bestScore) (best, bestScore) = (t, score);
         }

@@ -50,7 +50,7 @@ public sealed class GamepadFocusTests : UiTestBase
     [InlineData("R", "d")]                        // the first press takes the button nearest the centre
     [InlineData("L L", "d d")]                    // nothing further left: the focus stays
     [InlineData("U U R R D D", "d a b c e g")]    // straight ahead beats nearer but off to the side; f is covered
-    [InlineData("R D R", "d g e")]
+    [InlineData("R D R U", "d g g e")]       // e lies more up than right of g
     [InlineData("R D L", "d g d")]                // back left past the covered f
     public void The_dpad_moves_to_the_nearest_reachable_button_that_way(string presses, string focused)
     {
@@ -61,6 +61,24 @@ public sealed class GamepadFocusTests : UiTestBase
             seen.Add(Focused);
         }
         Assert.Equal(focused, string.Join(" ", seen));
+    }
+
+    [Fact]
+    public void A_held_dpad_button_steps_on_after_a_pause()
+    {
+        Push(GamepadButton.DPadUp);
+        Push(GamepadButton.DPadUp); // a
+        var seen = new List<string>();
+        Host.Gamepad.ButtonsDown.Add(GamepadButton.DPadRight);
+        for (int i = 0; i < 36; i++) // 0.6 s
+        {
+            Host.Step();
+            if (seen.Count == 0 || seen[^1] != Focused) seen.Add(Focused);
+        }
+        Assert.Equal("b c", string.Join(" ", seen)); // b at once, c after the pause, then nothing further right
+        Host.Gamepad.ButtonsDown.Remove(GamepadButton.DPadRight);
+        Host.Step(20);
+        Assert.Equal("c", Focused);
     }
 
     [Fact]
