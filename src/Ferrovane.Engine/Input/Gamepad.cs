@@ -43,9 +43,6 @@ public sealed class GamepadFrame
 /// </summary>
 public static class Gamepad
 {
-    /// <summary>How far a stick or trigger must move for the pad to count as being used.</summary>
-    public const float UseThreshold = 0.3f;
-
     private static HashSet<GamepadButton> _down = new();
     private static HashSet<GamepadButton> _previous = new();
     private static bool _wasConnected;
@@ -59,18 +56,6 @@ public static class Gamepad
     public static bool IsDown(GamepadButton button) => _down.Contains(button);
 
     public static bool IsPressed(GamepadButton button) => _down.Contains(button) && !_previous.Contains(button);
-
-    /// <summary>True when a button was pressed this frame or a stick or trigger is pushed beyond <see cref="UseThreshold"/>.</summary>
-    public static bool IsInUse
-    {
-        get
-        {
-            if (!Connected) return false;
-            foreach (var b in _down) if (!_previous.Contains(b)) return true;
-            return LeftStick.Length() > UseThreshold || RightStick.Length() > UseThreshold
-                || LeftTrigger > UseThreshold || RightTrigger > UseThreshold;
-        }
-    }
 
     internal static void Apply(GamepadFrame frame)
     {

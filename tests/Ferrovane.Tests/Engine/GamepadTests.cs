@@ -49,12 +49,10 @@ public sealed class GamepadTests : EngineTestBase
         Assert.Equal(Vector2.Zero, Gamepad.LeftStick);
         Assert.Equal(new Vector2(1f, -0.5f), Gamepad.RightStick);
         Assert.Equal((1f, 0f), (Gamepad.LeftTrigger, Gamepad.RightTrigger));
-        Assert.True(Gamepad.IsInUse);
 
         pad.Connected = false;
         Host.Step();
         Assert.Equal((Vector2.Zero, 0f), (Gamepad.RightStick, Gamepad.LeftTrigger));
-        Assert.False(Gamepad.IsInUse);
 
         pad.Connected = true;
         pad.ButtonsDown.Add(GamepadButton.Start);
