@@ -15,6 +15,7 @@ public static class EngineLoop
         Scene.Reset();
         Time.Reset();
         Input.Reset();
+        Gamepad.Reset();
         TapArea.Reset();
         Camera.Reset();
         Screen.Reset();
@@ -53,6 +54,7 @@ public static class EngineLoop
         }
 
         Input.Apply(input);
+        Gamepad.Apply(input.Gamepad);
         TapArea.Dispatch();
         UiHover.Refresh();
         Scene.RunFrame();

@@ -106,6 +106,9 @@ public sealed class HeadlessHost
 
     public void KeyUp(Key key) => _input.KeysDown.Remove(key);
 
+    /// <summary>The gamepad state handed over from the next frame on (connect it, hold buttons, push sticks).</summary>
+    public GamepadFrame Gamepad => _input.Gamepad;
+
     // ---- app events ----
 
     public void SetFocus(bool focused) => EngineLoop.QueueFocus(focused);

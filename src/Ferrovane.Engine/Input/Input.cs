@@ -26,6 +26,7 @@ public sealed class InputFrame
     /// <summary>Touch positions by id (pixels, bottom-left origin); phases are derived by the engine.</summary>
     public List<(int id, Vector2 position)> Touches { get; } = new();
     public HashSet<Key> KeysDown { get; } = new();
+    public GamepadFrame Gamepad { get; } = new();
 }
 
 /// <summary>

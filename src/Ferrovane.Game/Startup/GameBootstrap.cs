@@ -115,6 +115,9 @@ public static class GameBootstrap
         screens.messageManager = Required(MessagePanelBuilder.Build(uiManager), "the message queue");
         screens.tutorialManager = TutorialSetup.Build(skipForThisRun: settings.StartLevel != null && !settings.StartTutorial);
         back.tutorialManager = screens.tutorialManager;
+        // The gamepad's mapping, and its focus frame laid out in the interface's units.
+        var padFocus = new SceneObject("Gamepad").AddComponent(new GamepadFocus { space = uiRoot.Transform });
+        padFocus.Object.AddComponent(new GamepadControls { gameScreens = screens, tutorialManager = screens.tutorialManager, backKey = back, ui = uiManager, focus = padFocus });
 
         // 7c. The game-over, level-completed and quit panels and the battle statistics.
         var statistics = Required(OutcomePanelsBuilder.Build(uiManager, back), "the battle statistics");

@@ -39,6 +39,7 @@ public sealed class UiFamily : IContentFamily
         p.Add("Panel", UiArt.Panel(Pal.Panel), border: panelBorder);
         p.Add("PanelInner", UiArt.Panel(Pal.Hex(0x2b303c, 240)), border: panelBorder);
         p.Add("Frame", UiArt.Panel(SKColors.Transparent, frameOnly: true), border: panelBorder);
+        p.Add("FocusFrame", UiFocusArt.FocusFrame(), border: UiFocusArt.Border);
         p.Add("BarBack", UiArt.Bar(false), border: barBorder);
         p.Add("BarFill", UiArt.Bar(true), border: barBorder);
         p.Add("SliderKnob", UiArt.Knob());
