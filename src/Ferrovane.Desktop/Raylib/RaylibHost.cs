@@ -117,6 +117,9 @@ public sealed class RaylibHost : IWindowService
 
         var renderer = new RaylibRenderer();
         var input = new RaylibInput();
+        if (GlfwEvents.Install() is string why)
+            Log.Warning($"input: {why}; the buttons and keys are sampled once a frame, so a click shorter than a frame can be lost");
+        else Log.Info("input: every button and key press and release reaches the game");
         int exitCode = 0;
         try
         {
@@ -161,6 +164,7 @@ public sealed class RaylibHost : IWindowService
                 audio.Dispose();
             }
             KeepPlacement();
+            GlfwEvents.Uninstall();
             RL.CloseWindow();
         }
         return exitCode;
