@@ -101,6 +101,8 @@ public static class HudBuilder
         var quit = NewButton(root, "QuitButton", new Vector3(-7.7f, upperY, -0.1f), "Icon_Close");
         panel.quitButtonAnimation = quit.animation;
         quit.button.Clicked += panel.ClickOnQuitButton;
+        // Esc in a battle with nothing in front asks, as this button does, whether to leave it.
+        back?.Add(quit.button);
 
         var preferences = NewButton(root, "PreferencesButton", new Vector3(-5.5f, upperY, -0.1f), "Icon_Settings");
         preferences.button.Clicked += () => preferences.animation.Play("ButtonClick");
@@ -109,8 +111,6 @@ public static class HudBuilder
         var pause = NewButton(root, "TopPauseButton", new Vector3(7.7f, upperY, -0.1f), "Icon_Pause");
         pause.button.Clicked += () => pause.animation.Play("ButtonClick");
         pause.button.Clicked += panel.ClickPauseButton;
-        // Esc in a battle with nothing in front pauses it (and the pause panel's resume takes it back).
-        back?.Add(pause.button);
 
         panel.levelText = NewText(root, "LevelText", new Vector3(1.1f, upperY + 0.42f, -0.1f), 44, TextAnchor.MiddleCenter);
         panel.difficultyText = NewText(root, "DifficultyText", new Vector3(1.1f, upperY - 0.42f, -0.1f), 36, TextAnchor.MiddleCenter);
