@@ -116,6 +116,9 @@ public static class GameBootstrap
         screens.tutorialManager = TutorialSetup.Build(skipForThisRun: settings.StartLevel != null && !settings.StartTutorial);
         back.tutorialManager = screens.tutorialManager;
 
+        // 7b'. F11 and F12 ask the window; their notes stand on a banner of their own, on every screen.
+        new SceneObject("WindowKeys").AddComponent(new WindowKeys { window = settings.Window, notice = ScreenNoticeBuilder.Build(uiRoot.Transform) });
+
         // 7c. The game-over, level-completed and quit panels and the battle statistics.
         var statistics = Required(OutcomePanelsBuilder.Build(uiManager, back), "the battle statistics");
         topPanel.quitToMenuPanel = Required(uiManager.quitBattlePanel?.GetComponent<QuitToMenuPanel>(), "the quit confirmation");
