@@ -119,6 +119,13 @@ internal static unsafe class GlfwEvents
         if (_raylibMouseButton != null) _raylibMouseButton(window, button, action, mods);
     }
 
+    /// <summary>
+    /// GLFW's (and raylib's) code of F12. raylib never hears it: its own capture would write
+    /// "screenshotNNN.png" into the working folder (and Ctrl+F12 record a GIF) beside the game's
+    /// screenshot, which the game takes on F12 from the events heard here.
+    /// </summary>
+    public const int KeyKeptFromRaylib = (int)Raylib_cs.KeyboardKey.F12;
+
     [UnmanagedCallersOnly(CallConvs = new[] { typeof(CallConvCdecl) })]
     private static void OnKey(IntPtr window, int key, int scancode, int action, int mods)
     {
@@ -130,7 +137,7 @@ internal static unsafe class GlfwEvents
         {
             // As above.
         }
-        if (_raylibKey != null) _raylibKey(window, key, scancode, action, mods);
+        if (_raylibKey != null && key != KeyKeptFromRaylib) _raylibKey(window, key, scancode, action, mods);
     }
 
     [StructLayout(LayoutKind.Sequential)]

@@ -18,6 +18,8 @@ internal sealed class RaylibInput
     private static readonly (Key key, KeyboardKey raylib)[] KeyMap = BuildKeyMap();
     private static readonly Dictionary<KeyboardKey, Key> KeyOfRaylib = KeyMap.ToDictionary(m => m.raylib, m => m.key);
     private readonly List<GlfwEvents.Heard> _heard = new();
+    // raylib does not hear this key (see GlfwEvents), so whether it is held is followed here.
+    private bool _keptKeyDown;
 
     public InputFrame Frame { get; } = new();
 
@@ -60,7 +62,9 @@ internal sealed class RaylibInput
             {
                 if (e.Mouse) f.PointerEvents.Add(new PointerButtonEvent(e.Code, e.Down, new Vector2(e.Pointer.X, h - e.Pointer.Y)));
                 else if (KeyOfRaylib.TryGetValue((KeyboardKey)e.Code, out var heardKey)) f.KeyEvents.Add(new KeyEvent(heardKey, e.Down));
+                if (!e.Mouse && e.Code == GlfwEvents.KeyKeptFromRaylib) _keptKeyDown = e.Down;
             }
+            if (_keptKeyDown && KeyOfRaylib.TryGetValue((KeyboardKey)GlfwEvents.KeyKeptFromRaylib, out var kept)) f.KeysDown.Add(kept);
             return;
         }
         // A key pressed and let go between two frames (a quick tap during a slow frame) is down for this frame.
