@@ -109,7 +109,7 @@ public static class CommandLine
             lines.Add($"  {left,-20} {t.Help}");
         }
         lines.Add("");
-        lines.Add("keys: F11 fullscreen, F12 screenshot into the data folder, Esc back (closes the panel on top, pauses a battle)");
+        lines.Add("keys: F11 fullscreen, F12 screenshot into Screenshots in the data folder, Esc back (closes the panel on top; in a battle, on the menu: asks whether to leave)");
         return string.Join(Environment.NewLine, lines);
     }
 

@@ -25,6 +25,7 @@ internal static class WindowedRun
         var host = new RaylibHost(new RaylibHostOptions(width, height, options.Fullscreen || remembered?.Fullscreen == true, "Ferrovane",
             options.Frames, options.Seconds, options.Screenshot, GameScreens.StartHasSettled,
             placed ? remembered!.X : null, placed ? remembered!.Y : null, MinWidth, MinHeight));
+        settings.Window = host;
         int failedBefore = 0;
         host.BeforeQuitSequence = () => failedBefore = SaveFailures.Count;
         int code = host.Run(() =>

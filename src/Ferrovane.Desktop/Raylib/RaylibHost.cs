@@ -8,14 +8,15 @@ namespace Ferrovane.Desktop.Raylib;
 /// <summary>
 /// The desktop window: opens it, runs the engine's frames with real input, draws the drawables,
 /// plays audio, turns focus, minimise and close into the engine's app events, and saves
-/// screenshots (F12, or once with <see cref="RaylibHostOptions.ScreenshotPath"/>). F11 toggles
-/// fullscreen; Esc goes to the game as <see cref="Key.Escape"/> and never closes the window.
+/// screenshots (once with <see cref="RaylibHostOptions.ScreenshotPath"/>, or when the game asks).
+/// It is the game's <see cref="IWindowCommands"/> (F11 fullscreen, F12 screenshot: the game reads
+/// the keys); Esc goes to the game as <see cref="Key.Escape"/> and never closes the window.
 /// While the window is open it is the engine's <see cref="Window.Service"/>, which takes the game's
 /// size requests. The window never shrinks below the options' smallest size, and the host keeps
 /// the last windowed size and place and whether the window was fullscreen
 /// (<see cref="LastPlacement"/>), so the program can remember them between runs.
 /// </summary>
-public sealed class RaylibHost : IWindowService
+public sealed partial class RaylibHost : IWindowService
 {
     /// <summary>Frames drawn before the picture of a screenshot run is taken.</summary>
     public const int ScreenshotFrame = 3;
@@ -117,6 +118,9 @@ public sealed class RaylibHost : IWindowService
 
         var renderer = new RaylibRenderer();
         var input = new RaylibInput();
+        if (GlfwEvents.Install() is string why)
+            Log.Warning($"input: {why}; the buttons and keys are sampled once a frame, so a click shorter than a frame can be lost");
+        else Log.Info("input: every button and key press and release reaches the game");
         int exitCode = 0;
         try
         {
@@ -161,6 +165,7 @@ public sealed class RaylibHost : IWindowService
                 audio.Dispose();
             }
             KeepPlacement();
+            GlfwEvents.Uninstall();
             RL.CloseWindow();
         }
         return exitCode;
@@ -222,12 +227,7 @@ public sealed class RaylibHost : IWindowService
             if (nowFocused != focused) { focused = nowFocused; EngineLoop.QueueFocus(focused); }
             bool nowMinimised = RL.IsWindowMinimized();
             if (nowMinimised != minimised) { minimised = nowMinimised; EngineLoop.QueuePause(minimised); }
-            if (RL.IsKeyPressed(KeyboardKey.F11))
-            {
-                NoteWindowed();
-                RL.ToggleBorderlessWindowed();
-            }
-            else if (frames % 30 == 0) NoteWindowed();
+            if (!RunWindowCommands() && frames % 30 == 0) NoteWindowed();
             if (App.TargetFrameRate != targetFps) { targetFps = App.TargetFrameRate; RL.SetTargetFPS(targetFps); }
 
             Screen.SetSize(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -241,9 +241,10 @@ public sealed class RaylibHost : IWindowService
 
             RL.BeginDrawing();
             renderer.DrawFrame();
-            if (RL.IsKeyPressed(KeyboardKey.F12)) SaveScreenshot(NextScreenshotPath());
+            TakeAskedScreenshots();
             bool shotOk = !last || shot == null || SaveScreenshot(shot);
             RL.EndDrawing();
+            ReportScreenshots();
             if (frames == 1) Log.Info($"first frame drawn {MillisecondsSinceStart():0} ms after start");
             if (last) return shotOk ? 0 : 1;
         }
@@ -273,18 +274,17 @@ public sealed class RaylibHost : IWindowService
         if (!Log.EchoToConsole) Console.Error.WriteLine($"Ferrovane: {message}");
     }
 
-    /// <summary>"screenshot-&lt;timestamp&gt;.png" in the data folder, not overwriting an earlier one.</summary>
-    private static string NextScreenshotPath()
-    {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string dir = App.PersistentDataPath;
-        string path = Path.Combine(dir, $"screenshot-{stamp}.png");
-        for (int i = 2; File.Exists(path); i++) path = Path.Combine(dir, $"screenshot-{stamp}-{i}.png");
-        return path;
-    }
-
     /// <summary>Saves what has been drawn so far this frame as a PNG.</summary>
     private static bool SaveScreenshot(string path)
+    {
+        string? problem = CaptureScreen(path);
+        if (problem == null) Log.Info($"screenshot saved: {Path.GetFullPath(path)}");
+        else Log.Error($"cannot save the screenshot {path}: {problem}");
+        return problem == null;
+    }
+
+    /// <summary>Saves what has been drawn so far this frame as a PNG; answers null, or why it could not.</summary>
+    private static string? CaptureScreen(string path)
     {
         try
         {
@@ -295,14 +295,11 @@ public sealed class RaylibHost : IWindowService
             Image image = RL.LoadImageFromScreen();
             bool ok = RL.ExportImage(image, full);
             RL.UnloadImage(image);
-            if (ok) Log.Info($"screenshot saved: {full}");
-            else Log.Error($"cannot save the screenshot {full}");
-            return ok;
+            return ok ? null : "the picture could not be written";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Log.Error($"cannot save the screenshot {path}: {e.Message}");
-            return false;
+            return e.Message;
         }
     }
 }

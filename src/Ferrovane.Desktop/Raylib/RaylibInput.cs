@@ -8,13 +8,18 @@ namespace Ferrovane.Desktop.Raylib;
 /// <summary>
 /// Samples raylib's mouse, touches, wheel and keyboard into the engine's <see cref="InputFrame"/>,
 /// with pixels counted from the bottom-left. The left button is touch 0; real touches are used
-/// when the device reports more than one. A key counts as down in a frame when it is held or was
-/// pressed since the last frame, so a tap shorter than a frame is not lost.
+/// when the device reports more than one. With <see cref="GlfwEvents"/> chained on the window,
+/// every button and key press and release since the last frame goes with it, in order, so a click
+/// or key tap shorter than a frame is not lost; without them a key counts as down in a frame when
+/// it is held or was pressed since the last frame.
 /// </summary>
 internal sealed class RaylibInput
 {
     private static readonly (Key key, KeyboardKey raylib)[] KeyMap = BuildKeyMap();
     private static readonly Dictionary<KeyboardKey, Key> KeyOfRaylib = KeyMap.ToDictionary(m => m.raylib, m => m.key);
+    private readonly List<GlfwEvents.Heard> _heard = new();
+    // raylib does not hear this key (see GlfwEvents), so whether it is held is followed here.
+    private bool _keptKeyDown;
 
     public InputFrame Frame { get; } = new();
 
@@ -22,6 +27,8 @@ internal sealed class RaylibInput
     {
         var f = Frame;
         int h = RL.GetScreenHeight();
+        f.PointerEvents.Clear();
+        f.KeyEvents.Clear();
         Vector2 mouse = RL.GetMousePosition();
         Vector2 pointer = new(mouse.X, h - mouse.Y);
         bool held = RL.IsMouseButtonDown(MouseButton.Left);
@@ -47,6 +54,19 @@ internal sealed class RaylibInput
         f.KeysDown.Clear();
         foreach (var (key, raylib) in KeyMap)
             if (RL.IsKeyDown(raylib)) f.KeysDown.Add(key);
+        if (GlfwEvents.Installed)
+        {
+            _heard.Clear();
+            GlfwEvents.Drain(_heard);
+            foreach (var e in _heard)
+            {
+                if (e.Mouse) f.PointerEvents.Add(new PointerButtonEvent(e.Code, e.Down, new Vector2(e.Pointer.X, h - e.Pointer.Y)));
+                else if (KeyOfRaylib.TryGetValue((KeyboardKey)e.Code, out var heardKey)) f.KeyEvents.Add(new KeyEvent(heardKey, e.Down));
+                if (!e.Mouse && e.Code == GlfwEvents.KeyKeptFromRaylib) _keptKeyDown = e.Down;
+            }
+            if (_keptKeyDown && KeyOfRaylib.TryGetValue((KeyboardKey)GlfwEvents.KeyKeptFromRaylib, out var kept)) f.KeysDown.Add(kept);
+            return;
+        }
         // A key pressed and let go between two frames (a quick tap during a slow frame) is down for this frame.
         for (int pressed = RL.GetKeyPressed(); pressed != 0; pressed = RL.GetKeyPressed())
             if (KeyOfRaylib.TryGetValue((KeyboardKey)pressed, out var key)) f.KeysDown.Add(key);

@@ -36,6 +36,8 @@ public sealed class HeadlessHost
         _input.Wheel = _pendingWheel;
         _pendingWheel = 0;
         EngineLoop.Tick(dt, _input);
+        _input.PointerEvents.Clear();
+        _input.KeyEvents.Clear();
     }
 
     /// <summary>Runs frames until at least <paramref name="seconds"/> of clock time have passed.</summary>
@@ -108,6 +110,23 @@ public sealed class HeadlessHost
 
     /// <summary>The gamepad state handed over from the next frame on (connect it, hold buttons, push sticks).</summary>
     public GamepadFrame Gamepad => _input.Gamepad;
+    /// <summary>
+    /// A left-button press and release at a pixel that both happen before the next frame (a
+    /// touchpad tap, a fast click): the next step hears them as events, the button is not held.
+    /// </summary>
+    public void ClickWithinOneFrame(Vector2 pixel)
+    {
+        _input.Pointer = pixel;
+        _input.PointerEvents.Add(new PointerButtonEvent(0, true, pixel));
+        _input.PointerEvents.Add(new PointerButtonEvent(0, false, pixel));
+    }
+
+    /// <summary>A key pressed and let go before the next frame: the next step hears both as events, the key is not held.</summary>
+    public void KeyTapWithinOneFrame(Key key)
+    {
+        _input.KeyEvents.Add(new KeyEvent(key, true));
+        _input.KeyEvents.Add(new KeyEvent(key, false));
+    }
 
     // ---- app events ----
 

@@ -16,7 +16,17 @@ public enum Key
     Plus, Minus,
 }
 
-/// <summary>What a host hands the engine each frame: raw pointer, wheel, touches and keys.</summary>
+/// <summary>A mouse button went down or up at a pixel (bottom-left origin); button 0 is the left one.</summary>
+public readonly record struct PointerButtonEvent(int Button, bool Down, Vector2 Position);
+
+/// <summary>A key went down or up.</summary>
+public readonly record struct KeyEvent(Key Key, bool Down);
+
+/// <summary>
+/// What a host hands the engine each frame: raw pointer, wheel, touches and keys as they are at
+/// the end of the frame, and, from a host that hears them, every button and key press and
+/// release since the last frame in the order they happened.
+/// </summary>
 public sealed class InputFrame
 {
     /// <summary>Pointer position in pixels, origin at the bottom-left of the window.</summary>
@@ -27,19 +37,27 @@ public sealed class InputFrame
     public List<(int id, Vector2 position)> Touches { get; } = new();
     public HashSet<Key> KeysDown { get; } = new();
     public GamepadFrame Gamepad { get; } = new();
+    /// <summary>Mouse button presses and releases since the last frame, oldest first.</summary>
+    public List<PointerButtonEvent> PointerEvents { get; } = new();
+    /// <summary>Key presses and releases since the last frame, oldest first (repeats left out).</summary>
+    public List<KeyEvent> KeyEvents { get; } = new();
 }
 
 /// <summary>
 /// Raw input as the game reads it. Pixels count from the bottom-left (y up), like the world.
-/// On a mouse, the left button held is touch 0.
+/// On a mouse, the left button held is touch 0. A host's press and release events are shown one
+/// change a frame, in order (see <see cref="InputTransitions"/>): a click inside one host frame is
+/// held for one frame and released in the next, so no click or key tap is lost.
 /// </summary>
-public static class Input
+public static partial class Input
 {
     private static readonly List<TouchPoint> CurrentTouches = new();
     private static readonly Dictionary<int, Vector2> PreviousTouches = new();
+    private static readonly List<(int id, Vector2 position)> FrameTouches = new();
     private static HashSet<Key> _keys = new();
     private static HashSet<Key> _previousKeys = new();
     private static readonly HashSet<int> SeenTouches = new();
+    private static readonly InputTransitions Transitions = new();
     private static bool _wasHeld;
 
     public static Vector2 PointerPosition { get; private set; }
@@ -59,10 +77,25 @@ public static class Input
 
     public static bool IsKeyPressed(Key key) => _keys.Contains(key) && !_previousKeys.Contains(key);
 
+    public static bool IsKeyReleased(Key key) => !_keys.Contains(key) && _previousKeys.Contains(key);
+
     internal static void Apply(InputFrame frame)
     {
+        Transitions.Queue(frame);
         PointerPosition = frame.Pointer;
         PointerHeld = frame.PointerHeld;
+        // A queued press or release wins over the sampled button; its touch 0 stands where it happened.
+        var change = Transitions.NextPointerChange(_wasHeld);
+        var touches = frame.Touches;
+        if (change is { } e)
+        {
+            PointerHeld = e.Down;
+            PointerPosition = e.Position;
+            FrameTouches.Clear();
+            foreach (var t in frame.Touches) if (t.id != 0) FrameTouches.Add(t);
+            if (e.Down) FrameTouches.Insert(0, (0, e.Position));
+            touches = FrameTouches;
+        }
         PointerPressed = PointerHeld && !_wasHeld;
         PointerReleased = !PointerHeld && _wasHeld;
         _wasHeld = PointerHeld;
@@ -71,7 +104,7 @@ public static class Input
         CurrentTouches.Clear();
         var seen = SeenTouches;
         seen.Clear();
-        foreach (var (id, pos) in frame.Touches)
+        foreach (var (id, pos) in touches)
         {
             seen.Add(id);
             TouchPhase phase = !PreviousTouches.TryGetValue(id, out var prev) ? TouchPhase.Began
@@ -81,18 +114,21 @@ public static class Input
         foreach (var (id, pos) in PreviousTouches)
             if (!seen.Contains(id)) CurrentTouches.Add(new TouchPoint(id, pos, TouchPhase.Ended));
         PreviousTouches.Clear();
-        foreach (var (id, pos) in frame.Touches) PreviousTouches[id] = pos;
+        foreach (var (id, pos) in touches) PreviousTouches[id] = pos;
 
         // The two key sets swap roles each frame instead of allocating a new one.
         (_previousKeys, _keys) = (_keys, _previousKeys);
         _keys.Clear();
         foreach (var key in frame.KeysDown) _keys.Add(key); // (UnionWith would box the enumerator)
+        Transitions.ApplyKeyChanges(_previousKeys, _keys);
     }
 
     internal static void Reset()
     {
         CurrentTouches.Clear();
         PreviousTouches.Clear();
+        FrameTouches.Clear();
+        Transitions.Clear();
         _keys = new();
         _previousKeys = new();
         _wasHeld = false;

@@ -119,6 +119,9 @@ public static class GameBootstrap
         var padFocus = new SceneObject("Gamepad").AddComponent(new GamepadFocus { space = uiRoot.Transform });
         padFocus.Object.AddComponent(new GamepadControls { gameScreens = screens, tutorialManager = screens.tutorialManager, backKey = back, ui = uiManager, focus = padFocus });
 
+        // 7b'. F11 and F12 ask the window; their notes stand on a banner of their own, on every screen.
+        new SceneObject("WindowKeys").AddComponent(new WindowKeys { window = settings.Window, notice = ScreenNoticeBuilder.Build(uiRoot.Transform) });
+
         // 7c. The game-over, level-completed and quit panels and the battle statistics.
         var statistics = Required(OutcomePanelsBuilder.Build(uiManager, back), "the battle statistics");
         // 7d. The hover tip, in front of every panel.

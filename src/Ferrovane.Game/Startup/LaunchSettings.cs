@@ -32,6 +32,9 @@ public sealed class LaunchSettings
     /// <summary>Open the campaign map right after start-up (developer switch; without a start level).</summary>
     public bool StartOnMap { get; set; }
 
+    /// <summary>The window's fullscreen switch and screenshots (F11, F12); null in a run without a window.</summary>
+    public Ferrovane.Engine.IWindowCommands? Window { get; set; }
+
     /// <summary>Where to write the JSON snapshot of the battle when the program ends.</summary>
     public string? ReportPath { get; set; }
 }

@@ -153,17 +153,18 @@ public sealed class TranslationDataTests : EngineTestBase
     {
         TranslationData.Initiate();
         Assert.False(LoadFailed());
-        Assert.Equal(233, TranslationData.arrayOfDictionariesByLanguage[0].Count);
+        Assert.Equal(235, TranslationData.arrayOfDictionariesByLanguage[0].Count);
         Assert.Equal("English", TranslationData.GetTextBasedOnTextIDAndLanguageID("lang", 2));
         Assert.Equal("हिन्दी", TranslationData.GetTextBasedOnTextIDAndLanguageID("lang", 10));
         Assert.Equal("한국어", TranslationData.GetTextBasedOnTextIDAndLanguageID("lang", 11));
         Assert.Equal("日本語", TranslationData.GetTextBasedOnTextIDAndLanguageID("lang", 12));
-        // Every key the menu and the level panels ask for exists in every language.
+        // Every key the menu, the level panels and the screenshot notes ask for exists in every language.
         string[] asked =
         {
             "gameTitle", "levelsCompleted", "play", "preferences", "quit", "quitGame", "ok", "cancel", "close", "level",
             "chooseDifficulty", "continue", "newGame", "savedBattle", "saveCorrupted",
             "difficulty0", "difficulty1", "difficulty2", "difficulty3", "difficulty4", "difficulty5", "difficulty6",
+            WindowKeys.SavedKey, WindowKeys.FailedKey,
         };
         for (int language = 1; language <= 20; language++)
             foreach (var key in asked)

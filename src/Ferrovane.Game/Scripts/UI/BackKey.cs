@@ -3,14 +3,17 @@ using Ferrovane.Engine;
 namespace Ferrovane.Game;
 
 /// <summary>
-/// The Esc key. Each press (not the frames it is held) clicks the back control on top, the way a
-/// tap on it would: the builders hand over each panel's back, close or cancel button (and the
-/// battle's pause button, whose panel's resume button then takes Esc back), and a press clicks
-/// the frontmost of them that a tap at its centre would reach, so it plays the button's own click
-/// and runs the button's own operation. A control covered by a panel in front of it, a hidden or
-/// inactive one, is never clicked. While the screens switch or fade, and while a tutorial panel
-/// holds the battle, a press does nothing; a screen with no back control (the menu) ignores it.
-/// No control it is given quits the game: the menu's quit question hands over only its cancel.
+/// The Esc key (<see cref="SystemKeys.Back"/>): back, one step a press. Each press (not the frames
+/// it is held) clicks the back control on top, the way a tap on it would: the builders hand over
+/// each panel's back, close or cancel button, the battle top bar's quit, the map's back and the
+/// menu's quit, and a press clicks the frontmost of them that a tap at its centre would reach, so
+/// it plays the button's own click and runs the button's own operation (a panel's close gives the
+/// battle its speed back as the button does). So Esc closes the panel on top; in a battle with
+/// nothing open it asks whether to leave the battle, on the map it goes to the menu, and on the
+/// menu it asks whether to quit, whose cancel then takes the next press. A control covered by a
+/// panel in front of it, a hidden or inactive one, is never clicked. While the screens switch or
+/// fade, and while a tutorial panel holds the battle, a press does nothing. No control it is
+/// given quits the game or leaves a battle: the questions hand over only their cancel.
 /// </summary>
 public sealed class BackKey : Behaviour
 {
@@ -32,7 +35,7 @@ public sealed class BackKey : Behaviour
 
     protected override void OnFrame()
     {
-        if (Input.IsKeyPressed(Key.Escape)) Press();
+        if (Input.IsKeyPressed(SystemKeys.Back)) Press();
     }
 
     /// <summary>What a press does now: clicks the control on top and answers it, or answers null.</summary>

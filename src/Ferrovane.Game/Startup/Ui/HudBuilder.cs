@@ -102,6 +102,8 @@ public static class HudBuilder
         panel.quitButtonAnimation = quit.animation;
         quit.button.Clicked += panel.ClickOnQuitButton;
         TooltipBuilder.Give(quit.button, "tipQuit");
+        // Esc in a battle with nothing in front asks, as this button does, whether to leave it.
+        back?.Add(quit.button);
 
         var preferences = NewButton(root, "PreferencesButton", new Vector3(-5.5f, upperY, -0.1f), "Icon_Settings");
         preferences.button.Clicked += () => preferences.animation.Play("ButtonClick");
@@ -112,8 +114,6 @@ public static class HudBuilder
         pause.button.Clicked += () => pause.animation.Play("ButtonClick");
         pause.button.Clicked += panel.ClickPauseButton;
         TooltipBuilder.Give(pause.button, "tipPause");
-        // Esc in a battle with nothing in front pauses it (and the pause panel's resume takes it back).
-        back?.Add(pause.button);
 
         panel.levelText = NewText(root, "LevelText", new Vector3(1.1f, upperY + 0.42f, -0.1f), 44, TextAnchor.MiddleCenter);
         panel.difficultyText = NewText(root, "DifficultyText", new Vector3(1.1f, upperY - 0.42f, -0.1f), 36, TextAnchor.MiddleCenter);

@@ -14,7 +14,7 @@ public static class MenuScene
     /// </summary>
     public static void Build(SceneObject menuRoot, IReadOnlyDictionary<string, SceneObject> panels, BackKey? back = null)
     {
-        MenuScreenBuilder.Build(menuRoot);
+        MenuScreenBuilder.Build(menuRoot, back);
         Fill(panels, nameof(UIManager1.uiBackground), MenuPanelsBuilder.BuildBackdrop);
         Fill(panels, nameof(UIManager1.infoPanel), o => MenuPanelsBuilder.BuildInfoPanel(o, back));
         foreach (var (name, build) in MenuPanelsBuilder.PreferencesPanelBuilders) Fill(panels, name, o => build(o, back));

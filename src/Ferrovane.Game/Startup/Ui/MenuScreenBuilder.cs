@@ -24,7 +24,8 @@ public static class MenuScreenBuilder
 
     public static readonly Vector3 ShadowOffset = new(0.09f, -0.09f, 0.05f);
 
-    public static MenuScreen Build(SceneObject menuRoot)
+    /// <summary>Builds the menu; its quit button is handed to <paramref name="back"/> (Esc on the menu asks, as the button does, whether to quit).</summary>
+    public static MenuScreen Build(SceneObject menuRoot, BackKey? back = null)
     {
         MenuScreen menu = null!;
         Scene.Build(() =>
@@ -59,8 +60,8 @@ public static class MenuScreenBuilder
             playButton = play.Object.AddComponent<PlayButton>();
             MenuUi.Button(right.Transform, "PreferencesButton", new Vector3(0, -3.9f, -1f), new Vector2(11f, 2.6f), "preferences",
                 menu.ClickPreferences, icon: "Icon_Settings");
-            MenuUi.Button(right.Transform, "QuitButton", new Vector3(0, -7.2f, -1f), new Vector2(11f, 2.6f), "quit",
-                menu.ClickQuit, icon: "Icon_Close");
+            back?.Add(MenuUi.Button(right.Transform, "QuitButton", new Vector3(0, -7.2f, -1f), new Vector2(11f, 2.6f), "quit",
+                menu.ClickQuit, icon: "Icon_Close"));
 
             var version = MenuUi.Text(t, "Version", new Vector3(0, -13.6f, -1f), 0.8f, MenuUi.SecondaryText);
             version.Object.AddComponent<Version>();

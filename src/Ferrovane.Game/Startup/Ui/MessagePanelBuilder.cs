@@ -92,6 +92,13 @@ public static class MessagePanelBuilder
             panel.oneLineOffsetY = at.Y;
             placement.Offset = at;
         });
+        BuildBody(panel, panelObject.Transform);
+        return panel;
+    }
+
+    /// <summary>The banner's body under <paramref name="parent"/>: the backdrop, the text and the clip player (the clips fade the body).</summary>
+    public static void BuildBody(MessagePanel panel, Transform parent)
+    {
         Scene.Build(() =>
         {
             var body = new SceneObject(BodyName);
@@ -108,7 +115,6 @@ public static class MessagePanelBuilder
             panel.backdrop = backdrop;
             panel.animation1 = player;
             return body;
-        }, panelObject.Transform);
-        return panel;
+        }, parent);
     }
 }

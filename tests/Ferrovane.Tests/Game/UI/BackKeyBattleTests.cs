@@ -8,7 +8,7 @@ namespace Ferrovane.Tests.Game.UI;
 
 /// <summary>
 /// Esc in a battle: the panel on top is closed by its own close, cancel or OK; with nothing in
-/// front Esc presses the top bar's pause, and the pause panel's resume takes the next press.
+/// front Esc presses the top bar's quit, and the question's cancel takes the next press.
 /// </summary>
 public sealed class BackKeyBattleTests : PanelsFixture
 {
@@ -79,7 +79,7 @@ public sealed class BackKeyBattleTests : PanelsFixture
 
     [Theory]
     // what is on top, what shows before and after one press of Esc, and whether the battle is held after it
-    [InlineData("nothing", "BattleScreen", "BattleScreen uiBackground pausePanel", true)]
+    [InlineData("nothing", "BattleScreen", "BattleScreen quitBattlePanel", true)]
     [InlineData("pause", "BattleScreen uiBackground pausePanel", "BattleScreen", false)]
     [InlineData("preferences", "BattleScreen uiBackground preferencesPanel", "BattleScreen", false)]
     [InlineData("quit question", "BattleScreen quitBattlePanel", "BattleScreen", false)]
@@ -112,19 +112,33 @@ public sealed class BackKeyBattleTests : PanelsFixture
     }
 
     [Fact]
-    public void Esc_pauses_and_resumes_a_battle_as_the_top_bars_pause_and_the_resume_do()
+    public void Esc_asks_whether_to_leave_the_battle_as_the_top_bars_quit_does_and_the_next_press_goes_back_to_it()
     {
         Level.battleSpeed = 3f;
-        Host.KeyDown(Key.Escape); // held: it pauses once, and the pause stays up
+        Host.KeyDown(Key.Escape); // held: it asks once, and the question stays up
         Host.Step(20);
-        Assert.True(Ui.pausePanel!.ActiveSelf);
-        Assert.True(Battle.hold.IsHeldBy(BattleHolder.Pause));
-        Assert.Single(AnimationPlayer.History, h => h.ObjectName == "TopPauseButton" && h.Clip == MenuUi.ClickClip);
+        Assert.Equal("BattleScreen quitBattlePanel", Shown());
+        Assert.True(Battle.hold.IsHeldBy(BattleHolder.QuitQuestion));
+        Assert.Single(AnimationPlayer.History, h => h.ObjectName == "QuitButton" && h.Clip == "ButtonClick");
         Host.KeyUp(Key.Escape);
         Host.Step();
 
         PressEsc(Host);
-        Assert.False(Ui.pausePanel.ActiveSelf);
+        Assert.Equal("BattleScreen", Shown());
         Assert.Equal(3f, Level.battleSpeed);
+        Assert.Equal(ScreenName.BattleScreen, GameScreens.Instance!.activeScreen);
+    }
+
+    [Fact]
+    public void A_key_tap_inside_one_frame_goes_back_one_step_as_a_held_press_does()
+    {
+        Top.ClickPreferencesButton();
+        Host.Step(2);
+        Host.KeyTapWithinOneFrame(Key.Escape);
+        Host.Step(2);
+        Assert.Equal("BattleScreen", Shown());
+        Host.KeyTapWithinOneFrame(Key.Escape);
+        Host.Step(2);
+        Assert.Equal("BattleScreen quitBattlePanel", Shown());
     }
 }

@@ -5,7 +5,7 @@ using static Ferrovane.Tests.Game.UI.BackKeyProbe;
 
 namespace Ferrovane.Tests.Game.UI;
 
-/// <summary>Esc on the menu, its panels and the campaign map: the back control on top is clicked, once per press.</summary>
+/// <summary>Esc on the menu, its panels and the campaign map: the back control on top is clicked, once per press; on the menu that is its quit, which asks first.</summary>
 public sealed class BackKeyMenuTests : MenuTestBase
 {
     private static PreferencesPanel Preferences => Ui.preferencesPanel!.GetComponent<PreferencesPanel>()!;
@@ -40,7 +40,7 @@ public sealed class BackKeyMenuTests : MenuTestBase
     }
 
     [Theory]
-    [InlineData("menu", "MenuScreen", "MenuScreen")]
+    [InlineData("menu", "MenuScreen", "MenuScreen uiBackground infoPanel")]
     [InlineData("quit question", "MenuScreen uiBackground infoPanel", "MenuScreen")]
     [InlineData("preferences", "MenuScreen uiBackground preferencesPanel", "MenuScreen")]
     [InlineData("languages", "MenuScreen uiBackground languagesScreen", "MenuScreen uiBackground preferencesPanel")]
@@ -76,6 +76,22 @@ public sealed class BackKeyMenuTests : MenuTestBase
         Host.Step();
         PressEsc(Host);
         Assert.Equal("MenuScreen", Shown());
+    }
+
+    [Fact]
+    public void Esc_on_the_menu_asks_whether_to_quit_and_its_next_press_cancels_and_it_never_quits()
+    {
+        Open("menu");
+        Host.KeyDown(Key.Escape); // held: the question comes once and its OK is never pressed
+        Host.Step(20);
+        Assert.Equal("MenuScreen uiBackground infoPanel", Shown());
+        Assert.Equal(TranslationData.GetTextBasedOnTextID("quitGame"), Ui.infoPanel!.GetComponent<InfoPanel>()!.mainText!.Text);
+        Host.KeyUp(Key.Escape);
+        Host.Step();
+
+        PressEsc(Host);
+        Assert.Equal("MenuScreen", Shown());
+        Assert.False(App.QuitRequested);
     }
 
     [Fact]

@@ -6,11 +6,11 @@ using static Ferrovane.Tests.Game.UI.BackKeyProbe;
 
 namespace Ferrovane.Tests.Game.UI;
 
-/// <summary>The tutorial's panels hold the battle until their OK: Esc neither skips them nor pauses behind them.</summary>
+/// <summary>The tutorial's panels hold the battle until their OK: Esc neither skips them nor asks to leave behind them.</summary>
 public sealed class BackKeyTutorialTests : TutorialFixture
 {
     [Fact]
-    public void Esc_does_nothing_while_a_tutorial_panel_is_up_and_pauses_once_the_tutorial_is_over()
+    public void Esc_does_nothing_while_a_tutorial_panel_is_up_and_asks_to_leave_once_the_tutorial_is_over()
     {
         EnterBattleAsIs();
         Assert.True(Host.RunUntil(() => GameScreens.Instance!.IsSettled, 2f));
@@ -29,6 +29,6 @@ public sealed class BackKeyTutorialTests : TutorialFixture
         Assert.False(Manager.IsRunning);
 
         PressEsc(Host);
-        Assert.Equal("BattleScreen uiBackground pausePanel", Shown());
+        Assert.Equal("BattleScreen quitBattlePanel", Shown());
     }
 }
