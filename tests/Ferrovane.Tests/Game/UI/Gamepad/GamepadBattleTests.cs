@@ -51,7 +51,7 @@ public sealed class GamepadBattleTests : PanelsFixture
     [InlineData("Start Start", "BattleScreen | x2 | zoom same | view still")]
     [InlineData("Start, left stick", "BattleScreen uiBackground pausePanel | x0 | zoom same | view still")] // the backdrop takes the drag
     [InlineData("Start A", "BattleScreen | x2 | zoom same | view still")]                                   // A presses the focused resume
-    [InlineData("B", "BattleScreen uiBackground pausePanel | x0 | zoom same | view still")]                 // as Esc
+    [InlineData("B", "BattleScreen quitBattlePanel | x0 | zoom same | view still")]                       // as Esc: asks whether to leave
     [InlineData("B B", "BattleScreen | x2 | zoom same | view still")]
     [InlineData("right shoulder", "BattleScreen | x3 | zoom same | view still")]
     [InlineData("right shoulder twice", "BattleScreen | x3 | zoom same | view still")]
