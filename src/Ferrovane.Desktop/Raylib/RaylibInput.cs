@@ -48,6 +48,8 @@ internal sealed class RaylibInput
         {
             f.Touches.Add((0, pointer));
         }
+        // A mouse that left the window rests nowhere: raylib keeps its last position, which would keep a hover lit.
+        if (!held && !RL.IsCursorOnScreen()) pointer = new Vector2(-1, -1);
         f.Pointer = pointer;
         f.PointerHeld = held;
         f.Wheel = RL.GetMouseWheelMove();
