@@ -1,0 +1,42 @@
+using System.Numerics;
+using Ferrovane.Engine;
+
+namespace Ferrovane.Game;
+
+/// <summary>
+/// The battle's keyboard shortcuts: each frame, the keys the bindings give an action ask the
+/// battle commands for it (a press for the buttons and the selection, holding for the pan; Shift
+/// with the selection key goes backwards). The commands decide whether it makes sense now.
+/// </summary>
+public sealed class KeyboardShortcuts : Behaviour
+{
+    public Bindings? bindings;
+    public BattleCommands? commands;
+
+    private static readonly (ControlAction action, Vector2 direction)[] PanDirections =
+    {
+        (ControlAction.PanUp, Vector2.UnitY), (ControlAction.PanDown, -Vector2.UnitY),
+        (ControlAction.PanLeft, -Vector2.UnitX), (ControlAction.PanRight, Vector2.UnitX),
+    };
+
+    protected override void OnFrame()
+    {
+        var b = bindings;
+        var c = commands;
+        if (b == null || c == null || !c.CanAct) return;
+        if (b.IsPressed(ControlAction.Pause)) c.TogglePause();
+        if (b.IsPressed(ControlAction.Speed1)) c.SetSpeed(1);
+        if (b.IsPressed(ControlAction.Speed2)) c.SetSpeed(2);
+        if (b.IsPressed(ControlAction.Speed3)) c.SetSpeed(3);
+        if (b.IsPressed(ControlAction.CallNextWave)) c.CallNextWaveEarly();
+        if (b.IsPressed(ControlAction.Build)) c.OpenBuild();
+        if (b.IsPressed(ControlAction.Upgrade)) c.OpenUpgrade();
+        if (b.IsPressed(ControlAction.NextSelection)) c.CycleSelection(backwards: Input.IsKeyDown(Key.LeftShift));
+        int zoom = (b.IsPressed(ControlAction.ZoomIn) ? 1 : 0) - (b.IsPressed(ControlAction.ZoomOut) ? 1 : 0);
+        if (zoom != 0) c.Zoom(zoom);
+        var pan = Vector2.Zero;
+        foreach (var (action, direction) in PanDirections)
+            if (b.IsHeld(action)) pan += direction;
+        if (pan != Vector2.Zero) c.Pan(pan, Time.Delta);
+    }
+}
