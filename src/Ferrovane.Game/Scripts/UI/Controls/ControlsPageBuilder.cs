@@ -16,8 +16,8 @@ public static class ControlsPageBuilder
     public const float RowStep = 1.02f;
     public const float HeadingStep = 1.3f;
     public const float HalfColumn = 7.2f;
-    public const float LabelWidth = 8.2f;
-    public const float KeysWidth = 5.6f;
+    public const float LabelWidth = 7.7f;
+    public const float KeysWidth = 6.3f;
 
     /// <summary>The keyboard rows: what the row does, the actions whose keys it shows, and what joins those keys.</summary>
     public static readonly (string textCode, ControlAction[] actions, string joiner)[] KeyboardRows =
