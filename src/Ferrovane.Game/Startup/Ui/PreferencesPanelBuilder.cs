@@ -58,11 +58,11 @@ public static class PreferencesPanelBuilder
         // The last row: the Controls page beside close.
         var lastRow = Row(t, "CloseRow", -14.8f, layout, new Vector2(ColumnX, -6.6f)).Transform;
         var controlsPage = ControlsPageBuilder.Build(preferencesPanel, back);
-        PrefsUi.KeepLabelInside(MenuUi.Button(lastRow, "ControlsButton", new Vector3(-3.85f, 0, -0.05f), new Vector2(7.4f, 2.2f), "controlsTitle",
-            () => PreferencesPanels.Switch(preferencesPanel, controlsPage.Object), icon: "Icon_Info"), 4.6f);
+        PrefsUi.KeepLabelInside(MenuUi.Button(lastRow, "ControlsButton", new Vector3(-3.65f, 0, -0.05f), new Vector2(7f, 2.2f), "controlsTitle",
+            () => PreferencesPanels.Switch(preferencesPanel, controlsPage.Object), icon: "Icon_Keyboard"), 4.3f);
         var close = MenuUi.Button(lastRow, "CloseButton",
-            new Vector3(3.85f, 0, -0.05f), new Vector2(7.4f, 2.2f), "close", panel.ClickCloseButton, cancel: true, icon: "Icon_Back");
-        PrefsUi.KeepLabelInside(close, 4.6f);
+            new Vector3(3.65f, 0, -0.05f), new Vector2(7f, 2.2f), "close", panel.ClickCloseButton, cancel: true, icon: "Icon_Back");
+        PrefsUi.KeepLabelInside(close, 4.3f);
         back?.Add(close);
         return panel;
     }

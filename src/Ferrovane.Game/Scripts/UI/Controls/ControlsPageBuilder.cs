@@ -94,7 +94,7 @@ public static class ControlsPageBuilder
             y -= RowStep; wide -= RowStep;
         }
 
-        var close = MenuUi.Button(Holder(t, "BackRow", new Vector2(0, -14.8f), new Vector2(8.1f, -8.1f), layout), "BackButton",
+        var close = MenuUi.Button(Holder(t, "BackRow", new Vector2(0, -14.8f), new Vector2(0, -8.1f), layout), "BackButton",
             new Vector3(0, 0, -0.05f), new Vector2(8f, 2.2f), "back", page.ClickBack, cancel: true, icon: "Icon_Back");
         PrefsUi.KeepLabelInside(close, 4.9f);
         page.backButton = close;
