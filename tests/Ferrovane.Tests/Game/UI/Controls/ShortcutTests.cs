@@ -99,7 +99,13 @@ public sealed class ShortcutTests : PanelsFixture
         Host.Wheel(1f);
         Host.Step();
         Assert.Equal(0.81f, Level.zoom, 3);
-        for (int i = 0; i < 60; i++) Press(Key.Minus);
+        Host.KeyDown(Key.Minus); // held, it repeats its step after a moment, up to the limit
+        Host.StepSeconds(KeyboardShortcuts.ZoomRepeatDelay - 0.05f);
+        Assert.Equal(0.81f * 1.1f, Level.zoom, 3);
+        Host.StepSeconds(0.3f);
+        Assert.Equal(0.81f * MathF.Pow(1.1f, 4), Level.zoom, 2);
+        Host.StepSeconds(5f);
+        Host.KeyUp(Key.Minus);
         Assert.Equal(BattleData.MaxZoom, Level.zoom, 3);
     }
 
