@@ -66,14 +66,25 @@ public sealed class Bindings
     /// <summary>True in the frame one of the action's keys goes down.</summary>
     public bool IsPressed(ControlAction action)
     {
-        foreach (var key in KeysFor(action)) if (Input.IsKeyPressed(key)) return true;
+        // Over the array itself: the shortcuts ask every frame, and a list's enumerator would be boxed.
+        if (!_keys.TryGetValue(action, out var keys)) return false;
+        foreach (var key in keys) if (Input.IsKeyPressed(key)) return true;
         return false;
     }
 
     /// <summary>True while one of the action's keys is held.</summary>
     public bool IsHeld(ControlAction action)
     {
-        foreach (var key in KeysFor(action)) if (Input.IsKeyDown(key)) return true;
+        if (!_keys.TryGetValue(action, out var keys)) return false;
+        foreach (var key in keys) if (Input.IsKeyDown(key)) return true;
+        return false;
+    }
+
+    /// <summary>True when some action has this key.</summary>
+    public bool IsBound(Key key)
+    {
+        foreach (var keys in _keys.Values)
+            if (Array.IndexOf(keys, key) >= 0) return true;
         return false;
     }
 

@@ -31,6 +31,8 @@ public sealed class KeyboardShortcuts : Behaviour
         var b = bindings;
         var c = commands;
         if (b == null || c == null || !c.CanAct) return;
+        // Ctrl or Alt with a key is the system's or the window's chord (Alt+Tab), not a shortcut.
+        if (Chord(b, Key.LeftControl) || Chord(b, Key.LeftAlt)) return;
         if (b.IsPressed(ControlAction.Pause)) c.TogglePause();
         if (b.IsPressed(ControlAction.Speed1)) c.SetSpeed(1);
         if (b.IsPressed(ControlAction.Speed2)) c.SetSpeed(2);
@@ -45,6 +47,8 @@ public sealed class KeyboardShortcuts : Behaviour
             if (b.IsHeld(action)) pan += direction;
         if (pan != Vector2.Zero) c.Pan(pan, Time.Delta);
     }
+
+    private static bool Chord(Bindings b, Key modifier) => Input.IsKeyDown(modifier) && !b.IsBound(modifier);
 
     private void Zoom(Bindings b, BattleCommands c)
     {

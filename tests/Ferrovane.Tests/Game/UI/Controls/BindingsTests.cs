@@ -94,4 +94,20 @@ public sealed class BindingsTests : EngineTestBase
         }
         finally { Directory.Delete(folder, true); }
     }
+
+    [Fact]
+    public void Asking_for_the_keys_each_frame_allocates_nothing()
+    {
+        var b = Bindings.Defaults();
+        var actions = Enum.GetValues<ControlAction>();
+        foreach (var a in actions) { b.IsPressed(a); b.IsHeld(a); }
+        b.IsBound(Key.LeftControl);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int frame = 0; frame < 100; frame++)
+        {
+            foreach (var a in actions) { b.IsPressed(a); b.IsHeld(a); }
+            b.IsBound(Key.LeftControl);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

@@ -10,7 +10,7 @@ namespace Ferrovane.Tests.Game.UI.Controls;
 /// <summary>
 /// The battle's keyboard shortcuts, fed as key presses through the engine's input: each does what
 /// its on-screen button does (with the button's click), and none acts where its button could not
-/// be tapped, in a tutorial panel, or off the battle screen.
+/// be tapped, over a tutorial panel, or with Ctrl or Alt held.
 /// </summary>
 public sealed class ShortcutTests : PanelsFixture
 {
@@ -151,8 +151,25 @@ public sealed class ShortcutTests : PanelsFixture
         Assert.Equal(Name(order2[(from + 2) % order2.Count]), Name(Battle.selectedBuildingOrScout));
     }
 
+    [Theory]
+    [InlineData(Key.LeftControl)]
+    [InlineData(Key.LeftAlt)]
+    public void A_key_with_ctrl_or_alt_is_a_chord_not_a_shortcut(Key modifier)
+    {
+        Level.battleSpeed = 1f;
+        Host.KeyDown(modifier);
+        Press(Key.D3);
+        Press(Key.Tab);
+        Press(Key.Space);
+        Host.KeyUp(modifier);
+        Host.Step();
+        Assert.Equal("speed 1 zoom 1.00 waves 0 | BattleScreen", State());
+        Press(Key.D3);
+        Assert.Equal(3f, Level.battleSpeed);
+    }
+
     [Fact]
-    public void Shortcuts_do_nothing_on_the_menu_or_while_a_tutorial_panel_holds_the_battle()
+    public void Shortcuts_do_nothing_while_a_tutorial_panel_holds_the_battle()
     {
         var tutorial = GameScreens.Instance!.tutorialManager!;
         GameData.Instance!.gameDataValues.tutorialWasShown = false;
