@@ -128,6 +128,10 @@ public static class GameBootstrap
         TooltipBuilder.Build(uiRoot, screens, battle);
         topPanel.quitToMenuPanel = Required(uiManager.quitBattlePanel?.GetComponent<QuitToMenuPanel>(), "the quit confirmation");
 
+        // 7d. The key bindings, the battle commands any device drives, and the keyboard shortcuts.
+        var battleInput = Required(battleRoot.GetComponentInChildren<BattleInputAndMapMovementAndZoom>(includeInactive: true), "the battle input");
+        var (bindings, commands) = ControlsSetup.Build(uiRoot, uiManager, screens, battleInput, App.PersistentDataPath);
+
         // 8. Level creation and loading, reached through the screen switcher.
         (screens.battleLevelCreator, screens.battleLevelLoader) = BuildLevelLifecycle(battleRoot, clouds, seeds);
         Required(uiManager.gameOverPanel?.GetComponent<GameOverPanel>(), "the game-over panel").battleLevelCreator = screens.battleLevelCreator;

@@ -131,8 +131,49 @@ public class BattleInputAndMapMovementAndZoom : SingletonMono<BattleInputAndMapM
     private void ListenToMouseScroll()
     {
         float wheel = Input.Wheel;
-        if (wheel > 0f) SetZoom(CurrentZoom() * 0.9f);
-        else if (wheel < 0f) SetZoom(CurrentZoom() * 1.1f);
+        if (wheel > 0f) Zoom(1);
+        else if (wheel < 0f) Zoom(-1);
+    }
+
+    // ---- moves asked for by the keyboard or a gamepad ----
+
+    /// <summary>World units per second a held key pans the view at zoom 1 (scaled by the zoom, like a drag).</summary>
+    public const float KeyPanSpeed = 24f;
+
+    /// <summary>
+    /// Moves the view along <paramref name="direction"/> (its length capped at 1) for
+    /// <paramref name="dt"/> seconds, within the pan limit; a glide to an object ends. Ignored
+    /// while a finger or the pointer pans or pinches, which places the view itself.
+    /// </summary>
+    public void Pan(Vector2 direction, float dt)
+    {
+        if (cameraState is CameraState.PANNING or CameraState.PINCHING) return;
+        if (!(dt > 0f) || !float.IsFinite(dt) || !float.IsFinite(direction.X) || !float.IsFinite(direction.Y)) return;
+        float length = direction.Length();
+        if (length <= 0f) return;
+        if (length > 1f) direction /= length;
+        var holder = Holder();
+        if (holder == null || Level() == null) return;
+        if (cameraState == CameraState.MOVING_TO_TARGET) StopMoving();
+        var step = direction * KeyPanSpeed * MathF.Max(CurrentZoom(), 0.1f) * MathF.Min(dt, Time.MaxDelta);
+        var h = holder.Transform.Position;
+        holder.Transform.Position = new Vector3(Math.Clamp(h.X + step.X, -PanLimit, PanLimit), Math.Clamp(h.Y + step.Y, -PanLimit, PanLimit), h.Z);
+    }
+
+    /// <summary>Zooms by whole steps, each one wheel notch (positive in, negative out), within the battle's zoom limits.</summary>
+    public void Zoom(int steps)
+    {
+        if (steps == 0 || Level() == null) return;
+        SetZoom(CurrentZoom() * MathF.Pow(steps > 0 ? 0.9f : 1.1f, Math.Min(Math.Abs(steps), 20)));
+    }
+
+    /// <summary>Glides the view to an object as <see cref="StartMovingToThisGameObject"/> does, ending a glide that runs.</summary>
+    public void GlideTo(SceneObject? target)
+    {
+        if (target == null || !target.IsAlive) return;
+        if (cameraState == CameraState.MOVING_TO_TARGET) StopMoving();
+        if (cameraState is CameraState.PANNING or CameraState.PINCHING) return;
+        StartMovingToThisGameObject(target);
     }
 
     private void DesideIfShouldStartOrStopPinching()

@@ -6,7 +6,7 @@ namespace Ferrovane.Game;
 /// <summary>
 /// Fills the preferences panel's object: the title, the music and sound rows, the four
 /// orientation buttons with the name of the window's shape, the interface size and the
-/// colour-blind palette, the ways to the language, information and feedback panels, and close.
+/// colour-blind palette, the ways to the language, information and feedback panels, the Controls page beside close.
 /// Each row is a holder placed as a whole: one column in a portrait window, two side by side in
 /// a landscape one (sound, music, orientation and size at the left, the rest at the right).
 /// </summary>
@@ -55,9 +55,14 @@ public static class PreferencesPanelBuilder
             new Vector3(0, 0, -0.05f), wide, "gameInformation", panel.ClickGameInformationPanel, icon: "Icon_Info"), 8.6f);
         PrefsUi.KeepLabelInside(MenuUi.Button(Row(t, "FeedbackRow", -12.3f, layout, new Vector2(ColumnX, -2.9f)).Transform, "FeedbackButton",
             new Vector3(0, 0, -0.05f), wide, "feedback", panel.ClickFeedbackPanel, icon: "Icon_Chat"), 8.6f);
-        var close = MenuUi.Button(Row(t, "CloseRow", -14.8f, layout, new Vector2(ColumnX, -6.6f)).Transform, "CloseButton",
-            new Vector3(0, 0, -0.05f), new Vector2(8f, 2.2f), "close", panel.ClickCloseButton, cancel: true, icon: "Icon_Back");
-        PrefsUi.KeepLabelInside(close, 4.9f);
+        // The last row: the Controls page beside close.
+        var lastRow = Row(t, "CloseRow", -14.8f, layout, new Vector2(ColumnX, -6.6f)).Transform;
+        var controlsPage = ControlsPageBuilder.Build(preferencesPanel, back);
+        PrefsUi.KeepLabelInside(MenuUi.Button(lastRow, "ControlsButton", new Vector3(-3.65f, 0, -0.05f), new Vector2(7f, 2.2f), "controlsTitle",
+            () => PreferencesPanels.Switch(preferencesPanel, controlsPage.Object), icon: "Icon_Keyboard"), 4.3f);
+        var close = MenuUi.Button(lastRow, "CloseButton",
+            new Vector3(3.65f, 0, -0.05f), new Vector2(7f, 2.2f), "close", panel.ClickCloseButton, cancel: true, icon: "Icon_Back");
+        PrefsUi.KeepLabelInside(close, 4.3f);
         back?.Add(close);
         return panel;
     }

@@ -138,6 +138,17 @@ internal static class UiGlyphs
                 for (int i = -1; i <= 1; i++) Art.Fill(c, Circle(m + i * s * 0.17f, s * 0.42f, s * 0.055f), Pal.Outline);
                 break;
             }
+            case "Keyboard":
+            {
+                // A wide board with two rows of keys and the space bar, cut in the outline colour.
+                Solid(RoundRect(s * 0.08f, s * 0.26f, s * 0.84f, s * 0.5f, s * 0.08f));
+                float key = s * 0.1f, gap = s * 0.035f;
+                for (int row = 0; row < 2; row++)
+                    for (int i = 0; i < 5; i++)
+                        Art.Fill(c, RoundRect(s * 0.155f + i * (key + gap) + row * key * 0.4f, s * 0.33f + row * (key + gap), key, key, 1.5f), Pal.Outline.WithA(0.8f));
+                Art.Fill(c, RoundRect(s * 0.3f, s * 0.6f, s * 0.4f, key, 1.5f), Pal.Outline.WithA(0.8f));
+                break;
+            }
             case "AutoRotate":
             {
                 using var arc = new SKPath();
