@@ -117,10 +117,10 @@ public static class GameBootstrap
         back.tutorialManager = screens.tutorialManager;
         // The gamepad's mapping, and its focus frame laid out in the interface's units.
         var padFocus = new SceneObject("Gamepad").AddComponent(new GamepadFocus { space = uiRoot.Transform });
-        padFocus.Object.AddComponent(new GamepadControls { gameScreens = screens, tutorialManager = screens.tutorialManager, backKey = back, ui = uiManager, focus = padFocus });
+        var padControls = padFocus.Object.AddComponent(new GamepadControls { gameScreens = screens, tutorialManager = screens.tutorialManager, backKey = back, ui = uiManager, focus = padFocus });
 
         // 7b'. F11 and F12 ask the window; their notes stand on a banner of their own, on every screen.
-        new SceneObject("WindowKeys").AddComponent(new WindowKeys { window = settings.Window, notice = ScreenNoticeBuilder.Build(uiRoot.Transform) });
+        var windowKeys = new SceneObject("WindowKeys").AddComponent(new WindowKeys { window = settings.Window, notice = ScreenNoticeBuilder.Build(uiRoot.Transform) });
 
         // 7c. The game-over, level-completed and quit panels and the battle statistics.
         var statistics = Required(OutcomePanelsBuilder.Build(uiManager, back), "the battle statistics");
@@ -131,6 +131,9 @@ public static class GameBootstrap
         // 7d. The key bindings, the battle commands any device drives, and the keyboard shortcuts.
         var battleInput = Required(battleRoot.GetComponentInChildren<BattleInputAndMapMovementAndZoom>(includeInactive: true), "the battle input");
         var (bindings, commands) = ControlsSetup.Build(uiRoot, uiManager, screens, battleInput, App.PersistentDataPath);
+        // Every device and key reads the same table: Esc, F11 and F12 may be rebound like the rest.
+        back.bindings = windowKeys.bindings = bindings;
+        padControls.commands = commands;
 
         // 8. Level creation and loading, reached through the screen switcher.
         (screens.battleLevelCreator, screens.battleLevelLoader) = BuildLevelLifecycle(battleRoot, clouds, seeds);

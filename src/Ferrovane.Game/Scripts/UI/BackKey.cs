@@ -3,7 +3,7 @@ using Ferrovane.Engine;
 namespace Ferrovane.Game;
 
 /// <summary>
-/// The Esc key (<see cref="SystemKeys.Back"/>): back, one step a press. Each press (not the frames
+/// The back key (Esc, <see cref="SystemKeys.Back"/>, unless rebound): back, one step a press. Each press (not the frames
 /// it is held) clicks the back control on top, the way a tap on it would: the builders hand over
 /// each panel's back, close or cancel button, the battle top bar's quit, the map's back and the
 /// menu's quit, and a press clicks the frontmost of them that a tap at its centre would reach, so
@@ -22,6 +22,9 @@ public sealed class BackKey : Behaviour
     /// <summary>The tutorial: nothing is clicked while one of its panels is up.</summary>
     public TutorialManager? tutorialManager;
 
+    /// <summary>The key table (Esc unless the player's keys.txt says otherwise).</summary>
+    public Bindings bindings = Bindings.Defaults();
+
     private readonly List<UiButton> controls = new();
 
     /// <summary>The back controls in the order they were handed over (the first wins a tie in depth).</summary>
@@ -35,7 +38,7 @@ public sealed class BackKey : Behaviour
 
     protected override void OnFrame()
     {
-        if (Input.IsKeyPressed(SystemKeys.Back)) Press();
+        if (bindings.IsPressed(ControlAction.Back)) Press();
     }
 
     /// <summary>What a press does now: clicks the control on top and answers it, or answers null.</summary>

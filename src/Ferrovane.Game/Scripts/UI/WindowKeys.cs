@@ -20,6 +20,8 @@ public sealed class WindowKeys : Behaviour
     public IWindowCommands? window;
     /// <summary>Where the notes are shown.</summary>
     public ScreenNotice? notice;
+    /// <summary>The key table (F11 and F12 unless the player's keys.txt says otherwise).</summary>
+    public Bindings bindings = Bindings.Defaults();
 
     private bool saving;
     private (string path, string? problem)? saved;
@@ -33,8 +35,8 @@ public sealed class WindowKeys : Behaviour
             Tell(result.path, result.problem);
         }
         if (window == null) return;
-        if (Input.IsKeyPressed(SystemKeys.Fullscreen)) ToggleFullscreen();
-        if (Input.IsKeyPressed(SystemKeys.Screenshot)) TakeScreenshot();
+        if (bindings.IsPressed(ControlAction.Fullscreen)) ToggleFullscreen();
+        if (bindings.IsPressed(ControlAction.Screenshot)) TakeScreenshot();
     }
 
     public void ToggleFullscreen()

@@ -40,6 +40,30 @@ public sealed class WindowKeysTests : MenuTestBase
     }
 
     [Fact]
+    public void Rebound_window_keys_and_back_key_act_and_their_old_keys_do_not()
+    {
+        var bindings = Bindings.Parse(new[] { "fullscreen = G", "back = Q" });
+        Keys.bindings = bindings;
+        var back = Scene.FindAll<BackKey>().Single();
+        back.bindings = bindings;
+        var prefs = UIManager1.Instance!.preferencesPanel!;
+        prefs.SetActive(true);
+        UIManager1.Instance.uiBackground!.SetActive(true);
+        Host.Step(2);
+
+        Tap(Key.F11);
+        Tap(Key.Escape);
+        Assert.Equal(0, _window.Switches);
+        Assert.True(prefs.ActiveSelf);
+
+        Tap(Key.G);
+        Tap(Key.Q);
+        Host.Step(30);
+        Assert.Equal(1, _window.Switches);
+        Assert.False(prefs.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void F11_switches_fullscreen_once_a_press()
     {
         Host.KeyDown(Key.F11);

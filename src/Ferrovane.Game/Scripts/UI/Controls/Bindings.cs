@@ -40,9 +40,9 @@ public sealed class Bindings
         (ControlAction.Build, "build", new[] { Key.B }),
         (ControlAction.Upgrade, "upgrade", new[] { Key.U }),
         (ControlAction.CallNextWave, "nextWave", new[] { Key.N }),
-        (ControlAction.Back, "back", new[] { Key.Escape }),
-        (ControlAction.Fullscreen, "fullscreen", new[] { Key.F11 }),
-        (ControlAction.Screenshot, "screenshot", new[] { Key.F12 }),
+        (ControlAction.Back, "back", new[] { SystemKeys.Back }),
+        (ControlAction.Fullscreen, "fullscreen", new[] { SystemKeys.Fullscreen }),
+        (ControlAction.Screenshot, "screenshot", new[] { SystemKeys.Screenshot }),
     };
 
     private readonly Dictionary<ControlAction, Key[]> _keys;

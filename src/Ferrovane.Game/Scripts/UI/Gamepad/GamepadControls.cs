@@ -16,24 +16,20 @@ namespace Ferrovane.Game;
 /// </summary>
 public sealed class GamepadControls : Behaviour
 {
-    public const string PauseButtonName = "TopPauseButton";
-    public const string ResumeButtonName = "OKButton";
-    public const string SpeedButtonName = "SpeedX";
-
     public GameScreens? gameScreens;
     public TutorialManager? tutorialManager;
     public BackKey? backKey;
     public UIManager1? ui;
     public GamepadFocus? focus;
+    /// <summary>The battle commands the keyboard drives too (pause, speed).</summary>
+    public BattleCommands? commands;
 
     /// <summary>A held D-pad button steps again after this long (seconds)…</summary>
     public const float RepeatAfter = 0.4f;
     /// <summary>…and then this often.</summary>
     public const float RepeatEvery = 0.15f;
 
-    private UiButton? _pause, _resume;
     private readonly float[] _held = new float[4];
-    private readonly UiButton?[] _speeds = new UiButton?[3];
 
     private static readonly (GamepadButton button, Vector2 direction)[] DPad =
     {
@@ -95,27 +91,20 @@ public sealed class GamepadControls : Behaviour
 
     private bool TutorialHolds() => tutorialManager != null && tutorialManager.IsAlive && tutorialManager.IsRunning;
 
-    /// <summary>The resume button while the pause panel shows, else the top bar's pause button.</summary>
-    public UiButton? TogglePause()
-    {
-        _pause ??= Find(ui?.battleUI, PauseButtonName);
-        _resume ??= Find(ui?.pausePanel, ResumeButtonName);
-        return ClickIfReachable(_resume) ?? ClickIfReachable(_pause);
-    }
+    /// <summary>Pauses or resumes, as the keyboard's pause does.</summary>
+    public bool TogglePause() => commands?.TogglePause() ?? false;
 
-    /// <summary>Clicks the speed button next below (−1) or above (+1) the battle's speed.</summary>
-    public UiButton? StepSpeed(int step)
+    /// <summary>Presses the speed button next below (−1) or above (+1) the battle's speed.</summary>
+    public bool StepSpeed(int step)
     {
         var level = BattleRecords.Level();
-        if (level == null) return null;
+        if (level == null || commands == null) return false;
         float speed = level.battleSpeed;
         var speeds = SpeedButtonsGroup.Speeds;
         int target = -1;
         if (step < 0) { for (int i = speeds.Length - 1; i >= 0 && target < 0; i--) if (speeds[i] < speed) target = i; }
         else for (int i = 0; i < speeds.Length && target < 0; i++) if (speeds[i] > speed) target = i;
-        if (target < 0) return null;
-        _speeds[target] ??= Find(ui?.battleUI, SpeedButtonName + (target + 1));
-        return ClickIfReachable(_speeds[target]);
+        return target >= 0 && commands.SetSpeed(target + 1);
     }
 
     private void MoveView()
@@ -136,21 +125,5 @@ public sealed class GamepadControls : Behaviour
         {
             GamepadView.PanMap(map, pan, dt);
         }
-    }
-
-    private static UiButton? ClickIfReachable(UiButton? button)
-    {
-        if (button == null || !button.IsAlive || !button.IsActiveAndEnabled || !button.Interactable || !BackKey.TapWouldReach(button)) return null;
-        Log.Info("gamepad clicks " + button.Object.Name);
-        button.Click();
-        return button;
-    }
-
-    private static UiButton? Find(SceneObject? root, string name)
-    {
-        if (root == null) return null;
-        foreach (var b in root.GetComponentsInChildren<UiButton>(includeInactive: true))
-            if (b.Object.Name == name) return b;
-        return null;
     }
 }

@@ -110,7 +110,7 @@ public sealed class GamepadBattleTests : PanelsFixture
         Push(Pad.RightShoulder);
         Push(Pad.Start);
         Assert.Contains(AnimationPlayer.History, h => h.ObjectName == "SpeedX2" && h.Clip == MenuUi.ClickClip);
-        Assert.Contains(AnimationPlayer.History, h => h.ObjectName == GamepadControls.PauseButtonName && h.Clip == MenuUi.ClickClip);
+        Assert.Contains(AnimationPlayer.History, h => h.ObjectName == BattleCommands.PauseButtonName && h.Clip == MenuUi.ClickClip);
         Push(Pad.Start);
 
         Host.Gamepad.LeftStick = new Vector2(-1f, 1f);
