@@ -87,7 +87,7 @@ public sealed class RobotProductionTests : PanelsFixture
 
         Assert.Equal(14, Stocks.GetResourceValue(ResourceType.ENERGY));
         Assert.Equal(before, RobotsOf(Loader));
-        Assert.Equal(MenuUi.CancelClip, button.cancelAnimaiton!.CurrentClip);
+        Assert.Equal(Refusal.Clip, button.cancelAnimaiton!.CurrentClip);
     }
 
     [Fact]

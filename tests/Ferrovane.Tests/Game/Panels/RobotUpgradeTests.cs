@@ -76,8 +76,8 @@ public sealed class RobotUpgradeTests : PanelsFixture
 
         Assert.Equal((0, 0), (L(Loader), M(Loader)));
         Assert.Equal((14, 24), (Stocks.GetResourceValue(ResourceType.ORE), Stocks.GetResourceValue(ResourceType.COAL)));
-        Assert.Equal(MenuUi.CancelClip, UpgradePanel.levelUpgradeButtonAnimation!.CurrentClip);
-        Assert.Equal(MenuUi.CancelClip, UpgradePanel.limitUpgradeButtonAnimation!.CurrentClip);
+        Assert.Equal(Refusal.Clip, UpgradePanel.levelUpgradeButtonAnimation!.CurrentClip);
+        Assert.Equal(Refusal.Clip, UpgradePanel.limitUpgradeButtonAnimation!.CurrentClip);
         Assert.Equal(ButtonFaces.Inactive, UpgradePanel.levelUpgradeSpriteButton!.Sprite!.Name);
     }
 
