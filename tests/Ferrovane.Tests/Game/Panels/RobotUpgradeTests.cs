@@ -65,7 +65,7 @@ public sealed class RobotUpgradeTests : PanelsFixture
     }
 
     [Fact]
-    public void A_level_or_limit_raise_short_of_the_price_plays_the_cancel_clip_and_changes_nothing()
+    public void A_level_or_limit_raise_short_of_the_price_is_refused_with_the_refusal_flash_and_changes_nothing()
     {
         Open(Loader);
         Stocks.SetResourceToThisValue(14, ResourceType.ORE);
