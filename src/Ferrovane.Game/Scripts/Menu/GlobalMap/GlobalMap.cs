@@ -49,6 +49,8 @@ public sealed class GlobalMap : SingletonMono<GlobalMap>
     /// <summary>Called each time the map screen is shown: builds the map the first time, then the buttons.</summary>
     public void CreateMapAndRefreshButtons()
     {
+        // A note left from the last visit would show out of place.
+        refusalNote?.Hide();
         if (!mapIsCreated)
         {
             crudeMapSpriteObject?.SetActive(false);

@@ -65,6 +65,16 @@ public sealed class MenuRefusalTests : MenuTestBase
     }
 
     [Fact]
+    public void A_note_left_when_the_map_is_left_is_gone_when_it_is_shown_again()
+    {
+        Map.FindButton(1)!.ClickOnButton();
+        Assert.NotNull(Map.refusalNote!.Shown);
+        SwitchTo(ScreenName.GlobalMap, ScreenName.MenuScreen);
+        SwitchTo(ScreenName.MenuScreen, ScreenName.GlobalMap);
+        Assert.Null(Map.refusalNote.Shown);
+    }
+
+    [Fact]
     public void An_open_level_still_opens_its_panel_without_a_note()
     {
         Map.FindButton(0)!.ClickOnButton();
