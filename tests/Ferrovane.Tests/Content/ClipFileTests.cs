@@ -14,7 +14,7 @@ public sealed class ClipFileTests
         "AnimateBlackThingAppearance",
     };
 
-    private static readonly string[] Extra = { "ContainerIdle", "play" };
+    private static readonly string[] Extra = { "ContainerIdle", "play", "ButtonRefused" };
 
     private static readonly HashSet<string> Properties = new()
     {

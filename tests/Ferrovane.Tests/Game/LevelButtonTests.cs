@@ -67,11 +67,11 @@ public sealed class LevelButtonTests : GlobalMapFixture
         Assert.True(open.boxCollider2D!.Enabled);
         Assert.True(Shown(open.levelCompletedStarsGroup));
 
-        // locked: grey frame, grey background, the lock; touch off; stars group hidden
+        // locked: grey frame, grey background, the lock; touch on (a tap says which level opens it); stars group hidden
         Assert.Equal(new Color(0.5f, 0.5f, 0.5f, 1f), locked.buttonFrameSprite!.Color);
         Assert.Equal(Color.FromBytes(0x96, 0x93, 0x99), locked.buttonBackgroundSprite!.Color);
         Assert.Equal((true, false, false), (Shown(locked.lockObject), Shown(locked.playObject), Shown(locked.levelCompletedObject)));
-        Assert.False(locked.boxCollider2D!.Enabled);
+        Assert.True(locked.boxCollider2D!.Enabled);
         Assert.False(Shown(locked.levelCompletedStarsGroup));
         Assert.NotEqual(locked.lockObject!.GetComponent<SpriteDrawer>()!.Sprite, open.playObject!.GetComponent<SpriteDrawer>()!.Sprite);
     }

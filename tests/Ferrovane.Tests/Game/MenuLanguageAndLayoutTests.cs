@@ -12,7 +12,7 @@ public sealed class MenuLanguageAndLayoutTests : MenuTestBase
     private static readonly HashSet<string> SetByCode = new()
     {
         "LevelsCompletedText", "LevelsCompletedTextShadow", "StarsText", "StarsTextShadow", "Version",
-        "LevelText", "DifficultyDescription", "MainText", "UiScaleValueText",
+        "LevelText", "DifficultyDescription", "MainText", "UiScaleValueText", "StarRewardText",
     };
 
     /// <summary>Shows every screen and panel once, as a player would, and checks each while it is shown.</summary>
@@ -83,6 +83,7 @@ public sealed class MenuLanguageAndLayoutTests : MenuTestBase
         Assert.Equal(T("level") + " 7", LevelPanel.levelText!.Text);
         Assert.Equal(T("level") + " 6", SavePanel.levelText!.Text);
         Assert.Equal(Squeezed(T("difficulty2")), Squeezed(LevelPanel.difficultyDescriptionText!.Text));
+        Assert.Equal(T(RefusalTexts.StarReward).Replace("{0}", "2"), LevelPanel.starRewardText!.Text);
         Assert.Equal(Squeezed(T("quitGame")), Squeezed(Info.mainText!.Text));
         Assert.DoesNotContain(Log.Entries, e => e.Level == LogLevel.Error && !e.Message.StartsWith("Error loading save file"));
     }

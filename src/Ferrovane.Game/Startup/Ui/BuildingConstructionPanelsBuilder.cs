@@ -10,7 +10,7 @@ namespace Ferrovane.Game;
 internal static class BuildingConstructionPanelsBuilder
 {
     public const int SelectionButtons = 9;
-    public static readonly Vector2 SelectionWindow = new(15f, 22f);
+    public static readonly Vector2 SelectionWindow = new(15f, 23f);
     public static readonly Vector2 BuildingWindow = new(15f, 12f);
     public static readonly Vector2 UpgradeWindow = new(15f, 17.6f);
     public static readonly Vector2 SelectionButtonSize = new(4.4f, 5.2f);
@@ -70,6 +70,12 @@ internal static class BuildingConstructionPanelsBuilder
             layout.Place(button.Transform, new Vector2((wideColumn - (WideColumns - 1) / 2f) * wideStep, wideGridTop - wideRow * wideRowStep));
             panel.listOfTurretSelectionButtons.Add(button);
         }
+
+        // Why a type cannot be chosen: under the grid, or in the empty third row of a landscape window.
+        panel.hintText = PanelParts.Text(w, "HintText", new Vector3(0, -top + 1.2f, -0.05f), 0.5f, MenuUi.GoldText);
+        panel.hintText.LineSpacing = 1.05f;
+        layout.Place(panel.hintText.Transform, new Vector2(0, wideGridTop - 2 * wideRowStep));
+        layout.LineHeight(panel.hintText, UiScale.SmallestLandscapeLine + 0.1f);
     }
 
     private const int WideColumns = 4;

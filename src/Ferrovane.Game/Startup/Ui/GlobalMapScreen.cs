@@ -82,8 +82,34 @@ public static class GlobalMapScreen
             root.Transform.SetParent(mapRoot, false);
             return root;
         });
-        if (backButtonPanel != null) back?.Add(BuildBackButton(backButtonPanel, map));
+        if (backButtonPanel != null)
+        {
+            back?.Add(BuildBackButton(backButtonPanel, map));
+            map.refusalNote = BuildRefusalNote(backButtonPanel);
+        }
         return map;
+    }
+
+    public static readonly Vector2 RefusalNoteSize = new(15f, 2.2f);
+
+    /// <summary>The note that says why a locked level does not open, near the bottom of the view, in the back-button panel.</summary>
+    public static RefusalNote BuildRefusalNote(SceneObject panel)
+    {
+        RefusalNote note = null!;
+        Scene.Build(() =>
+        {
+            var obj = new SceneObject("RefusalNote");
+            obj.Transform.LocalPosition = new Vector3(0, 0, ZPositions.topPanelZ);
+            obj.AddComponent(new UiAnchor { Anchor = new Vector2(0.5f, 0f), Offset = new Vector2(0, 3f), FitSize = RefusalNoteSize + new Vector2(1f, 4f) });
+            var plate = MenuUi.Panel(obj.Transform, "Plate", new Vector3(0, 0, 0.05f), RefusalNoteSize);
+            var text = MenuUi.Text(obj.Transform, "Text", new Vector3(0, 0, -0.05f), 0.75f, MenuUi.GoldText);
+            text.LineSpacing = 1.1f;
+            note = obj.AddComponent(new RefusalNote { text = text, plate = plate, plateWidth = RefusalNoteSize.X });
+            obj.Transform.SetParent(panel.Transform, false);
+            obj.SetActive(false);
+            return obj;
+        });
+        return note;
     }
 
     /// <summary>The back button at the top-left corner of the view, inside the map's back-button panel.</summary>

@@ -41,6 +41,8 @@ public static class LevelPanelsBuilder
         description.LineSpacing = 1.1f;
         description.Object.AddComponent(new Wrapping { maxNumberOfSymbolsInALine = 30 });
         panel.difficultyDescriptionText = description;
+        panel.starRewardText = MenuUi.Text(t, "StarRewardText", new Vector3(0, top - 12.6f, -0.05f), 0.75f, MenuUi.GoldText);
+        panel.starRewardText.Object.AddComponent(new FitTextToWidth { maxWidth = NewGamePanelSize.X - 1.5f });
 
         MenuUi.Button(t, "PlayButton", new Vector3(0, -top + 2.4f, -0.05f), new Vector2(10f, 2.8f), "play", panel.ClickPlay,
             lineHeight: 1.25f, icon: "Icon_Play");

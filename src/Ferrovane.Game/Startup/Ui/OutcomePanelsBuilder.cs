@@ -58,7 +58,7 @@ public static class OutcomePanelsBuilder
         var t = Content(panelObject, size, MenuPanelsBuilder.ModalPanelZ - 2f).Transform;
         float top = size.Y / 2;
 
-        MenuUi.Image(t, "TitleStar", "Star", new Vector3(0, top - 1.5f, -0.05f), new Vector2(2.2f, 2.2f));
+        panel.titleStar = MenuUi.Image(t, "TitleStar", "Star", new Vector3(0, top - 1.5f, -0.05f), new Vector2(2.2f, 2.2f));
         Title(t, "levelCompleted", new Vector3(0, top - 3.5f, -0.05f), MenuUi.GoldText);
 
         panel.starSprite = MenuUi.UiSprite("Star");
@@ -80,13 +80,16 @@ public static class OutcomePanelsBuilder
         var earned = MenuUi.TranslatedText(t, "StarsEarned", "starsEarned", new Vector3(1.0f, rewardY, -0.06f), 0.85f, MenuUi.SecondaryText);
         earned.Anchor = TextAnchor.MiddleRight;
         earned.Alignment = TextAlignment.Right;
-        MenuUi.Image(t, "RewardStar", "Star", new Vector3(2.1f, rewardY, -0.06f), new Vector2(1.4f, 1.4f));
+        panel.rewardStar = MenuUi.Image(t, "RewardStar", "Star", new Vector3(2.1f, rewardY, -0.06f), new Vector2(1.4f, 1.4f));
         var reward = MenuUi.Text(t, "StarRewardText", new Vector3(3.1f, rewardY, -0.06f), 1.2f, MenuUi.GoldText, "0");
         reward.Anchor = TextAnchor.MiddleLeft;
         reward.Alignment = TextAlignment.Left;
         reward.OutlineWidth = 0.06f;
         reward.OutlineColor = MenuUi.Outline;
         panel.starRewardText = reward;
+        panel.noStarsText = MenuUi.TranslatedText(t, "NoStarsText", RefusalTexts.NoStars, new Vector3(0, rewardY - 1.65f, -0.06f), 0.6f, MenuUi.GoldText);
+        panel.noStarsText.Object.AddComponent(new FitTextToWidth { maxWidth = size.X - 1.5f });
+        panel.noStarsText.Object.SetActive(false);
 
         back?.Add(MenuUi.Button(t, "ReturnToMapButton", new Vector3(0, -top + 2.2f, -0.05f), new Vector2(10f, 2.6f), "returnToMap",
             panel.ClickReturnToGolbalMap, icon: "Icon_Back"));

@@ -77,7 +77,7 @@ public sealed class ConstructionTests : BuildPanelsFixture
         TypePanel.ClickBuild();
         Host.Step();
 
-        Assert.Equal(MenuUi.CancelClip, TypePanel.buyButtonAnimaton!.CurrentClip);
+        Assert.Equal(Refusal.Clip, TypePanel.buyButtonAnimaton!.CurrentClip);
         Assert.Equal(3, Progress.starsInPosession);
         Assert.False(Progress.buildingIsUnlocked[(int)BuildingType.SNIPER_CANNON]);
         Assert.True(foundation.IsAlive);

@@ -56,7 +56,7 @@ public sealed class TurretUpgradeTests : BuildPanelsFixture
 
         Assert.Equal(levelAfter, TypeLevel(BuildingType.LIGHT_CANNON));
         Assert.Equal(crystalsAfter, Crystals);
-        Assert.Equal(levelAfter == 0 ? MenuUi.CancelClip : MenuUi.ClickClip, TurretUpgradePanel.upgradeButtonAnimaton!.CurrentClip);
+        Assert.Equal(levelAfter == 0 ? Refusal.Clip : MenuUi.ClickClip, TurretUpgradePanel.upgradeButtonAnimaton!.CurrentClip);
         Assert.Equal(levelAfter, TurretUpgradePanel.arrayOfProgressDots.Count(d => d!.Sprite!.Name == "DotFilled"));
     }
 

@@ -137,7 +137,7 @@ public sealed class FloatingPanelTests : PanelsFixture
         var expected = repaired ? BuildingType.BUILDING_FOUNDATION : BuildingType.BROKEN_BUILDING_FOUNDATION;
         Assert.Equal(expected, now.buildingData!.buildingType);
         Assert.Equal(repaired ? 0 : 99, Stocks.GetResourceValue(ResourceType.CRYSTALLS));
-        if (!repaired) Assert.Equal(MenuUi.CancelClip, FoundationPanel.buttonAnimation!.CurrentClip);
+        if (!repaired) Assert.Equal(Refusal.Clip, FoundationPanel.buttonAnimation!.CurrentClip);
         else
         {
             // Once discovered (the test's foundation stands under a cloud), the next frame selects

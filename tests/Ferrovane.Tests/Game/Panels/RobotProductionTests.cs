@@ -76,7 +76,7 @@ public sealed class RobotProductionTests : PanelsFixture
     }
 
     [Fact]
-    public void A_purchase_short_of_the_price_is_refused_with_the_cancel_clip_and_changes_nothing()
+    public void A_purchase_short_of_the_price_is_refused_with_the_refusal_flash_and_changes_nothing()
     {
         int before = RobotsOf(Loader);
         Stocks.SetResourceToThisValue(14, ResourceType.ENERGY);
@@ -87,7 +87,7 @@ public sealed class RobotProductionTests : PanelsFixture
 
         Assert.Equal(14, Stocks.GetResourceValue(ResourceType.ENERGY));
         Assert.Equal(before, RobotsOf(Loader));
-        Assert.Equal(MenuUi.CancelClip, button.cancelAnimaiton!.CurrentClip);
+        Assert.Equal(Refusal.Clip, button.cancelAnimaiton!.CurrentClip);
     }
 
     [Fact]

@@ -65,7 +65,7 @@ public sealed class RobotUpgradeTests : PanelsFixture
     }
 
     [Fact]
-    public void A_level_or_limit_raise_short_of_the_price_plays_the_cancel_clip_and_changes_nothing()
+    public void A_level_or_limit_raise_short_of_the_price_is_refused_with_the_refusal_flash_and_changes_nothing()
     {
         Open(Loader);
         Stocks.SetResourceToThisValue(14, ResourceType.ORE);
@@ -76,8 +76,8 @@ public sealed class RobotUpgradeTests : PanelsFixture
 
         Assert.Equal((0, 0), (L(Loader), M(Loader)));
         Assert.Equal((14, 24), (Stocks.GetResourceValue(ResourceType.ORE), Stocks.GetResourceValue(ResourceType.COAL)));
-        Assert.Equal(MenuUi.CancelClip, UpgradePanel.levelUpgradeButtonAnimation!.CurrentClip);
-        Assert.Equal(MenuUi.CancelClip, UpgradePanel.limitUpgradeButtonAnimation!.CurrentClip);
+        Assert.Equal(Refusal.Clip, UpgradePanel.levelUpgradeButtonAnimation!.CurrentClip);
+        Assert.Equal(Refusal.Clip, UpgradePanel.limitUpgradeButtonAnimation!.CurrentClip);
         Assert.Equal(ButtonFaces.Inactive, UpgradePanel.levelUpgradeSpriteButton!.Sprite!.Name);
     }
 

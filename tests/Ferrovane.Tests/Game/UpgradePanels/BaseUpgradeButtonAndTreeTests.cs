@@ -113,7 +113,7 @@ public sealed class BaseUpgradeButtonAndTreeTests : UpgradePanelsFixture
         Assert.Equal(BaseUpgradeGroup.LineAlphaNotBuyable, shield.lineToThisUpgrade!.Color.A);
 
         shield.ClickOnButton();
-        Assert.Equal(MenuUi.CancelClip, shield.animation1!.CurrentClip);
+        Assert.Equal(Refusal.Clip, shield.animation1!.CurrentClip);
         Assert.False(Ui.baseUpgradePanel!.ActiveSelf);
         Assert.True(Ui.baseUpgradesPanel!.ActiveSelf);
     }

@@ -41,7 +41,7 @@ public sealed class BaseUpgradeDetailTests : UpgradePanelsFixture
 
         // A second tap with no ore left is refused and changes nothing.
         Detail.ClickOnUpgradeButton();
-        Assert.Equal(MenuUi.CancelClip, Detail.buttonAnimation.CurrentClip);
+        Assert.Equal(Refusal.Clip, Detail.buttonAnimation.CurrentClip);
         Assert.Equal(1, Levels[(int)BaseUpgradeType.HEALTH]);
         Assert.Equal(0, Ore);
     }
@@ -87,7 +87,7 @@ public sealed class BaseUpgradeDetailTests : UpgradePanelsFixture
 
         Detail.ClickOnUpgradeButton();
 
-        Assert.Equal(MenuUi.CancelClip, Detail.buttonAnimation!.CurrentClip);
+        Assert.Equal(Refusal.Clip, Detail.buttonAnimation!.CurrentClip);
         Assert.Equal(109, Ore);
         Assert.Equal(0, Levels[(int)BaseUpgradeType.SHIELD]);
     }
@@ -106,7 +106,7 @@ public sealed class BaseUpgradeDetailTests : UpgradePanelsFixture
 
         Assert.Equal(1000, Ore);
         Assert.Equal(0, Levels[(int)BaseUpgradeType.SHIELD]);
-        Assert.Equal(MenuUi.CancelClip, Detail.buttonAnimation!.CurrentClip);
+        Assert.Equal(Refusal.Clip, Detail.buttonAnimation!.CurrentClip);
     }
 
     [Fact]

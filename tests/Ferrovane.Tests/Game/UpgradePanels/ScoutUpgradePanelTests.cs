@@ -65,7 +65,7 @@ public sealed class ScoutUpgradePanelTests : UpgradePanelsFixture
 
         Assert.Equal(level, ScoutLevels[Speed]);
         Assert.Equal(left, Crystals);
-        Assert.Equal(level == 1 ? MenuUi.ClickClip : MenuUi.CancelClip, ScoutUpgrades.buttonAnimation[Speed]!.CurrentClip);
+        Assert.Equal(level == 1 ? MenuUi.ClickClip : Refusal.Clip, ScoutUpgrades.buttonAnimation[Speed]!.CurrentClip);
         Assert.Equal(level == 1 ? 1.5f : 0f, Scout.scoutMovementController.moveSpeed);
     }
 

@@ -39,6 +39,13 @@ internal static class ClipLibrary
             T("", "color.g", (0, 1), (0.05f, 0.4f), (0.3f, 1)),
             T("", "color.b", (0, 1), (0.05f, 0.4f), (0.3f, 1))),
 
+        // A refused purchase or choice: the red flash only; the card's shake is a component of its
+        // own, which ends at the card's resting place wherever a layout has put it.
+        Once("ButtonRefused", 0.3f,
+            T("", "color.r", (0, 1), (0.3f, 1)),
+            T("", "color.g", (0, 1), (0.05f, 0.4f), (0.3f, 1)),
+            T("", "color.b", (0, 1), (0.05f, 0.4f), (0.3f, 1))),
+
         // The battle's floating panels slide up from below the screen (eased out) and back down.
         Once("showBasePanel", 0.25f,
             T("", "position.y", (0, -14), (0.08f, -5), (0.16f, -1.2f), (0.25f, 0))),

@@ -20,6 +20,11 @@ public class LevelCompletedPanel : Behaviour, ITranslatedTexts
     public SpriteDrawer?[] arrayOfStarRenderers = new SpriteDrawer?[HighestDifficulty];
     public Sprite? starSprite;
     public Sprite? emptyStarSprite;
+    /// <summary>The big star over the title and the star beside the reward: full only when the win earned stars.</summary>
+    public SpriteDrawer? titleStar;
+    public SpriteDrawer? rewardStar;
+    /// <summary>Why a win earned no stars; hidden when it earned some.</summary>
+    public TextLabel? noStarsText;
 
     /// <summary>The battle that was won; looked up when none is given.</summary>
     public BattleData? battleData;
@@ -49,7 +54,7 @@ public class LevelCompletedPanel : Behaviour, ITranslatedTexts
         }
         int d = level.difficulty;
         int p = record.maxEarnedDifficulty[id];
-        int reward = Math.Max(0, d - p);
+        int reward = StarReward(d, p);
         if (d >= record.maxAvailableDifficulty && record.maxAvailableDifficulty < HighestDifficultyOpenedByWinning)
             record.maxAvailableDifficulty++;
 
@@ -57,6 +62,7 @@ public class LevelCompletedPanel : Behaviour, ITranslatedTexts
         WriteDifficulties();
         if (starRewardText != null) starRewardText.Text = Fmt.Int(reward);
         ShowStars(d);
+        ShowReward(reward);
 
         record.starsInPosession += reward;
         record.maxEarnedDifficulty[id] = Math.Max(p, d);
@@ -64,6 +70,24 @@ public class LevelCompletedPanel : Behaviour, ITranslatedTexts
         record.thisLevelIsCompleted[id] = true;
         lastStarReward = reward;
         Log.Info("level " + id + " completed at difficulty " + d + ", stars earned " + reward);
+    }
+
+    /// <summary>
+    /// The stars a win at <paramref name="difficulty"/> earns on a level whose best win so far was
+    /// at <paramref name="bestDifficulty"/>: the improvement, never less than none. A first win at
+    /// difficulty 0 earns none; the level panel shows the same reward before the battle.
+    /// </summary>
+    public static int StarReward(int difficulty, int bestDifficulty) => Math.Max(0, difficulty - bestDifficulty);
+
+    private void ShowReward(int reward)
+    {
+        var sprite = reward > 0 ? starSprite : emptyStarSprite;
+        if (sprite != null)
+        {
+            if (titleStar != null) titleStar.Sprite = sprite;
+            if (rewardStar != null) rewardStar.Sprite = sprite;
+        }
+        noStarsText?.Object.SetActive(reward == 0);
     }
 
     private void ShowStars(int difficulty)

@@ -43,10 +43,14 @@ public sealed class GlobalMap : SingletonMono<GlobalMap>
 
     /// <summary>The continue-or-start-anew panel a tap on a level with a save fills (handed over by the start-up).</summary>
     public LoadOrNewGamePanel? loadOrNewGamePanel;
+    /// <summary>Says why a tapped level does not open (built with the back button).</summary>
+    public RefusalNote? refusalNote;
 
     /// <summary>Called each time the map screen is shown: builds the map the first time, then the buttons.</summary>
     public void CreateMapAndRefreshButtons()
     {
+        // A note left from the last visit would show out of place.
+        refusalNote?.Hide();
         if (!mapIsCreated)
         {
             crudeMapSpriteObject?.SetActive(false);

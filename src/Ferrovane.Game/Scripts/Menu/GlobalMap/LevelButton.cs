@@ -98,8 +98,12 @@ public sealed class LevelButton : Behaviour
     /// <summary>Bound to a tap on the button: opens the continue panel for a level with a save, else the start panel.</summary>
     public void ClickOnButton()
     {
-        if (State == LevelButtonState.Locked) return;
         if (globalMapScript != null && globalMapScript.WasDraggedSincePointerDown) return;
+        if (State == LevelButtonState.Locked)
+        {
+            ClickOnLockedButton();
+            return;
+        }
         // While the screens change (the back button was pressed), a level panel would open over the menu.
         if (GameScreens.Instance is { SwitchUnderWay: true }) return;
         clickAnimation?.Play("ButtonClick");
@@ -121,6 +125,15 @@ public sealed class LevelButton : Behaviour
             if (panel == null) WarnNoPanel("ShowNewGamePanel");
             else panel.ShowPanel(levelID, landType);
         }
+    }
+
+    /// <summary>A locked level does not open; it shakes and the map's note names the level whose win opens it.</summary>
+    private void ClickOnLockedButton()
+    {
+        if (GameScreens.Instance is { SwitchUnderWay: true }) return;
+        RefusalShake.On(HolderForScale ?? Object)?.Shake();
+        int parent = LevelStaticData.GetParentLevel(levelID);
+        if (parent >= 0 && parent != levelID) globalMapScript?.refusalNote?.Show(RefusalTexts.LevelOpensAfter(parent));
     }
 
     private void WarnNoPanel(string name) =>
@@ -179,7 +192,8 @@ public sealed class LevelButton : Behaviour
         lockObject?.SetActive(true);
         playObject?.SetActive(false);
         levelCompletedObject?.SetActive(false);
-        if (boxCollider2D != null) boxCollider2D.Enabled = false;
+        // Tappable all the same: the tap says which level opens it.
+        if (boxCollider2D != null) boxCollider2D.Enabled = true;
         levelCompletedStarsGroup?.SetActive(false);
     }
 

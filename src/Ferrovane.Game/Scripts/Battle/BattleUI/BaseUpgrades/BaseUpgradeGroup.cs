@@ -59,7 +59,7 @@ public class BaseUpgradeGroup : Behaviour
         var battle = BaseUpgradeView.Battle(ref battleData);
         if (BaseUpgradeView.IsLocked(battle, upgradeType))
         {
-            animation1?.Play(MenuUi.CancelClip);
+            Refusal.Refuse(animation1, BaseUpgradeView.WhyNot(battle, upgradeType));
             return;
         }
         var ui = UIManager1.Instance;

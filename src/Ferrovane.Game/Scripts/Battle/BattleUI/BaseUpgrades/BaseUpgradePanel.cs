@@ -83,7 +83,7 @@ public class BaseUpgradePanel : Behaviour, ITranslatedTexts
             return;
         }
         RedrawBuyButton(battle);
-        buttonAnimation?.Play(MenuUi.CancelClip);
+        Refusal.Refuse(buttonAnimation, BaseUpgradeView.WhyNot(battle, upgradeType));
     }
 
     public void CkickOkButton()

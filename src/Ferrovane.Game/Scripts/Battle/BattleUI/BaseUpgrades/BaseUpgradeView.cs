@@ -62,6 +62,16 @@ public static class BaseUpgradeView
         return false;
     }
 
+    /// <summary>Why the upgrade cannot be bought: its parent first, then the ore short; none at the maximum.</summary>
+    public static string? WhyNot(BattleData? battle, BaseUpgradeType type)
+    {
+        if (battle == null || IsAtMaximum(battle, type)) return null;
+        if (IsLocked(battle, type)) return RefusalTexts.UpgradeOpensAfter(BaseStaticData.parentUpgradeType[(int)type]);
+        if (!IsShortOfOre(battle, type)) return null;
+        var resource = BaseStaticData.resourceToMakeUpgrades;
+        return RefusalTexts.ShortOf(resource, BaseUpgradeRules.CostOfNextLevel(BaseRecord(battle), type), battle.resourceData?.GetResourceValue(resource) ?? 0);
+    }
+
     public static int Level(BattleData? battle, BaseUpgradeType type) => BaseStaticData.LevelOf(BaseRecord(battle), type);
 
     public static int MaxLevel(BaseUpgradeType type) =>

@@ -68,7 +68,7 @@ public class BuildingPanel : Behaviour, ITranslatedTexts
             || PrefabsAndTextures.Instance?.GetPrefabOfBuildingWithThisType(buildingType) == null)
         {
             Log.Error("ERROR! the building type " + buildingType + " cannot be built now");
-            buildButtonAnimation?.Play(MenuUi.CancelClip);
+            Refusal.Refuse(buildButtonAnimation, BuildingConstructionRules.TypeAlreadyStands(battle, buildingType) ? RefusalTexts.Text(RefusalTexts.TypeStands) : null);
             return;
         }
         buildButtonAnimation?.Play(MenuUi.ClickClip);
@@ -104,7 +104,7 @@ public class BuildingPanel : Behaviour, ITranslatedTexts
         int price = BuildingConstructionRules.StarPrice(buildingType);
         if (values.starsInPosession < price)
         {
-            buyButtonAnimaton?.Play(MenuUi.CancelClip);
+            Refusal.Refuse(buyButtonAnimaton, RefusalTexts.ShortOfStars(price, values.starsInPosession));
             return;
         }
         buyButtonAnimaton?.Play(MenuUi.ClickClip);

@@ -77,7 +77,7 @@ public class BuildingSelectionButton : Behaviour
     {
         if (BuildingConstructionRules.TypeAlreadyStands(battleData, buildingType))
         {
-            clickAnimation?.Play(MenuUi.CancelClip);
+            Refusal.Refuse(clickAnimation, RefusalTexts.Text(RefusalTexts.TypeStands));
             return;
         }
         clickAnimation?.Play(MenuUi.ClickClip);

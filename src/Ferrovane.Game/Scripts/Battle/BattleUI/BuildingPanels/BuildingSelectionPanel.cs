@@ -13,6 +13,8 @@ public class BuildingSelectionPanel : Behaviour, ITranslatedTexts
     public SpriteDrawer? showTurretsButton;
     public SpriteDrawer? showOtherBuildingsButton;
     public TextLabel? topStarsPriceText;
+    /// <summary>Why a type cannot be chosen (see <see cref="BuildingChoiceHint"/>); empty when every type can.</summary>
+    public TextLabel? hintText;
     /// <summary>The object shown and hidden with the panel (the selection panel holder of the panel registry).</summary>
     public SceneObject? panelObject;
     public BattleData? battleData;
@@ -27,6 +29,7 @@ public class BuildingSelectionPanel : Behaviour, ITranslatedTexts
         if (topStarsPriceText != null) topStarsPriceText.Text = Fmt.Int(BuildingConstructionRules.Stars(BuildingConstructionRules.Progress()));
         ButtonFaces.ShowActive(showTurretsButton, trueIfTurrets);
         ButtonFaces.ShowActive(showOtherBuildingsButton, !trueIfTurrets);
+        if (hintText != null) hintText.Text = BuildingChoiceHint.Text(battle, BuildingConstructionRules.Progress(), trueIfTurrets);
         var list = trueIfTurrets ? BuildingStaticData.listOfTurrets : BuildingStaticData.listOfNonTurretBuildings;
         for (int i = 0; i < listOfTurretSelectionButtons.Count; i++)
         {

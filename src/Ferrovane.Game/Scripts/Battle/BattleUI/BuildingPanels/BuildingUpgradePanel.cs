@@ -101,7 +101,7 @@ public class BuildingUpgradePanel : Behaviour, ITranslatedTexts
         if (upgradeButtonPriceText != null) upgradeButtonPriceText.Text = Fmt.Int(price);
         if (Crystals() < price)
         {
-            upgradeButtonAnimaton?.Play(MenuUi.CancelClip);
+            Refusal.Refuse(upgradeButtonAnimaton, RefusalTexts.ShortOf(ResourceType.CRYSTALLS, price, Crystals()));
             return;
         }
         upgradeButtonAnimaton?.Play(MenuUi.ClickClip);

@@ -70,9 +70,10 @@ public class BuildingFoundationFloatingPanel : FloatingPanel
         if (battle?.selectedBuildingOrScout is not Building building || building.buildingData == null || !building.IsAlive
             || building.buildingData.buildingType != BuildingType.BROKEN_BUILDING_FOUNDATION) return;
         int price = BuildingStaticData.priceToRepairBrokenBuildingFoundation;
-        if (RobotProductionRules.Stock(battle, ResourceType.CRYSTALLS) < price)
+        int crystals = RobotProductionRules.Stock(battle, ResourceType.CRYSTALLS);
+        if (crystals < price)
         {
-            buttonAnimation?.Play(MenuUi.CancelClip);
+            Refusal.Refuse(buttonAnimation, RefusalTexts.ShortOf(ResourceType.CRYSTALLS, price, crystals));
             return;
         }
         buttonAnimation?.Play(MenuUi.ClickClip);

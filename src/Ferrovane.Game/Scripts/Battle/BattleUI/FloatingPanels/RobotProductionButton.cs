@@ -120,7 +120,7 @@ public class RobotProductionButton : Behaviour
         if (home == null || !home.IsAlive || robotType == UnitType.NULL) return;
         if (!RobotProductionRules.CanBeBought(battleData, robotType))
         {
-            cancelAnimaiton?.Play(MenuUi.CancelClip);
+            Refusal.Refuse(cancelAnimaiton, WhyNot());
             return;
         }
         Unit? robot;
@@ -147,6 +147,15 @@ public class RobotProductionButton : Behaviour
         }
         // Once, with the robot counted and the price paid: the count, the face and the price colour.
         UpdateRobotCountText(robotType);
+    }
+
+    /// <summary>Why the robot cannot be bought now: the missing resource first, else the limit.</summary>
+    private string WhyNot()
+    {
+        var resource = RobotProductionRules.ResourceOf(robotType);
+        if (!RobotProductionRules.EnoughToBuy(battleData, robotType))
+            return RefusalTexts.ShortOf(resource, RobotProductionRules.PriceOf(robotType), RobotProductionRules.Stock(battleData, resource));
+        return RefusalTexts.Text(RefusalTexts.RobotLimit);
     }
 
     protected override void OnFrame()

@@ -176,7 +176,7 @@ public class RobotUpgradePanel : Behaviour, ITranslatedTexts
         int price = Value(UnitStaticData.levelUpgradePrice, l);
         if (RobotProductionRules.Stock(battleData, resource) < price)
         {
-            levelUpgradeButtonAnimation?.Play(MenuUi.CancelClip);
+            Refusal.Refuse(levelUpgradeButtonAnimation, RefusalTexts.ShortOf(resource, price, RobotProductionRules.Stock(battleData, resource)));
             return;
         }
         if (!RobotProductionRules.HasEntry(level.playerUnitLevel, robotType)) return;
@@ -210,7 +210,7 @@ public class RobotUpgradePanel : Behaviour, ITranslatedTexts
         int price = Value(UnitStaticData.priceToIncreaseLimit, m);
         if (RobotProductionRules.Stock(battleData, resource) < price)
         {
-            limitUpgradeButtonAnimation?.Play(MenuUi.CancelClip);
+            Refusal.Refuse(limitUpgradeButtonAnimation, RefusalTexts.ShortOf(resource, price, RobotProductionRules.Stock(battleData, resource)));
             return;
         }
         if (!RobotProductionRules.HasEntry(level.playerUnitLimitLevel, robotType)) return;

@@ -97,13 +97,13 @@ public class ScoutUpgradePanel : Behaviour, ITranslatedTexts
         // The button is hidden at the maximum; a call past it is refused all the same.
         if (l >= MaxLevelOf(groupID))
         {
-            At(buttonAnimation, groupID)?.Play(MenuUi.CancelClip);
+            Refusal.Refuse(At(buttonAnimation, groupID), null);
             return;
         }
         int price = Price(groupID, l);
         if (Crystals() < price)
         {
-            At(buttonAnimation, groupID)?.Play(MenuUi.CancelClip);
+            Refusal.Refuse(At(buttonAnimation, groupID), RefusalTexts.ShortOf(ScoutStaticData.resourceToMakeUpgrades, price, Crystals()));
             return;
         }
         At(buttonAnimation, groupID)?.Play(MenuUi.ClickClip);

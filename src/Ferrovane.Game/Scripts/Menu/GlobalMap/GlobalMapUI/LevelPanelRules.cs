@@ -8,6 +8,16 @@ public static class LevelPanelRules
 {
     public static bool IsCampaignLevel(int level) => level >= 0 && level < MenuScreen.NumberOfLevels;
 
+    /// <summary>The best difficulty the level was won at (0 when never won or without a record).</summary>
+    public static int BestDifficulty(int level)
+    {
+        var best = GameData.Instance?.gameDataValues?.maxEarnedDifficulty;
+        return best != null && level >= 0 && level < best.Length ? best[level] : 0;
+    }
+
+    /// <summary>The stars a win at <paramref name="difficulty"/> would earn on the level, by the rule the win applies.</summary>
+    public static int StarRewardOfAWin(int level, int difficulty) => LevelCompletedPanel.StarReward(difficulty, BestDifficulty(level));
+
     /// <summary>The record's highest difficulty on offer; 2 (a new record's) when there is no record.</summary>
     public static int MaxAvailableDifficulty()
     {

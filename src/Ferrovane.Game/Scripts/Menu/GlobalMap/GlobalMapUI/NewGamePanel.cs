@@ -22,6 +22,8 @@ public class NewGamePanel : Behaviour, ITranslatedTexts
     public SpriteDrawer? previousDifficultyButton;
     public SpriteDrawer? nextDifficultyButton;
     public TextLabel? difficultyDescriptionText;
+    /// <summary>The stars a win at the chosen difficulty earns, or why it earns none.</summary>
+    public TextLabel? starRewardText;
 
     /// <summary>The arrows' buttons, made inactive while their arrow is dimmed.</summary>
     public UiButton? previousArrowButton;
@@ -89,6 +91,7 @@ public class NewGamePanel : Behaviour, ITranslatedTexts
             var wrapping = difficultyDescriptionText.Object.GetComponent<Wrapping>();
             if (wrapping != null && wrapping.Enabled) wrapping.WrapText();
         }
+        if (starRewardText != null) starRewardText.Text = RefusalTexts.RewardOfAWin(LevelPanelRules.StarRewardOfAWin(level, difficulty));
     }
 
     public void ShowDifficultyArrows()
