@@ -10,6 +10,9 @@ public sealed class HoverGlow : Behaviour
 {
     public TapArea? Area { get; set; }
 
+    /// <summary>False for a control that takes presses only to say why it refuses (a locked level): it stays dim.</summary>
+    public bool Lights { get; set; } = true;
+
     /// <summary>The drawable shown while hovered; hidden at rest.</summary>
     public Drawable? Glow { get; set; }
 
@@ -19,7 +22,7 @@ public sealed class HoverGlow : Behaviour
         Show(false);
     }
 
-    protected internal override void OnLateFrame() => Show(UiHover.IsOver(Area) && !(Area?.IsPressed ?? false));
+    protected internal override void OnLateFrame() => Show(Lights && UiHover.IsOver(Area) && !(Area?.IsPressed ?? false));
 
     protected internal override void OnDeactivated() => Show(false);
 

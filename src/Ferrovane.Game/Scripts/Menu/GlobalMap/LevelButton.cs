@@ -162,6 +162,7 @@ public sealed class LevelButton : Behaviour
         levelCompletedObject?.SetActive(true);
         if (boxCollider2D != null) boxCollider2D.Enabled = true;
         levelCompletedStarsGroup?.SetActive(true);
+        LightUnderPointer(true);
     }
 
     private void ShowAsOpen()
@@ -182,6 +183,7 @@ public sealed class LevelButton : Behaviour
         levelCompletedObject?.SetActive(false);
         if (boxCollider2D != null) boxCollider2D.Enabled = true;
         levelCompletedStarsGroup?.SetActive(true);
+        LightUnderPointer(true);
     }
 
     private void ShowAsLocked()
@@ -195,6 +197,13 @@ public sealed class LevelButton : Behaviour
         // Tappable all the same: the tap says which level opens it.
         if (boxCollider2D != null) boxCollider2D.Enabled = true;
         levelCompletedStarsGroup?.SetActive(false);
+        // A locked level stays dim under the pointer: it is no level to play yet.
+        LightUnderPointer(false);
+    }
+
+    private void LightUnderPointer(bool on)
+    {
+        if (Object.GetComponent<HoverGlow>() is { } glow) glow.Lights = on;
     }
 
     /// <summary>Background of an open level by its land.</summary>
