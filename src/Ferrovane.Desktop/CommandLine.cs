@@ -109,7 +109,10 @@ public static class CommandLine
             lines.Add($"  {left,-20} {t.Help}");
         }
         lines.Add("");
-        lines.Add("keys: F11 fullscreen, F12 screenshot into Screenshots in the data folder, Esc back (closes the panel on top; in a battle, on the menu: asks whether to leave)");
+        lines.Add("keys: Esc back (closes the panel on top; in a battle, on the menu: asks whether to leave), F11 fullscreen,");
+        lines.Add("      F12 screenshot into Screenshots in the data folder, Space pause, 1 2 3 speed, arrows/WASD pan,");
+        lines.Add("      + - zoom, Tab / Shift+Tab next item, B build, U upgrade, N next wave; rebind them in keys.txt");
+        lines.Add("      in the data folder; a gamepad works too (Preferences > Controls lists everything)");
         return string.Join(Environment.NewLine, lines);
     }
 
