@@ -10,8 +10,8 @@ namespace Ferrovane.Game;
 /// and below the top bar, so the box is centred on that part and kept inside it: the selection is
 /// what the player sees in the middle of the field, never an item behind the buttons or the dock.
 /// <para>
-/// A click on a discovered building, foundation, the base or the scout (inside its ring, see
-/// <see cref="SelectionMarker.RadiusOf"/>) selects it at once and glides the view to it. That
+/// A click on a discovered building, foundation, the base (inside its ring) or the scout's hull
+/// (<see cref="ClickReach"/>) selects it at once and glides the view to it. That
 /// clicked item holds the selection over the centre rule while the view glides to it and while it
 /// stays inside the box, so the scout walking past the centre does not take it, nor does a tap on
 /// the ground that sends the scout. A drag, a click on another item, a glide to something else,
@@ -26,6 +26,8 @@ public class AutoSelectionManager : SingletonMono<AutoSelectionManager>
     public const float HalfBoxHeightAtZoom1 = 10f;
     /// <summary>A clicked item closer than this to the looked-at point is not glided to (the glide would have nowhere to go).</summary>
     public const float NoGlideDistance = 0.05f;
+    /// <summary>A click this near the scout's centre (its hull) selects it; further out, over its legs, it still sends the scout.</summary>
+    public const float ScoutClickRadius = 1.3f;
     private const float NoCandidateDistance = 100_000_000f;
 
     /// <summary>Raised whenever the selection changes, with the newly selected item or none.</summary>
@@ -116,7 +118,7 @@ public class AutoSelectionManager : SingletonMono<AutoSelectionManager>
         clickInput = null;
     }
 
-    /// <summary>The discovered building, foundation, base or scout whose ring holds the world point; the nearest centre wins.</summary>
+    /// <summary>The discovered building, foundation, base or scout within its <see cref="ClickReach"/> of the world point; the nearest centre wins.</summary>
     public Item? ItemAt(Vector2 worldPoint)
     {
         var candidates = GetListOfScoutsAndBuildings();
@@ -128,12 +130,15 @@ public class AutoSelectionManager : SingletonMono<AutoSelectionManager>
             if (!Selectable(item)) continue;
             var p = item.Transform.Position;
             float d = Vector2.Distance(worldPoint, new Vector2(p.X, p.Y));
-            if (d > SelectionMarker.RadiusOf(item) || d >= best) continue;
+            if (d > ClickReach(item) || d >= best) continue;
             best = d;
             found = item;
         }
         return found;
     }
+
+    /// <summary>How far from its centre a click takes an item: inside its ring, the scout only on its hull.</summary>
+    public static float ClickReach(Item item) => item is ScoutScript ? ScoutClickRadius : SelectionMarker.RadiusOf(item);
 
     /// <summary>Whether the clicked item still holds the selection; lets it go when not.</summary>
     private bool ClickedItemHolds()

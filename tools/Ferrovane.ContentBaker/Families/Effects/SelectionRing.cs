@@ -16,7 +16,7 @@ public static class SelectionRing
     public const string Path = "Textures/VFX/SelectionRing";
     /// <summary>Design pixels (64 to a unit) from the centre to the middle of the band.</summary>
     public const float BandRadius = 128f;
-    public const float BandWidth = 11f;
+    public const float BandWidth = 14f;
     private const float Edge = 1.8f;
     private const int Cell = 608; // 4.75 units at 128 px per unit: the band, the halo and the ticks with room to spare
     private const float PixelsPerUnit = 128f;

@@ -5,8 +5,8 @@ namespace Ferrovane.Game;
 
 /// <summary>
 /// The ring on the ground under the selected building, foundation, base or scout: the baked
-/// "Textures/VFX/SelectionRing" scaled to the item (<see cref="RadiusOf"/>, also the reach of a
-/// click on it), at <see cref="RingZ"/> so it lies above the ground and the resources and below
+/// "Textures/VFX/SelectionRing" scaled to the item (<see cref="RadiusOf"/>; the scout's ring goes
+/// round its legs), at <see cref="RingZ"/> so it lies above the ground and the resources and below
 /// every item, unit, cloud and panel. It pulses gently (once a second, a little in size and
 /// opacity around 60 %), follows the selection and the item as it moves, and is hidden when
 /// nothing is selected, outside an active battle and on the other screens.
@@ -22,9 +22,9 @@ public sealed class SelectionMarker : Behaviour
     public const float AlphaSwing = 0.12f;
     public const float SizeSwing = 0.04f;
 
-    public const float BaseRadius = 3.1f;
-    public const float BuildingRadius = 2f;
-    public const float ScoutRadius = 1.6f;
+    public const float BaseRadius = 3.3f;
+    public const float BuildingRadius = 2.25f;
+    public const float ScoutRadius = 2.6f;
 
     public BattleData? battleData;
     public GameScreens? gameScreens;
@@ -33,7 +33,7 @@ public sealed class SelectionMarker : Behaviour
     /// <summary>The item the ring stands under, or null while it is hidden.</summary>
     public Item? shownUnder { get; private set; }
 
-    /// <summary>The ring's radius around an item: the base is larger than the other buildings, the scout smaller.</summary>
+    /// <summary>The ring's radius around an item: the base is larger than the other buildings; the scout's takes in its legs.</summary>
     public static float RadiusOf(Item item) => item switch
     {
         ScoutScript => ScoutRadius,

@@ -35,11 +35,14 @@ public abstract class ClickSelectionFixture : PanelsFixture
     protected static Vector2 PixelOf(Vector2 world) => Camera.Main!.WorldToScreen(new Vector3(world, 0f));
 
     /// <summary>The pixel of an item, checked to be open field (no panel or button over it).</summary>
-    protected static Vector2 FieldPixelOf(Item item)
+    protected static Vector2 FieldPixelOf(Item item) => FieldPixelOf(Where(item), item.Object.Name);
+
+    /// <summary>The pixel of a world point, checked to be open field.</summary>
+    protected static Vector2 FieldPixelOf(Vector2 world, string what = "the point")
     {
-        var pixel = PixelOf(Where(item));
+        var pixel = PixelOf(world);
         var hit = TapArea.HitTest(Camera.Main!.ScreenToWorld(pixel));
-        Assert.True(hit?.Object.Name == "BattleInput", $"{item.Object.Name} at pixel {pixel} is under {hit?.Object.Name}");
+        Assert.True(hit?.Object.Name == "BattleInput", $"{what} at pixel {pixel} is under {hit?.Object.Name}");
         return pixel;
     }
 

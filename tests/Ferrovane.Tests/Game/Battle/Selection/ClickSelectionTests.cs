@@ -216,6 +216,28 @@ public sealed class ClickSelectionTests : ClickSelectionFixture
         Assert.NotSame(TheBase, Battle.selectedBuildingOrScout);
     }
 
+    [Theory]
+    [InlineData("foundation", 2.1f, true)]
+    [InlineData("foundation", 2.4f, false)]
+    [InlineData("base", 3.2f, true)]
+    [InlineData("base", 3.5f, false)]
+    [InlineData("scout", 1.2f, true)]
+    // Over the scout's legs a click still sends it.
+    [InlineData("scout", 2f, false)]
+    public void A_click_takes_an_item_within_its_ring_and_the_scout_on_its_hull(string kind, float distance, bool selects)
+    {
+        var item = ItemOfKind(kind);
+        KeepOnlyDiscovered(item);
+        AutoplayHands.LookAt(Where(item));
+        Host.Step(2);
+        Selection.ReleaseClickedSelection();
+
+        Click(FieldPixelOf(Where(item) + new Vector2(-distance, 0f)));
+
+        Assert.Equal(selects ? item : null, Selection.clickedItem);
+        Assert.Equal(selects ? 0 : 1, _taps.Count);
+    }
+
     [Fact]
     public void A_click_on_an_item_under_the_clouds_is_a_tap_on_the_field()
     {
