@@ -239,6 +239,25 @@ public sealed class ClickSelectionTests : ClickSelectionFixture
     }
 
     [Fact]
+    public void A_panel_that_drops_the_selection_gets_the_clicked_item_back_and_one_that_chooses_another_ends_the_hold()
+    {
+        var foundation = Foundation;
+        foundation.itemData!.isCurrentlyVisibleByPlayer = true;
+        DecoyBeside(foundation);
+        Click(FieldPixelOf(foundation));
+
+        // As the upgrade panel's close does: the next step selects again.
+        Battle.selectedBuildingOrScout = null;
+        Host.Step();
+        Assert.Same(foundation, Battle.selectedBuildingOrScout);
+        Assert.Same(foundation, Selection.clickedItem);
+
+        Battle.selectedBuildingOrScout = TheBase;
+        Host.Step();
+        Assert.Null(Selection.clickedItem);
+    }
+
+    [Fact]
     public void A_click_on_an_item_under_the_clouds_is_a_tap_on_the_field()
     {
         var foundation = Foundation;
