@@ -58,9 +58,10 @@ public sealed class BattleInputGlideTests : CameraBattleFixture
         Host.Step(5);
         Assert.True(HolderXY.X > 0f);
 
-        // A touch during the glide does not pan; its release ends the glide and is no tap.
+        // A touch on empty ground during the glide does not pan; its release ends the glide and is
+        // no tap (a click on an item selects it, see ClickSelectionTests).
         float x = HolderXY.X;
-        Host.Down(ScreenCentre);
+        Host.Down(ScreenCentre + new Vector2(300, 0));
         Host.Step();
         Assert.Equal(CameraState.MOVING_TO_TARGET, Input.cameraState);
         Host.Up();

@@ -5,8 +5,9 @@ namespace Ferrovane.Game;
 
 /// <summary>
 /// The battle view's input: one finger pans, two fingers pinch (once the tutorial was shown), the
-/// wheel zooms, and a touch that did not move the view is a tap on the field, announced through
-/// <see cref="TapThisWorldPointEvent"/>. Markers glide the view to an object with
+/// wheel zooms, and a touch that did not move the view is a click: on a discovered building or the
+/// scout it selects it (<see cref="AutoSelectionManager.SelectByClick"/>), elsewhere it is a tap on
+/// the field, announced through <see cref="TapThisWorldPointEvent"/>. Markers glide the view to an object with
 /// <see cref="StartMovingToThisGameObject"/>. The field's input area, which calls
 /// <see cref="PointerDown1"/> and <see cref="PointerUp1"/>, lies behind every interface panel, so
 /// touches on buttons never pan.
@@ -90,26 +91,60 @@ public class BattleInputAndMapMovementAndZoom : SingletonMono<BattleInputAndMapM
         var holder = Holder();
         if (holder != null) cameraHolderPositionWhenPointerDown = holder.Transform.Position;
         cameraHasMovedOrPinchedSincePointerDown = false;
+        // Kept also during a glide: a release on the same spot is still a click.
+        startinInputInPixels = new Vector3(Input.PointerPosition, 0f);
         if (cameraState == CameraState.MOVING_TO_TARGET) return;
-        var p = Input.PointerPosition;
-        startinInputInPixels = new Vector3(p, 0f);
         cameraState = CameraState.PANNING;
     }
 
-    /// <summary>Bound to the field's input area: ends any gesture or move; a touch that did not move the view is a tap.</summary>
+    /// <summary>
+    /// Bound to the field's input area: ends any gesture or move. A touch that did not move the
+    /// view is a click: on a discovered building, foundation, the base or the scout it selects it
+    /// (also when it ends a glide), anywhere else it is a tap on the field. A drag gives the
+    /// selection back to the view's centre.
+    /// </summary>
     public void PointerUp1()
     {
         // The release may come with a last movement that no frame has seen yet.
         if (cameraState == CameraState.PANNING && Level() != null) MakePanningStep();
+        bool gliding = cameraState == CameraState.MOVING_TO_TARGET;
         bool moved = cameraHasMovedOrPinchedSincePointerDown;
         cameraState = CameraState.IDLE;
-        if (moved) return;
         var cam = Camera.Main;
         if (cam == null) return;
-        ProcessPointerUp(cam.ScreenToWorld(Input.PointerPosition));
+        var world = cam.ScreenToWorld(Input.PointerPosition);
+        if ((!moved || gliding && PointerStayedPut()) && ClickSelects(world)) return;
+        if (moved)
+        {
+            if (!gliding) Selection()?.ReleaseClickedSelection();
+            return;
+        }
+        ProcessPointerUp(world);
     }
 
-    /// <summary>A tap at a world point, taken as a pointer-up that did not move the view (the built-in player's finger).</summary>
+    /// <summary>True while a drag or a pinch moves the view.</summary>
+    public bool IsDragging => cameraState is CameraState.PANNING or CameraState.PINCHING && cameraHasMovedOrPinchedSincePointerDown;
+
+    /// <summary>True while the view glides to <paramref name="target"/>.</summary>
+    public bool IsGlidingTo(SceneObject target) => cameraState == CameraState.MOVING_TO_TARGET && targetObject == target;
+
+    private bool PointerStayedPut() =>
+        (new Vector3(Input.PointerPosition, 0f) - startinInputInPixels).Length() * numberOfWorldPointsInOnePixel <= TapThreshold;
+
+    // A click selects only where a tap would count: on the field, in the normal input state.
+    private bool ClickSelects(Vector2 world)
+    {
+        var level = Level();
+        if (level == null || level.playerInputState != PlayerInputState.NORMAL) return false;
+        if (!float.IsFinite(world.X) || !float.IsFinite(world.Y) || MathF.Abs(world.X) > FieldHalfSize || MathF.Abs(world.Y) > FieldHalfSize) return false;
+        return Selection()?.SelectByClick(world, this) == true;
+    }
+
+    private AutoSelectionManager? _selection;
+
+    private AutoSelectionManager? Selection() => _selection != null && _selection.IsAlive ? _selection : _selection = AutoSelectionManager.Instance;
+
+    /// <summary>A tap on the ground at a world point, as a pointer-up that did not move the view would be off any item (the built-in player's finger; it never selects).</summary>
     public void TapAtWorldPoint(Vector2 worldPoint) => ProcessPointerUp(worldPoint);
 
     private void ProcessPointerUp(Vector2 inputInWorldPoints)

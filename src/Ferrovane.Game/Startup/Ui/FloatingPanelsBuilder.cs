@@ -4,7 +4,7 @@ using Ferrovane.Engine;
 namespace Ferrovane.Game;
 
 /// <summary>
-/// Builds the selection manager and the floating panels of the battle into the panel registry:
+/// Builds the selection manager, the ring under the selected item and the floating panels of the battle into the panel registry:
 /// the base's and the scout's robot rows, the building's and the foundation's panels, and the
 /// robot upgrade panel. Each floating panel root stands at the bottom centre of the view (scaled
 /// down when the view is narrower than the panel) and carries its script; its "Slide" child
@@ -36,6 +36,7 @@ public static class FloatingPanelsBuilder
     {
         var selection = new SceneObject("AutoSelectionManager").AddComponent<AutoSelectionManager>();
         selection.camera1 = Camera.Main;
+        SelectionMarker.Create(selection.battleData);
         if (ui.baseFloatingPanel != null) BuildRobotRowsPanel(ui, ui.baseFloatingPanel, BaseStaticData.listOfBaseUnits.Length, withBase: true);
         if (ui.scoutFloatingPanel != null) BuildRobotRowsPanel(ui, ui.scoutFloatingPanel, ScoutStaticData.listOfScoutRobots.Length, withBase: false);
         if (ui.buildingFloatingPanel != null) BuildingPanelsBuilder.BuildBuildingPanel(ui, ui.buildingFloatingPanel);

@@ -7,7 +7,8 @@ namespace Ferrovane.ContentBaker.Families.Effects;
 /// Effect pictures: flip-books shown at 0.015 s per frame ("Textures/VFX/FireExplosion" and
 /// "Textures/VFX/BugExplosion", 16 frames; "Textures/VFX/AcidHit" and "Textures/VFX/ScreenTap", 8),
 /// each ending empty so the effect vanishes cleanly, and line textures stretched or tiled along a
-/// line: "Textures/VFX/Lightning", "Textures/VFX/Laser" and "Textures/VFX/DottedLine" (set to repeat).
+/// line: "Textures/VFX/Lightning", "Textures/VFX/Laser" and "Textures/VFX/DottedLine" (set to repeat),
+/// and the ring under the selected item (<see cref="SelectionRing"/>).
 /// </summary>
 public sealed class EffectsFamily : IContentFamily
 {
@@ -26,6 +27,7 @@ public sealed class EffectsFamily : IContentFamily
         Line(ctx, "Textures/VFX/Lightning", 64, 32, ArtColors.Glow, ArtColors.Blue);
         Line(ctx, "Textures/VFX/Laser", 64, 16, ArtColors.Hex(0xc4fbe6), ArtColors.Crystal.Mid);
         DottedLine(ctx);
+        SelectionRing.Bake(ctx);
     }
 
     /// <summary>Frames t = i / (n − 1); the last frame is drawn slightly past the end so it is faint.</summary>
