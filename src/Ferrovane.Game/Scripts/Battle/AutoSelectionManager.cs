@@ -107,7 +107,9 @@ public class AutoSelectionManager : SingletonMono<AutoSelectionManager>
         if (holder == null) return true;
         var p = item.Transform.Position;
         var looked = BattleInputAndMapMovementAndZoom.FocusPoint(holder, battleData.Zoom);
-        if (Vector2.Distance(looked, new Vector2(p.X, p.Y)) > NoGlideDistance) input.StartMovingToThisGameObject(item.Object);
+        // A glide still heading elsewhere turns to this item, however near it is.
+        if (input.cameraState == CameraState.MOVING_TO_TARGET || Vector2.Distance(looked, new Vector2(p.X, p.Y)) > NoGlideDistance)
+            input.GlideTo(item.Object);
         return true;
     }
 

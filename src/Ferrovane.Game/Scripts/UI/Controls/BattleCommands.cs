@@ -27,6 +27,8 @@ public sealed class BattleCommands
 
     /// <summary>The tutorial; set once it exists (it is made after the battle's panels).</summary>
     public TutorialManager? tutorialManager;
+    /// <summary>The selection, which the selection key sets as a click does.</summary>
+    public AutoSelectionManager? selection;
 
     public BattleCommands(UIManager1 ui, GameScreens screens, BattleInputAndMapMovementAndZoom input)
     {
@@ -70,7 +72,7 @@ public sealed class BattleCommands
     /// <summary>
     /// Glides the view to the next item in the order base, foundations, other buildings, scout (the
     /// previous one when <paramref name="backwards"/>), counted from the selection or from the item
-    /// a glide is still heading for; the selection follows the view there. Only discovered items count.
+    /// a glide is still heading for; it is selected at once and held while the view glides there. Only discovered items count.
     /// </summary>
     public bool CycleSelection(bool backwards)
     {
@@ -82,7 +84,8 @@ public sealed class BattleCommands
         int at = from == null ? -1 : order.IndexOf(from);
         int next = at < 0 ? (backwards ? order.Count - 1 : 0) : (at + (backwards ? order.Count - 1 : 1)) % order.Count;
         _cycleTarget = order[next];
-        _input.GlideTo(_cycleTarget.Object);
+        // Selected at once and held through the glide, as a click on it does.
+        if (selection == null || !selection.SelectAndGlideTo(_cycleTarget, _input)) _input.GlideTo(_cycleTarget.Object);
         return true;
     }
 

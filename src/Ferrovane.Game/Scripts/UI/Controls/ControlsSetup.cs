@@ -13,7 +13,11 @@ public static class ControlsSetup
         BattleInputAndMapMovementAndZoom input, string dataFolder)
     {
         var bindings = Bindings.Load(dataFolder);
-        var commands = new BattleCommands(ui, screens, input) { tutorialManager = screens.tutorialManager };
+        var commands = new BattleCommands(ui, screens, input)
+        {
+            tutorialManager = screens.tutorialManager,
+            selection = AutoSelectionManager.Instance ?? throw new InvalidOperationException("start-up: the selection manager is missing"),
+        };
         new SceneObject("KeyboardShortcuts").AddComponent(new KeyboardShortcuts { bindings = bindings, commands = commands });
         foreach (var page in uiRoot.GetComponentsInChildren<ControlsPage>(includeInactive: true)) page.bindings = bindings;
         return (bindings, commands);
