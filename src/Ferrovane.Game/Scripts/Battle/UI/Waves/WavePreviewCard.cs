@@ -159,7 +159,9 @@ public class WavePreviewCard : Behaviour, ITranslatedTexts
         gainText?.Object.SetActive(preview.WaveIsComing);
         if (timeText != null) timeText.Text = WavePreview.Fill(WavePreview.ComesInKey, time);
         if (gainText != null) gainText.Text = WavePreview.Fill(WavePreview.CallEarlyGainKey, WavePreview.MinutesAndSeconds(preview.SecondsGainedByCallingNow));
-        foreach (var label in new[] { titleText, mantisText, timeText, gainText })
+        if (titleText != null) FitTextToWidth.Fit(titleText, WavePreviewCardBuilder.TitleWidth);
+        if (mantisText != null) FitTextToWidth.Fit(mantisText, WavePreviewCardBuilder.TextWidth - 1.1f);
+        foreach (var label in new[] { timeText, gainText })
             if (label != null) FitTextToWidth.Fit(label, WavePreviewCardBuilder.TextWidth);
         WavePreviewCardBuilder.Arrange(this, preview.Entries.Count > 0, mantis, preview.WaveIsComing);
     }

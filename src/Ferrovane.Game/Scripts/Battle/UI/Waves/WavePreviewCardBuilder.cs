@@ -10,14 +10,16 @@ namespace Ferrovane.Game;
 /// </summary>
 public static class WavePreviewCardBuilder
 {
-    public const float Width = 9.6f;
-    public const float TextWidth = Width - 2.2f;
+    public const float Width = 11f;
+    /// <summary>The widest a line may be: the title leaves room for the close button.</summary>
+    public const float TextWidth = Width - 2f * Padding - 0.1f;
+    public const float TitleWidth = Width - 2f * Padding - CloseSize - 0.3f;
     public const float Padding = 0.35f;
     public const float TitleHeight = 0.8f;
     public const float KindsHeight = 1.6f;
     public const float MantisHeight = 1.0f;
     public const float LineHeight = 0.75f;
-    public const float IconSize = 1.5f;
+    public const float IconSize = 1.35f;
     public const float CloseSize = 1.1f;
     public const float CardZ = -0.6f;
 
@@ -41,8 +43,8 @@ public static class WavePreviewCardBuilder
             background = background,
             underBackground = under,
             titleText = Text(card, "TitleText", 38, WavePreviewCard.CountColor),
-            timeText = Text(card, "TimeText", 34, WavePreviewCard.CountColor),
-            gainText = Text(card, "GainText", 30, WavePreviewCard.SecondaryColor),
+            timeText = Text(card, "TimeText", 36, WavePreviewCard.CountColor),
+            gainText = Text(card, "GainText", 34, WavePreviewCard.SecondaryColor),
         });
 
         var icons = new SpriteDrawer[WavePreviewCard.MaxKinds];
@@ -50,7 +52,7 @@ public static class WavePreviewCardBuilder
         for (int i = 0; i < icons.Length; i++)
         {
             icons[i] = UiImage.Create("KindIcon" + i, null, card.Transform, new Vector3(0f, 0f, -0.02f), new Vector2(IconSize, IconSize));
-            counts[i] = Text(icons[i].Object, "CountText", 38, WavePreviewCard.CountColor);
+            counts[i] = Text(icons[i].Object, "CountText", 36, WavePreviewCard.CountColor);
             counts[i].Transform.LocalPosition = new Vector3(IconSize / 2f + 0.05f, -0.1f, -0.01f);
         }
         script.kindIcons = icons;
@@ -59,7 +61,7 @@ public static class WavePreviewCardBuilder
         var mantisRow = MenuUi.Node(card.Transform, "MantisRow", Vector3.Zero);
         script.mantisRow = mantisRow;
         script.mantisIcon = UiImage.Create("MantisIcon", null, mantisRow.Transform, new Vector3(-Width / 2f + Padding + 0.45f, 0f, -0.02f), new Vector2(0.9f, 0.9f));
-        script.mantisText = Text(mantisRow, "MantisText", 30, WavePreviewCard.SecondaryColor);
+        script.mantisText = Text(mantisRow, "MantisText", 34, WavePreviewCard.SecondaryColor);
         script.mantisText.Transform.LocalPosition = new Vector3(-Width / 2f + Padding + 1.1f, 0f, -0.03f);
 
         var close = PanelParts.Button(card.Transform, "CloseButton", Vector3.Zero, new Vector2(CloseSize, CloseSize));
