@@ -68,4 +68,26 @@ public sealed class WavePreviewTests : WavesTestBase
         Assert.Empty(preview.Entries);
         Assert.Equal(0, preview.SecondsGainedByCallingNow);
     }
+
+    [Theory]
+    [InlineData(WavePreview.NextKey, false)]
+    [InlineData(WavePreview.ComesInKey, true)]
+    [InlineData(WavePreview.CallEarlyGainKey, true)]
+    [InlineData(WavePreview.PatrollingKey, false)]
+    [InlineData(WavePreview.NoMoreKey, false)]
+    [InlineData(BossWatcher.ArrivesKey, true)]
+    [InlineData(BossWatcher.DefeatedKey, true)]
+    public void Every_wave_text_is_in_all_twenty_languages_with_its_place_for_the_value(string key, bool hasValue)
+    {
+        TranslationData.Initiate();
+        var english = TranslationData.GetTextBasedOnTextIDAndLanguageID(key, 2);
+        for (int language = 1; language <= TranslationData.NumberOfLanguages; language++)
+        {
+            var text = TranslationData.GetTextBasedOnTextIDAndLanguageID(key, language);
+            Assert.False(string.IsNullOrWhiteSpace(text), key + " in language " + language);
+            Assert.Equal(hasValue, text.Contains("{0}", StringComparison.Ordinal));
+            // Language 1 falls back to English; every other one has its own text.
+            if (language > 2) Assert.True(text != english, key + " untranslated in language " + language);
+        }
+    }
 }
