@@ -51,6 +51,17 @@ public sealed class WaveArrowsAndBossTests : WavesTestBase
         Assert.True(byCount[0].componentsHolder!.Transform.LocalScale.X < byCount[^1].componentsHolder!.Transform.LocalScale.X);
         Assert.All(arrows, a => Assert.NotEqual(Vector2.Zero, WaveEdgeArrow.DirectionFromLookedAtPoint(a.targetPoint)));
 
+        // A fresh battle does not inherit them.
+        Assert.NotEmpty(Arrows.Arrows);
+        var kept = Arrows.Arrows.ToList();
+        BattleLevelCreator.LevelCreatedOrLoadedEvent.Raise();
+        Host.Step();
+        Assert.Empty(Arrows.Arrows);
+        Assert.All(kept, a => Assert.False(a.IsAlive));
+        Generator.CreateWave(false);
+        Host.Step();
+        Assert.NotEmpty(Arrows.Arrows);
+
         Host.StepSeconds(WaveEdgeArrow.HoldSeconds + WaveEdgeArrow.FadeSeconds / 2f);
         Assert.All(Arrows.Arrows, a => Assert.InRange(a.Opacity, 0.05f, 0.95f));
         Host.StepSeconds(WaveEdgeArrow.FadeSeconds);

@@ -29,9 +29,24 @@ public class WaveArrows : Behaviour
         }
     }
 
-    protected override void OnCreated() => BugWaveGenerator.WaveCreatedEvent.Add(this, ShowArrowsOfWave);
+    protected override void OnCreated()
+    {
+        BugWaveGenerator.WaveCreatedEvent.Add(this, ShowArrowsOfWave);
+        BattleLevelCreator.LevelCreatedOrLoadedEvent.Add(this, RemoveArrows);
+    }
 
-    protected override void OnDestroyed() => BugWaveGenerator.WaveCreatedEvent.RemoveOwner(this);
+    protected override void OnDestroyed()
+    {
+        BugWaveGenerator.WaveCreatedEvent.RemoveOwner(this);
+        BattleLevelCreator.LevelCreatedOrLoadedEvent.RemoveOwner(this);
+    }
+
+    /// <summary>A battle created or loaded starts without the arrows of the last one (they stop ageing while the battle is left).</summary>
+    public void RemoveArrows()
+    {
+        foreach (var a in Arrows) Scene.Destroy(a.Object);
+        _arrows.Clear();
+    }
 
     /// <summary>The arrow's size for <paramref name="bugs"/> bugs: growing with the square root, within the two bounds.</summary>
     public static float ScaleFor(int bugs) => Math.Clamp(0.75f + 0.15f * MathF.Sqrt(Math.Max(0, bugs)), MinScale, MaxScale);
