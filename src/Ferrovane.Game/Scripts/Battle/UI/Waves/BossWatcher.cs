@@ -24,6 +24,8 @@ public class BossWatcher : Behaviour
     private LevelData? _level;
     private Vector3 _glideFrom, _glideTo;
     private float _glideTime = -1f;
+    // The bugs are looked through only when a boss has joined the battle (or another battle began), not every frame.
+    private bool _lookForBosses = true;
 
     private sealed class Tracked
     {
@@ -46,6 +48,13 @@ public class BossWatcher : Behaviour
     /// <summary>The boss's translated name.</summary>
     public static string NameOf(UnitType type) => TranslationData.GetTextBasedOnTextID(type + "_0");
 
+    protected override void OnCreated() => UnitCreator.UnitWasRegisteredEvent.Add(this, t =>
+    {
+        if (Array.IndexOf(UnitStaticData.listOfBossBugs, t) >= 0) _lookForBosses = true;
+    });
+
+    protected override void OnDestroyed() => UnitCreator.UnitWasRegisteredEvent.RemoveOwner(this);
+
     protected override void OnFrame()
     {
         var battle = battleData ??= BattleData.Instance;
@@ -59,9 +68,14 @@ public class BossWatcher : Behaviour
             _glideTime = -1f;
             LastDeathPoint = null;
             _level = level;
+            _lookForBosses = true;
         }
         FollowBosses();
-        FindNewBosses(battle);
+        if (_lookForBosses)
+        {
+            _lookForBosses = false;
+            FindNewBosses(battle);
+        }
         Glide();
     }
 

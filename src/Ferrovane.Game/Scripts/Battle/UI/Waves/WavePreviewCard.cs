@@ -166,7 +166,26 @@ public class WavePreviewCard : Behaviour, ITranslatedTexts
         WavePreviewCardBuilder.Arrange(this, preview.Entries.Count > 0, mantis, preview.WaveIsComing);
     }
 
+    // The last answer, kept while the pointer rests and nothing opens or closes: a hit test looks
+    // through every touch area, and the pointer mostly stands still.
+    private Vector2 _testedPointer = new(float.NaN);
+    private bool _testedOpen, _wasOver, _wasOverBlock;
+
     private bool PointerIsOverBlockOrCard(out bool overBlock)
+    {
+        if (!Input.PointerPressed && Input.PointerPosition == _testedPointer && IsOpen == _testedOpen)
+        {
+            overBlock = _wasOverBlock;
+            return _wasOver;
+        }
+        _testedPointer = Input.PointerPosition;
+        _testedOpen = IsOpen;
+        _wasOver = HitBlockOrCard(out _wasOverBlock);
+        overBlock = _wasOverBlock;
+        return _wasOver;
+    }
+
+    private bool HitBlockOrCard(out bool overBlock)
     {
         overBlock = false;
         var cam = Camera.Main;
