@@ -75,7 +75,7 @@ public static class BugWaveDisplay
         generator.waveNumberText = HudBuilder.NewText(root, NumberTextName, new Vector3(textX, 0.45f, -0.1f), 40, TextAnchor.MiddleLeft);
         generator.waveTimeText = HudBuilder.NewText(root, TimeTextName, new Vector3(textX, -0.48f, -0.1f), 40, TextAnchor.MiddleLeft);
 
-        WavePreviewCardBuilder.Build(root, backgroundArea, new Vector2(Width, Height), back);
+        WavePreviewCardBuilder.Build(root, backgroundArea, new Vector2(Width, Height), back).callButton = button;
         root.AddComponent<WaveArrows>();
         root.AddComponent<BossWatcher>();
         return root;

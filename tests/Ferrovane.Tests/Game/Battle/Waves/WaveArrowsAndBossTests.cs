@@ -84,6 +84,15 @@ public sealed class WaveArrowsAndBossTests : WavesTestBase
         Assert.NotNull(arrow);
         Assert.Equal(BossWatcher.ArrowName, arrow!.Object.Name);
         Assert.True(arrow.Visible); // the boss stands 7 units outside the field
+        // A tap on it glides the view to the boss, as on the edge markers.
+        var (min, max) = arrow.collider1!.WorldBounds;
+        Host.TapWorld((min + max) / 2f);
+        Host.Step();
+        Assert.Equal(CameraState.MOVING_TO_TARGET, BattleInputAndMapMovementAndZoom.Instance!.cameraState);
+        Assert.Same(boss.Object, BattleInputAndMapMovementAndZoom.Instance.targetObject);
+        Assert.True(Host.RunUntil(() => BattleInputAndMapMovementAndZoom.Instance.cameraState == CameraState.IDLE));
+        Holder.Transform.Position = new Vector3(0f, 0f, Holder.Transform.Position.Z);
+        Host.Step();
 
         var fell = new Vector2(boss.Transform.Position.X, boss.Transform.Position.Y);
         Kill(boss);

@@ -79,5 +79,11 @@ public sealed class WavePreviewCardTests : WavesTestBase
         Host.MovePointer(PixelOf(Vector2.Zero));
         Host.StepSeconds(WavePreviewCard.LeaveSeconds + 0.1f);
         Assert.False(Card.IsOpen);
+
+        // Resting on the call-early button shows that button's tooltip, not the card.
+        var button = Card.callButton!.GetComponent<TapArea>()!;
+        Host.MovePointer(PixelOf(Centre(button)));
+        Host.StepSeconds(WavePreviewCard.HoverSeconds * 2f);
+        Assert.False(Card.IsOpen);
     }
 }

@@ -86,7 +86,7 @@ public class BossWatcher : Behaviour
             if (bug == null || !bug.IsAlive || !bug.IsInitiated || !IsBoss(bug) || _bosses.Any(b => ReferenceEquals(b.Unit, bug))) continue;
             var type = bug.unitData!.unitType;
             var p = bug.Transform.Position;
-            var arrow = WaveArrows.Create(ArrowName, "BossArrow", ArrowScale, null, PrefabsAndTextures.Instance?.GetUnitSpriteForButtonOrPanel(Faction.BUG, type, 0));
+            var arrow = WaveArrows.Create(ArrowName, "BossArrow", ArrowScale, null, PrefabsAndTextures.Instance?.GetUnitSpriteForButtonOrPanel(Faction.BUG, type, 0), tapGlidesTo: bug);
             arrow.Point(new Vector2(p.X, p.Y), bug, fadesOut: false);
             _bosses.Add(new Tracked { Unit = bug, Arrow = arrow, LastPoint = new Vector2(p.X, p.Y) });
             MessageManager.Instance?.ShowMessage(WavePreview.Fill(ArrivesKey, NameOf(type)));

@@ -90,13 +90,20 @@ public class WaveArrows : Behaviour
     }
 
     /// <summary>
-    /// An arrow object: root (the script) → parts holder → the arrow picture, which turns about the
+    /// An arrow object: root (the script, and with <paramref name="tapGlidesTo"/> a touch area) → parts holder → the arrow picture, which turns about the
     /// arrow's centre, and a number or a picture in front of it, which does not.
     /// </summary>
-    public static WaveEdgeArrow Create(string name, string arrowSprite, float scale, string? count, Sprite? icon = null)
+    public static WaveEdgeArrow Create(string name, string arrowSprite, float scale, string? count, Sprite? icon = null, Item? tapGlidesTo = null)
     {
         var root = new SceneObject(name);
         var arrow = root.AddComponent<WaveEdgeArrow>();
+        if (tapGlidesTo != null)
+        {
+            // As the edge markers: a tap glides the view to the target.
+            arrow.collider1 = root.AddComponent(new TapArea { Size = new Vector2(HudTemplates.SignTouchSize * scale, HudTemplates.SignTouchSize * scale) });
+            arrow.targetItem = tapGlidesTo;
+            arrow.collider1.Clicked += arrow.ClickOnThisSign;
+        }
         var parts = Child(root, "ComponentsHolder");
         parts.Transform.LocalScale = new Vector3(scale, scale, 1f);
         var s = ButtonFaces.Get(arrowSprite);

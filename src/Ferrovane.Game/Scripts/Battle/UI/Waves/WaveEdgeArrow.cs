@@ -8,7 +8,8 @@ namespace Ferrovane.Game;
 /// outside the view: a spawn point of the wave that just came (it shows for
 /// <see cref="HoldSeconds"/>, then fades out over <see cref="FadeSeconds"/> and goes) or a boss
 /// (it stays while the boss lives). It stands where the edge markers stand, by their placement,
-/// and hides while its target is in view. It takes no touches.
+/// and hides while its target is in view. The boss's arrow takes a tap as the markers do (the view
+/// glides to the boss); the wave's arrows take no touches.
 /// </summary>
 public class WaveEdgeArrow : SignToItem
 {
@@ -32,6 +33,9 @@ public class WaveEdgeArrow : SignToItem
 
     /// <summary>Whether the arrow's parts are shown (its target is out of view and it has not faded).</summary>
     public bool Visible => _visible;
+
+    // The touch area, where there is one, is wired by whoever builds the arrow (it is added after the script).
+    protected override void OnCreated() { }
 
     /// <summary>Puts the arrow in the markers' holder at scale 1, pointing at a field point.</summary>
     public void Point(Vector2 worldPoint, Unit? follow, bool fadesOut)
@@ -128,5 +132,6 @@ public class WaveEdgeArrow : SignToItem
         if (_visible == show) return;
         _visible = show;
         componentsHolder?.SetActive(show);
+        if (collider1 != null) collider1.Enabled = show;
     }
 }

@@ -7,8 +7,8 @@ namespace Ferrovane.Game;
 /// The card under the wave block that shows the next wave: each kind's own picture with its count
 /// (the boss's count in gold), the patrolling mantis where one keeps its post, the time left as
 /// m:ss and what calling the wave now gains. A tap on the block opens and closes it, and so does
-/// resting the pointer on the block for <see cref="HoverSeconds"/> (it closes again once the
-/// pointer leaves block and card). A press anywhere else, Esc (its close button is handed to the
+/// resting the pointer on the block (beside its button) for <see cref="HoverSeconds"/> (it closes
+/// again once the pointer leaves block and card). A press anywhere else, Esc (its close button is handed to the
 /// back key) and the wave's coming close it.
 /// </summary>
 public class WavePreviewCard : Behaviour, ITranslatedTexts
@@ -26,6 +26,8 @@ public class WavePreviewCard : Behaviour, ITranslatedTexts
     public SceneObject? block;
     /// <summary>The block's touch area: a tap on it opens or closes the card.</summary>
     public TapArea? blockArea;
+    /// <summary>The call-early button: resting on it shows the button's own tooltip, not the card.</summary>
+    public SceneObject? callButton;
     public SceneObject? card;
     public SpriteDrawer? background;
     public SpriteDrawer? underBackground;
@@ -193,8 +195,9 @@ public class WavePreviewCard : Behaviour, ITranslatedTexts
         var hit = TapArea.HitTest(cam.ScreenToWorld(Input.PointerPosition));
         if (hit == null) return false;
         bool inCard = card != null && IsWithin(hit.Object, card);
-        overBlock = !inCard && IsWithin(hit.Object, block);
-        return inCard || overBlock;
+        bool inBlock = !inCard && IsWithin(hit.Object, block);
+        overBlock = inBlock && (callButton == null || !IsWithin(hit.Object, callButton));
+        return inCard || inBlock;
     }
 
     private static bool IsWithin(SceneObject o, SceneObject root)
