@@ -38,6 +38,15 @@ public sealed class WavePreviewCardTests : WavesTestBase
         TapBlock();
         Host.Step();
         Assert.False(Card.IsOpen);
+
+        // Once every wave has come the card says so and shows neither a time nor a gain.
+        Waves.numberOfCreatedWaves = UnitStaticData.NumberOfWaves;
+        Card.Open();
+        Host.Step();
+        Assert.Equal("No more waves", Card.titleText!.Text);
+        Assert.False(Card.timeText!.Object.ActiveSelf);
+        Assert.False(Card.gainText!.Object.ActiveSelf);
+        Assert.DoesNotContain(Card.kindIcons, i => i.Object.ActiveSelf);
     }
 
     [Fact]
