@@ -7,7 +7,9 @@ namespace Ferrovane.Game;
 /// The wave clock under the left end of the battle's top bar (beside it in a landscape window): the button that calls the next wave,
 /// the number of the coming wave and the seconds until it. The object also carries the wave clock
 /// (<see cref="BugWaveGenerator"/>) and the spawner (<see cref="BugSpawner"/>), so both run only
-/// while the battle interface is shown: leaving the battle stops the clock.
+/// while the battle interface is shown: leaving the battle stops the clock. A tap on the block (or
+/// the pointer resting on it) opens the next wave's preview card under it; the object also carries
+/// the arrows to the spawn points of a wave that comes and the watch over the bosses.
 /// </summary>
 public static class BugWaveDisplay
 {
@@ -29,8 +31,11 @@ public static class BugWaveDisplay
         : new Vector2(-LandscapeHud.BarWidth / 2f + Width / 2f, -LandscapeHud.BarHeight / 2f - LandscapeHud.Margin - Height / 2f);
 
 
-    /// <summary>Builds the block under <paramref name="topBar"/> once; a second call answers the block already there.</summary>
-    public static BugWaveGenerator? BuildInto(SceneObject? topBar)
+    /// <summary>
+    /// Builds the block under <paramref name="topBar"/> once; a second call answers the block already
+    /// there. <paramref name="back"/> takes the preview card's close button (Esc closes the card).
+    /// </summary>
+    public static BugWaveGenerator? BuildInto(SceneObject? topBar, BackKey? back = null)
     {
         if (topBar == null)
         {
@@ -39,11 +44,11 @@ public static class BugWaveDisplay
         }
         var existing = topBar.FindChild(ObjectName);
         if (existing != null) return existing.GetComponent<BugWaveGenerator>();
-        var block = Scene.Build(BuildBlock, topBar.Transform);
+        var block = Scene.Build(() => BuildBlock(back), topBar.Transform);
         return block.GetComponent<BugWaveGenerator>();
     }
 
-    private static SceneObject BuildBlock()
+    private static SceneObject BuildBlock(BackKey? back)
     {
         var root = new SceneObject(ObjectName);
         root.Transform.LocalPosition = PlaceUnderTopBar;
@@ -53,7 +58,7 @@ public static class BugWaveDisplay
 
         var background = UiImage.Create("Background", ButtonFaces.Get("Panel"), root.Transform, Vector3.Zero, new Vector2(Width, Height));
         // Touches that miss the button never pan the field behind the block.
-        background.Object.AddComponent(new TapArea { Size = new Vector2(Width, Height) });
+        var backgroundArea = background.Object.AddComponent(new TapArea { Size = new Vector2(Width, Height) });
 
         var size = new Vector2(ButtonSize, ButtonSize);
         var parts = PanelParts.Button(root.Transform, ButtonName, new Vector3(-Width / 2f + ButtonSize / 2f + 0.2f, 0f, -0.1f), size);
@@ -70,6 +75,10 @@ public static class BugWaveDisplay
         generator.textMaxWidth = Width / 2f - textX - 0.25f;
         generator.waveNumberText = HudBuilder.NewText(root, NumberTextName, new Vector3(textX, 0.45f, -0.1f), 40, TextAnchor.MiddleLeft);
         generator.waveTimeText = HudBuilder.NewText(root, TimeTextName, new Vector3(textX, -0.48f, -0.1f), 40, TextAnchor.MiddleLeft);
+
+        WavePreviewCardBuilder.Build(root, backgroundArea, new Vector2(Width, Height), back).callButton = button;
+        root.AddComponent<WaveArrows>();
+        root.AddComponent<BossWatcher>();
         return root;
     }
 }

@@ -75,7 +75,7 @@ public static class HudBuilder
             Offset = new Vector2(0f, -BarHeight / 2f - 0.15f),
             FitSize = new Vector2(BarWidth + 0.2f, BarHeight + 0.3f),
         });
-        var panel = root.AddComponent(new TopPanel { levelCreatedOrLoadedEvent = levelEvent });
+        var panel = root.AddComponent(new TopPanel { levelCreatedOrLoadedEvent = levelEvent, backKey = back });
 
         var layout = ShapeLayout.Of(root);
         layout.Add(m =>

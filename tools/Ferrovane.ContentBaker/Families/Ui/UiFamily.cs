@@ -59,6 +59,8 @@ public sealed class UiFamily : IContentFamily
         p.Add("LevelCompleted", UiArt.Badge("Check", Pal.Accent, 48));
         p.Add("LevelSave", UiArt.Badge("Save", Pal.Lamp.Shade(0.85f), 32));
         p.Add("SignArrow", UiArt.SignArrow());
+        p.Add("WaveArrow", WaveArt.WaveArrow());
+        p.Add("BossArrow", WaveArt.BossArrow());
         p.Add("SignBase", UiArt.Badge("Base", Pal.Accent));
         p.Add("SignScout", UiArt.Badge("Scout", Pal.Hex(0x2fa36b)));
         foreach (var g in Glyphs) p.Add("Icon_" + g, UiArt.Glyph(g));

@@ -67,15 +67,12 @@ internal static class UiGlyphs
                 break;
             case "Health": Solid(Heart(m, m + s * 0.02f, s * 0.32f)); break;
             case "NewWave":
-                Solid(Poly(s * 0.16f, s * 0.4f, s * 0.36f, s * 0.4f, s * 0.66f, s * 0.18f, s * 0.66f, s * 0.82f, s * 0.36f, s * 0.6f, s * 0.16f, s * 0.6f));
+                // "Next wave now": a bug mark running ahead of a fast-forward chevron pair.
+                WaveArt.BugMark(c, s * 0.27f, s * 0.52f, s * 0.2f, ow);
                 for (int i = 0; i < 2; i++)
                 {
-                    using var arc = new SKPath();
-#pragma warning disable CS0618
-                    arc.AddArc(SKRect.Create(s * (0.5f - i * 0.08f), s * (0.3f - i * 0.09f), s * (0.3f + i * 0.16f), s * (0.4f + i * 0.18f)), -50, 100);
-#pragma warning restore CS0618
-                    Art.Stroke(c, arc, Pal.Outline, w * 0.9f + ow);
-                    Art.Stroke(c, arc, col, w * 0.7f);
+                    float x0 = s * (0.5f + i * 0.2f), x1 = x0 + s * 0.16f;
+                    Solid(Union(Bar(new SKPoint(x0, s * 0.26f), new SKPoint(x1, m), w * 1.05f), Bar(new SKPoint(x1, m), new SKPoint(x0, s * 0.74f), w * 1.05f)));
                 }
                 break;
             case "Scout":

@@ -31,8 +31,11 @@ public class TopPanel : Behaviour, ITranslatedTexts
     /// <summary>The preferences, refreshed once their panel is shown.</summary>
     public PreferencesPanel? preferencesPanel;
 
+    /// <summary>The back key; the builder hands it over, and the wave block gives it its preview card's close.</summary>
+    public BackKey? backKey;
+
     /// <summary>The wave clock stands under the bar and lives with it.</summary>
-    protected override void OnCreated() => BugWaveDisplay.BuildInto(Object);
+    protected override void OnCreated() => BugWaveDisplay.BuildInto(Object, backKey);
 
     protected override void OnActivated()
     {

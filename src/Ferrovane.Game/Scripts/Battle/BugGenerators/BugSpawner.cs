@@ -85,24 +85,41 @@ public class BugSpawner : SingletonMono<BugSpawner>
             Log.Error("ERROR! there is no wave " + Fmt.Int(waveNumber));
             return;
         }
-        var roster = LevelStaticData.GetListOfUnitsThatShouldBeSpawnerOnThisLevel(level.levelID, level.landType);
+        var points = battle.bugSpawnerData.listOfSpawnPoints;
+        foreach (var entry in WaveComposition(level.levelID, level.landType, level.difficulty, waveNumber, reportEmptyRoster: true))
+        {
+            if (entry.spawnPointIndex >= points.Count)
+            {
+                Log.Error("ERROR! no spawn point for the roster entry " + Fmt.Int(entry.spawnPointIndex) + " (" + entry.unitType + ")");
+                break;
+            }
+            numberOfBugsCreatedInEachWave[waveNumber] += CreateThisManyBugsOfThisLevel(entry.unitType, entry.count, entry.bugLevel, points[entry.spawnPointIndex]);
+        }
+    }
+
+    /// <summary>
+    /// What wave <paramref name="waveNumber"/> of a level brings, one entry per roster kind in roster
+    /// order (entry k from spawn point k): the table's count times the difficulty's factor, the
+    /// fraction dropped, at the wave's level. The spawner creates exactly this and the wave preview
+    /// shows it. An empty roster becomes the common bug alone (reported when asked to).
+    /// </summary>
+    public static List<WaveEntry> WaveComposition(int levelID, LandType landType, int difficulty, int waveNumber, bool reportEmptyRoster = false)
+    {
+        var entries = new List<WaveEntry>();
+        if (waveNumber < 0 || waveNumber >= UnitStaticData.NumberOfWaves) return entries;
+        var roster = LevelStaticData.GetListOfUnitsThatShouldBeSpawnerOnThisLevel(levelID, landType);
         if (roster.Count == 0)
         {
-            Log.Error(EmptyRosterError);
+            if (reportEmptyRoster) Log.Error(EmptyRosterError);
             roster.Add(UnitType.BUG_COMMON);
         }
-        var points = battle.bugSpawnerData.listOfSpawnPoints;
         int bugLevel = UnitStaticData.levelOfUnitsInAWaveArray[waveNumber];
         for (int k = 0; k < roster.Count; k++)
         {
-            if (k >= points.Count)
-            {
-                Log.Error("ERROR! no spawn point for the roster entry " + Fmt.Int(k) + " (" + roster[k] + ")");
-                break;
-            }
-            int count = DifficultyStaticData.NumberOfBugsForThisDifficulty(NumberOfUnitsInWave(roster[k], waveNumber), level.difficulty);
-            numberOfBugsCreatedInEachWave[waveNumber] += CreateThisManyBugsOfThisLevel(roster[k], count, bugLevel, points[k]);
+            int count = DifficultyStaticData.NumberOfBugsForThisDifficulty(NumberOfUnitsInWave(roster[k], waveNumber), difficulty);
+            entries.Add(new WaveEntry(roster[k], count, k, bugLevel));
         }
+        return entries;
     }
 
     /// <summary>The wave table's count of a kind; 0 for a kind outside the table.</summary>
@@ -163,3 +180,6 @@ public class BugSpawner : SingletonMono<BugSpawner>
 
     private BattleData? Battle() => battleData;
 }
+
+/// <summary>One kind of a wave: how many of it, from which spawn point, at which level.</summary>
+public readonly record struct WaveEntry(UnitType unitType, int count, int spawnPointIndex, int bugLevel);
