@@ -118,6 +118,7 @@ public static class GameBootstrap
 
         // 7c. The game-over, level-completed and quit panels and the battle statistics.
         var statistics = Required(OutcomePanelsBuilder.Build(uiManager, back), "the battle statistics");
+        new SceneObject("BattleHistory").AddComponent<BattleHistoryRecorder>().battleData = battle;
         topPanel.quitToMenuPanel = Required(uiManager.quitBattlePanel?.GetComponent<QuitToMenuPanel>(), "the quit confirmation");
 
         // 8. Level creation and loading, reached through the screen switcher.
