@@ -8,7 +8,8 @@ internal static partial class TranslationSource
 {
     public static IEnumerable<TranslationRow> All() =>
         Core().Concat(Buildings()).Concat(Robots()).Concat(Bugs()).Concat(BaseUpgrades())
-              .Concat(Stocks()).Concat(Menu()).Concat(Preferences()).Concat(BattleLabels()).Concat(Tutorial()).Concat(Display());
+              .Concat(Stocks()).Concat(Menu()).Concat(Preferences()).Concat(BattleLabels()).Concat(Tutorial()).Concat(Display())
+              .Concat(Report());
 
     private static TranslationRow R(string key, params string[] texts) => new(key, texts);
 

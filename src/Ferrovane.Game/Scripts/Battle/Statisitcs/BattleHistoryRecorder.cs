@@ -6,7 +6,7 @@ namespace Ferrovane.Game;
 /// Keeps the battle's history (<see cref="BattleData.battleHistory"/>) while a battle is in
 /// progress: a sample of the stocks and the base's health at the start and at each full spacing
 /// of battle time (so nothing while paused, and three samples a second at x3), every bug killed
-/// counted in its wave and every robot the player buys counted by type. A decided battle (won or
+/// counted in its wave (the last one included) and every robot the player buys counted by type. A decided battle (won or
 /// lost) records nothing more.
 /// </summary>
 public sealed class BattleHistoryRecorder : Behaviour
@@ -50,10 +50,14 @@ public sealed class BattleHistoryRecorder : Behaviour
         BattleHistory.Advance(h, UnitBattleTime.Step(battle.levelData), () => Read(battle));
     }
 
+    /// <summary>
+    /// Counts a dead bug in the wave under way. The killing blow that wins the battle counts too:
+    /// the win is decided before the death is announced.
+    /// </summary>
     public void DoWhenUnitDies(UnitType type)
     {
         var battle = Battle();
-        if (battle?.battleHistory == null || !IsBug(type) || !InProgress(battle)) return;
+        if (battle?.battleHistory == null || !IsBug(type)) return;
         BattleHistory.CountKill(battle.battleHistory, battle.bugWaveGeneratorData?.numberOfCreatedWaves ?? 0);
     }
 
