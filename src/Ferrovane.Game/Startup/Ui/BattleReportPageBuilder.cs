@@ -44,7 +44,7 @@ public static class BattleReportPageBuilder
     {
         var view = panelObject.AddComponent<BattleHistoryReportPage>();
         view.outcomePage = outcomePage;
-        MenuUi.Button(outcomePage.Transform, "ReportButton", buttonPosition, new Vector2(10f, 2.4f), "reportBattleReport", view.ShowReport, icon: "Icon_Info");
+        MenuUi.Button(outcomePage.Transform, "ReportButton", buttonPosition, new Vector2(10f, 2.4f), "reportBattleReport", view.ShowReport, icon: "Icon_Chart");
 
         var page = MenuUi.Node(panelObject.Transform, PageName, new Vector3(0, 0, z));
         MenuUi.FitToView(page, PageSize + new Vector2(1.5f, 1.5f));

@@ -21,6 +21,7 @@ public sealed class UiFamily : IContentFamily
         "Close", "Pause", "Play", "Speed", "Settings", "Back", "ArrowLeft", "ArrowRight", "Up", "Zoom", "Lock", "Save",
         "Check", "Info", "Language", "Build", "Destroy", "Repair", "Health", "NewWave", "Portrait", "LandscapeLeft",
         "LandscapeRight", "AutoRotate", "Mail", "Chat", "MusicOff", "MusicLow", "MusicMid", "MusicHigh", "SoundOff", "SoundLow", "SoundMid", "SoundHigh",
+        "Chart",
     };
 
     public void Bake(BakeContext ctx)
