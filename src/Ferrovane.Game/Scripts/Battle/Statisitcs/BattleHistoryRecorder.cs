@@ -47,6 +47,8 @@ public sealed class BattleHistoryRecorder : Behaviour
         var battle = Battle();
         var h = battle?.battleHistory;
         if (battle == null || h == null || !InProgress(battle)) return;
+        // A battle made before this recorder first ran still starts its history with a sample.
+        if (h.Count == 0) BattleHistory.Add(h, Read(battle));
         BattleHistory.Advance(h, UnitBattleTime.Step(battle.levelData), () => Read(battle));
     }
 
