@@ -126,6 +126,7 @@ public static class GameBootstrap
         var statistics = Required(OutcomePanelsBuilder.Build(uiManager, back), "the battle statistics");
         // 7d. The hover tip, in front of every panel.
         TooltipBuilder.Build(uiRoot, screens, battle);
+        new SceneObject("BattleHistory").AddComponent<BattleHistoryRecorder>().battleData = battle;
         topPanel.quitToMenuPanel = Required(uiManager.quitBattlePanel?.GetComponent<QuitToMenuPanel>(), "the quit confirmation");
 
         // 7d. The key bindings, the battle commands any device drives, and the keyboard shortcuts.

@@ -77,6 +77,23 @@ public class SaveFileGoldenTests
         RecordAssert.Equal(expected, read);
     }
 
+    [Fact]
+    public void A_level_save_written_before_the_battle_history_still_reads_with_none_and_goes_on_with_an_empty_one()
+    {
+        byte[] old = File.ReadAllBytes(GoldenPath("battle-before-history.golden.dat"));
+        Assert.True(SaveFileFormat.TryRead<SerializedBattleData>(old, out var read, out string error), error);
+        Assert.Null(read!.battleHistory);
+        var expected = Battle();
+        expected.battleHistory = null;
+        RecordAssert.Equal(expected, read);
+
+        var history = BattleHistory.FromSave(read.battleHistory, out string? dropped);
+        Assert.Null(dropped);
+        Assert.Equal(0, history.Count);
+        Assert.Equal(1f, history.secondsPerSample);
+        Assert.Null(BattleHistory.Fault(history));
+    }
+
     /// <summary>A small battle: the big land and resource grids left out, everything else present.</summary>
     internal static SerializedBattleData Battle()
     {
@@ -111,6 +128,11 @@ public class SaveFileGoldenTests
         s.listOfUnitData.Add(miner);
         s.listOfUnitData.Add(bug);
         s.listOfUnitData.Add(new UnitData { unitType = UnitType.WASP, uniqueItemNumber = 6 });
+        BattleHistory.Add(s.battleHistory!, new BattleSample(0, 60, 0, 0, 0, 1000f));
+        BattleHistory.Add(s.battleHistory!, new BattleSample(0, 120, 30, 0, 5, 850f));
+        s.battleHistory!.secondsSinceLastSample = 0.5f;
+        s.battleHistory.bugsKilledPerWave[2] = 7;
+        s.battleHistory.robotsBoughtByType[(int)UnitType.ROBOT_MINER] = 1;
         return s;
     }
 

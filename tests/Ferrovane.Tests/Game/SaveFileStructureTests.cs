@@ -43,7 +43,7 @@ public class SaveFileStructureTests
         Assert.Equal("SerializedBattleData", root.TypeName.FullName);
         Assert.Equal("Ferrovane.Game", root.TypeName.AssemblyName!.FullName);
         Assert.Equal(new[] { "levelData", "landData", "resourceData", "cloudData", "bugWaveGeneratorData", "scoutData",
-            "listOfBuildingData", "listOfContainerData", "listOfUnitData" }, root.MemberNames);
+            "listOfBuildingData", "listOfContainerData", "listOfUnitData", "battleHistory" }, root.MemberNames);
 
         var level = root.GetClassRecord("levelData")!;
         Assert.Equal(new[] { "playerInputState", "levelID", "difficulty", "landType", "zoom", "cameraPos", "numberOfColumns",
@@ -74,6 +74,13 @@ public class SaveFileStructureTests
         Assert.Equal(new[] { 28, 28 }, clouds.GetArrayRecord("cloudArray")!.Lengths.ToArray());
 
         Assert.Equal(new[] { "timeSinceLastWaveWasCrated", "numberOfCreatedWaves" }, root.GetClassRecord("bugWaveGeneratorData")!.MemberNames);
+        var history = root.GetClassRecord("battleHistory")!;
+        Assert.Equal(new[] { "secondsPerSample", "secondsSinceLastSample", "energy", "ore", "coal", "iron", "crystals", "baseHealth",
+            "bugsKilledPerWave", "robotsBoughtByType" }, history.MemberNames);
+        Assert.Equal("System.Collections.Generic.List`1[[System.Int32, mscorlib]]", history.GetClassRecord("energy")!.TypeName.FullName);
+        Assert.Equal("System.Collections.Generic.List`1[[System.Single, mscorlib]]", history.GetClassRecord("baseHealth")!.TypeName.FullName);
+        Assert.Equal(9, Assert.IsAssignableFrom<SZArrayRecord<int>>(history.GetRawValue("bugsKilledPerWave")).Length);
+        Assert.Equal(21, Assert.IsAssignableFrom<SZArrayRecord<int>>(history.GetRawValue("robotsBoughtByType")).Length);
         Assert.Equal(new[] { "scoutLevel", "maxNumberOfButtons", "arrayOfChosenUnitTypes" }.Concat(ItemMembers), root.GetClassRecord("scoutData")!.MemberNames);
 
         var buildings = root.GetClassRecord("listOfBuildingData")!;

@@ -12,8 +12,8 @@ namespace Ferrovane.Game;
 public static class OutcomePanelsBuilder
 {
     public const string ContentName = "Content";
-    public static readonly Vector2 LevelCompletedSize = new(15.5f, 17f);
-    public static readonly Vector2 GameOverSize = new(15.5f, 13f);
+    public static readonly Vector2 LevelCompletedSize = new(15.5f, 19.4f);
+    public static readonly Vector2 GameOverSize = new(15.5f, 15.9f);
     public static readonly Vector2 QuitSize = new(15.5f, 11f);
 
     private const float StarSpacing = 1.72f;
@@ -32,6 +32,8 @@ public static class OutcomePanelsBuilder
         Fill(ui.gameOverPanel, nameof(UIManager1.gameOverPanel), o => BuildGameOverPanel(o, back));
         Fill(ui.levelCompletedPanel, nameof(UIManager1.levelCompletedPanel), o => BuildLevelCompletedPanel(o, back));
         Fill(ui.quitBattlePanel, nameof(UIManager1.quitBattlePanel), o => BuildQuitPanel(o, back));
+        foreach (var panel in new[] { ui.gameOverPanel, ui.levelCompletedPanel })
+            if (panel?.GetComponent<BattleHistoryReportPage>() is { } report) report.statistics = statistics;
         return statistics;
     }
 
@@ -93,6 +95,7 @@ public static class OutcomePanelsBuilder
 
         back?.Add(MenuUi.Button(t, "ReturnToMapButton", new Vector3(0, -top + 2.2f, -0.05f), new Vector2(10f, 2.6f), "returnToMap",
             panel.ClickReturnToGolbalMap, icon: "Icon_Back"));
+        BattleReportPageBuilder.Build(panelObject, t.Object, new Vector3(0, -top + 5.0f, -0.05f), MenuPanelsBuilder.ModalPanelZ - 2f, back);
     }
 
     public static void BuildGameOverPanel(SceneObject panelObject, BackKey? back = null)
@@ -110,6 +113,7 @@ public static class OutcomePanelsBuilder
             panel.CkickRestart, icon: "Icon_Play");
         back?.Add(MenuUi.Button(t, "ReturnToMapButton", new Vector3(0, -top + 2.0f, -0.05f), new Vector2(10f, 2.5f), "returnToMap",
             panel.ClickReturnToGolbalMap, cancel: true, icon: "Icon_Back"));
+        BattleReportPageBuilder.Build(panelObject, t.Object, new Vector3(0, -top + 7.8f, -0.05f), MenuPanelsBuilder.ModalPanelZ, back);
     }
 
     public static void BuildQuitPanel(SceneObject panelObject, BackKey? back = null)

@@ -9,7 +9,7 @@ internal static partial class TranslationSource
     public static IEnumerable<TranslationRow> All() =>
         Core().Concat(Buildings()).Concat(Robots()).Concat(Bugs()).Concat(BaseUpgrades())
               .Concat(Stocks()).Concat(Menu()).Concat(Preferences()).Concat(BattleLabels()).Concat(Tutorial()).Concat(Display())
-              .Concat(Tips()).Concat(InputNotes()).Concat(Controls()).Concat(WhyNot()).Concat(Waves());
+              .Concat(Tips()).Concat(InputNotes()).Concat(Controls()).Concat(WhyNot()).Concat(Waves()).Concat(Report());
 
     private static TranslationRow R(string key, params string[] texts) => new(key, texts);
 

@@ -22,6 +22,7 @@ public sealed class UiFamily : IContentFamily
         "Check", "Info", "Language", "Build", "Destroy", "Repair", "Health", "NewWave", "Portrait", "LandscapeLeft",
         "LandscapeRight", "AutoRotate", "Mail", "Chat", "MusicOff", "MusicLow", "MusicMid", "MusicHigh", "SoundOff", "SoundLow", "SoundMid", "SoundHigh",
         "Keyboard",
+        "Chart",
     };
 
     public void Bake(BakeContext ctx)

@@ -66,6 +66,10 @@ internal static class UiGlyphs
                 Solid(Minus(Turned(Union(RoundRectC(m, s * 0.56f, w * 1.3f, s * 0.52f, 4), Circle(m, s * 0.26f, s * 0.17f)), 45, m, m), Turned(RoundRectC(m, s * 0.14f, s * 0.12f, s * 0.22f, 2), 45, m, m)));
                 break;
             case "Health": Solid(Heart(m, m + s * 0.02f, s * 0.32f)); break;
+            case "Chart": // three rising bars on a base line: the battle report
+                Solid(Union(Union(RoundRect(s * 0.2f, s * 0.5f, s * 0.16f, s * 0.3f, 2), RoundRect(s * 0.42f, s * 0.34f, s * 0.16f, s * 0.46f, 2)),
+                    Union(RoundRect(s * 0.64f, s * 0.18f, s * 0.16f, s * 0.62f, 2), RoundRect(s * 0.14f, s * 0.78f, s * 0.72f, s * 0.07f, 2))));
+                break;
             case "NewWave":
                 // "Next wave now": a bug mark running ahead of a fast-forward chevron pair.
                 WaveArt.BugMark(c, s * 0.27f, s * 0.52f, s * 0.2f, ow);

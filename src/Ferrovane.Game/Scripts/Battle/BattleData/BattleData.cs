@@ -20,6 +20,8 @@ public class BattleData : SingletonMono<BattleData>
     /// <summary>The registry of the battle's live items.</summary>
     public ListsOfItems listsOfItems = new();
     public BugSpawnerData bugSpawnerData = null!;
+    /// <summary>The stocks, base health, kills and purchases the battle report plots.</summary>
+    public BattleHistoryData battleHistory = null!;
     /// <summary>The manager that draws the battle's clouds; it links itself here when it shows them.</summary>
     public CloudManager? cloudManager;
     /// <summary>The item whose floating panel is shown; the selection sets it.</summary>
@@ -49,6 +51,8 @@ public class BattleData : SingletonMono<BattleData>
         selectedBuildingOrScout = null;
         battleIsActive = true;
         cloudData = new CloudData();
+        battleHistory = new BattleHistoryData();
+        battleHistory.CreateData();
     }
 
     /// <summary>

@@ -14,6 +14,8 @@ public class SerializedBattleData
     public List<BuildingData> listOfBuildingData = null!;
     public List<ItemData> listOfContainerData = null!;
     public List<UnitData> listOfUnitData = null!;
+    /// <summary>The battle report's history; none in a save written before it was kept.</summary>
+    public BattleHistoryData? battleHistory;
 
     public void Initialize()
     {
@@ -27,5 +29,7 @@ public class SerializedBattleData
         listOfContainerData = new List<ItemData>();
         listOfUnitData = new List<UnitData>();
         scoutData = new ScoutData();
+        battleHistory = new BattleHistoryData();
+        battleHistory.CreateData();
     }
 }

@@ -114,7 +114,11 @@ public class BattleLevelLoader : SingletonMono<BattleLevelLoader>
         return (int)levelID == save.levelData.levelID;
     }
 
-    /// <summary>The battle's five stored records become the saved ones themselves.</summary>
+    /// <summary>
+    /// The battle's stored records become the saved ones themselves. The history goes on from the
+    /// save when it is sound; a save without one (written before it was kept) or with a damaged
+    /// one goes on with an empty history, which costs only the battle report.
+    /// </summary>
     public static void CopyBattleDataFromSave(BattleData battleData, SerializedBattleData loadedBattleData)
     {
         battleData.levelData = loadedBattleData.levelData;
@@ -122,6 +126,8 @@ public class BattleLevelLoader : SingletonMono<BattleLevelLoader>
         battleData.resourceData = loadedBattleData.resourceData;
         battleData.cloudData = loadedBattleData.cloudData;
         battleData.bugWaveGeneratorData = loadedBattleData.bugWaveGeneratorData;
+        battleData.battleHistory = BattleHistory.FromSave(loadedBattleData.battleHistory, out string? dropped);
+        if (dropped != null) Log.Warning("the saved battle history is not used (" + dropped + "); the battle goes on with an empty one");
     }
 
     /// <summary>

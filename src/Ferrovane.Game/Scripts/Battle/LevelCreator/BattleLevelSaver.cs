@@ -98,6 +98,7 @@ public static class BattleLevelSaver
         copy.resourceData = battle.resourceData;
         copy.cloudData = battle.cloudData;
         copy.bugWaveGeneratorData = battle.bugWaveGeneratorData;
+        copy.battleHistory = battle.battleHistory;
 
         var taken = new HashSet<ItemData>(ReferenceEqualityComparer.Instance);
         SaveBuildingsIncludingBase(battle, copy, taken);

@@ -6,7 +6,8 @@ namespace Ferrovane.Game;
 /// <summary>
 /// The outcome part of the developer's battle report: whether the battle is won (the
 /// level-completed panel is up), lost (the game-over panel) or still running, the stars the win
-/// earned, the level's progress in the record, and the damage dealt to bugs so far.
+/// earned, the level's progress in the record, the damage dealt to bugs so far, and how many
+/// samples the battle's history holds at what spacing.
 /// </summary>
 public static class BattleOutcomeReport
 {
@@ -39,6 +40,9 @@ public static class BattleOutcomeReport
         w.WriteNumber("starsInPosession", record?.starsInPosession ?? 0);
         w.WriteNumber("damageToBugsFromRobots", Math.Round(stats?.TotalDamageToBugsFromRobots ?? 0f, 3));
         w.WriteNumber("damageToBugsFromTurrets", Math.Round(stats?.TotalDamageToBugsFromTurrets ?? 0f, 3));
+        var history = battle?.battleHistory;
+        w.WriteNumber("historySamples", history?.Count ?? 0);
+        w.WriteNumber("historySecondsPerSample", history?.secondsPerSample ?? 0f);
         w.WriteEndObject();
     }
 }

@@ -64,6 +64,15 @@ public static class SaveFileFormat
             .Record<CloudData>("CloudData", r => r
                 .Exact(nameof(CloudData.cloudArray), CloudData.CloudGridSize, CloudData.CloudGridSize))
             .Record<BugWaveGeneratorData>("BugWaveGeneratorData")
+            .Record<BattleHistoryData>("BattleHistoryData", r => r
+                .UpTo(nameof(BattleHistoryData.energy), BattleHistoryData.MaxSamples)
+                .UpTo(nameof(BattleHistoryData.ore), BattleHistoryData.MaxSamples)
+                .UpTo(nameof(BattleHistoryData.coal), BattleHistoryData.MaxSamples)
+                .UpTo(nameof(BattleHistoryData.iron), BattleHistoryData.MaxSamples)
+                .UpTo(nameof(BattleHistoryData.crystals), BattleHistoryData.MaxSamples)
+                .UpTo(nameof(BattleHistoryData.baseHealth), BattleHistoryData.MaxSamples)
+                .Exact(nameof(BattleHistoryData.bugsKilledPerWave), BattleHistoryData.NumberOfWaveSlots)
+                .Exact(nameof(BattleHistoryData.robotsBoughtByType), LevelData.NumberOfUnitTypes))
             .Record<ItemData>("ItemData", r => r
                 .Exact(nameof(ItemData.currentPosArray), 3)
                 .Exact(nameof(ItemData.startingPosArray), 3)

@@ -134,6 +134,7 @@ public class RobotProductionButton : Behaviour
                 clickAnimaiton?.Play(MenuUi.ClickClip);
                 battleData!.resourceData.ChangeResourceByThisAmount(-RobotProductionRules.PriceOf(robotType), RobotProductionRules.ResourceOf(robotType));
                 robot.InitiateWhenDataIsFilled();
+                BattleHistoryRecorder.RobotBoughtEvent.Raise(robotType);
             }
         }
         finally
