@@ -82,6 +82,20 @@ public sealed class HeadlessHost
         _input.Touches.Clear();
     }
 
+    /// <summary>Presses at a pixel, moves by an offset over <paramref name="frames"/> frames, and releases (a drag, a frame a step).</summary>
+    public void Drag(Vector2 from, Vector2 by, int frames = 4)
+    {
+        Down(from);
+        Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            MovePointer(from + by * (i / (float)frames));
+            Step();
+        }
+        Up();
+        Step();
+    }
+
     /// <summary>Presses and releases at a world point through the main camera, one frame each.</summary>
     public void TapWorld(Vector2 world)
     {

@@ -39,19 +39,8 @@ public abstract class CameraBattleFixture : DataFolderTestBase
 
     protected static Vector2 PixelOf(SceneObject o) => Cam.WorldToScreen(o.Transform.Position);
 
-    /// <summary>Presses at a pixel, drags by an offset over a few frames, and releases.</summary>
-    protected void Drag(Vector2 from, Vector2 by, int frames = 4)
-    {
-        Host.Down(from);
-        Host.Step();
-        for (int i = 1; i <= frames; i++)
-        {
-            Host.MovePointer(from + by * (i / (float)frames));
-            Host.Step();
-        }
-        Host.Up();
-        Host.Step();
-    }
+    /// <summary>Presses at a pixel, moves by an offset over a few frames, and releases.</summary>
+    protected void Drag(Vector2 from, Vector2 by, int frames = 4) => Host.Drag(from, by, frames);
 
     protected void SetZoom(float zoom)
     {

@@ -56,18 +56,7 @@ public abstract class ClickSelectionFixture : PanelsFixture
     }
 
     /// <summary>Presses at a pixel, moves by an offset over a few frames, and releases.</summary>
-    protected void Drag(Vector2 from, Vector2 by, int frames = 4)
-    {
-        Host.Down(from);
-        Host.Step();
-        for (int i = 1; i <= frames; i++)
-        {
-            Host.MovePointer(from + by * (i / (float)frames));
-            Host.Step();
-        }
-        Host.Up();
-        Host.Step();
-    }
+    protected void Drag(Vector2 from, Vector2 by, int frames = 4) => Host.Drag(from, by, frames);
 
     /// <summary>
     /// A discovered target building at about (4, 3) units from <paramref name="item"/>, with the
