@@ -87,6 +87,32 @@ public sealed class SpeedAndPauseTests : CameraBattleFixture
         Assert.Empty(Taps);
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]  // the longest resume text in the table
+    [InlineData(10)]
+    public void The_pause_panel_speaks_the_players_language_and_its_resume_text_stays_right_of_the_icon(int language)
+    {
+        GameData.Instance!.gameDataValues.languageID = language;
+        var ui = UIManager1.Instance!;
+        ui.uiBackground!.SetActive(true);
+        ui.pausePanel!.SetActive(true);
+        Host.Step(2);
+
+        var labels = ui.pausePanel.GetComponentsInChildren<TextLabel>();
+        Assert.Contains(labels, l => l.Text == TranslationData.GetTextBasedOnTextIDAndLanguageID("paused", language));
+        var ok = Find("OKButton");
+        var label = ok.FindChild("Label")!.GetComponent<TextLabel>()!;
+        Assert.Equal(TranslationData.GetTextBasedOnTextIDAndLanguageID("resume", language), label.Text.Replace('\n', ' '));
+        // In the button's own units: the icon is 1.3 wide, the button as wide as its tap area.
+        var icon = ok.FindChild("Icon")!.Transform.LocalPosition.X + 0.65f;
+        float half = ok.GetComponent<TapArea>()!.Size.X / 2f;
+        float width = TextLayout.Measure(label).X * label.Transform.LocalScale.X;
+        float labelMin = label.Transform.LocalPosition.X - width / 2f, labelMax = label.Transform.LocalPosition.X + width / 2f;
+        Assert.True(labelMin >= icon, $"the text starts at {labelMin}, inside the icon (to {icon})");
+        Assert.True(labelMax <= half, $"the text ends at {labelMax}, beyond the button (to {half})");
+    }
+
     [Fact]
     public void The_pause_button_stops_the_battle_and_after_OK_it_runs_at_the_speed_it_had()
     {

@@ -121,8 +121,10 @@ public static class BattleControlsBuilder
             title.Transform.SetParent(window.Transform, false);
             title.Transform.LocalPosition = new Vector3(0, 2f, -0.1f);
             title.AddComponent(new TextLabel { Text = "Paused", FontSize = 80, FontStyle = FontStyle.Bold });
+            title.AddComponent(new TextController111 { textCode = "paused" });
+            title.AddComponent(new FitTextToWidth { maxWidth = 11f });
 
-            var ok = NewButton(window, "OKButton", new Vector3(0, -1.6f, -0.1f), "Icon_Play", "Resume", new Vector2(6f, 2.6f));
+            var ok = NewButton(window, "OKButton", new Vector3(0, -1.6f, -0.1f), "Icon_Play", "Resume", new Vector2(8f, 2.6f), textCode: "resume");
             ok.button.Clicked += panelScript.OKPressed;
             back?.Add(ok.button);
             return content;
@@ -130,7 +132,8 @@ public static class BattleControlsBuilder
     }
 
     private static (UiButton button, SpriteDrawer face, AnimationPlayer animation) NewButton(
-        SceneObject parent, string name, Vector3 localPosition, string icon, string? label, Vector2? size = null, bool toggle = false)
+        SceneObject parent, string name, Vector3 localPosition, string icon, string? label, Vector2? size = null, bool toggle = false,
+        string? textCode = null)
     {
         var obj = MenuUi.Node(parent.Transform, name, localPosition);
         var s = size ?? new Vector2(ButtonSize, ButtonSize);
@@ -146,8 +149,11 @@ public static class BattleControlsBuilder
         {
             var text = new SceneObject("Label");
             text.Transform.SetParent(obj.Transform, false);
-            text.Transform.LocalPosition = wide ? new Vector3(0.6f, 0, -0.06f) : new Vector3(0, -0.7f, -0.06f);
+            // On a wide button the text stands centred in the room right of the icon.
+            text.Transform.LocalPosition = wide ? new Vector3(0.8f, 0, -0.06f) : new Vector3(0, -0.7f, -0.06f);
             text.AddComponent(new TextLabel { Text = label, FontSize = wide ? 64 : 48, FontStyle = FontStyle.Bold });
+            if (textCode != null) text.AddComponent(new TextController111 { textCode = textCode });
+            if (wide) text.AddComponent(new FitTextToWidth { maxWidth = s.X - 2.6f });
         }
         return (button, face, animation);
     }
