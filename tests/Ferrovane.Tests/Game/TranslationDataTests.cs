@@ -153,7 +153,7 @@ public sealed class TranslationDataTests : EngineTestBase
     {
         TranslationData.Initiate();
         Assert.False(LoadFailed());
-        Assert.Equal(290, TranslationData.arrayOfDictionariesByLanguage[0].Count);
+        Assert.Equal(291, TranslationData.arrayOfDictionariesByLanguage[0].Count);
         Assert.Equal("English", TranslationData.GetTextBasedOnTextIDAndLanguageID("lang", 2));
         Assert.Equal("हिन्दी", TranslationData.GetTextBasedOnTextIDAndLanguageID("lang", 10));
         Assert.Equal("한국어", TranslationData.GetTextBasedOnTextIDAndLanguageID("lang", 11));

@@ -111,7 +111,15 @@ public sealed class BattleCommands
     {
         var panel = _ui.buildingFoundationFloatingPanel?.GetComponent<BuildingFoundationFloatingPanel>();
         if (panel == null || !panel.panelIsShown) return false;
-        if (BattleData.Instance?.selectedBuildingOrScout is not Building { buildingData.buildingType: BuildingType.BUILDING_FOUNDATION }) return false;
+        var selected = BattleData.Instance?.selectedBuildingOrScout as Building;
+        if (selected?.buildingData?.buildingType == BuildingType.BROKEN_BUILDING_FOUNDATION)
+        {
+            // Nothing is built on a broken foundation: its repair button shakes and the banner says why.
+            if (!CanAct || !IsReachable(panel.repairButton?.GetComponent<UiButton>())) return false;
+            Refusal.Refuse(panel.buttonAnimation, RefusalTexts.Text(RefusalTexts.RepairFirst));
+            return false;
+        }
+        if (selected?.buildingData?.buildingType != BuildingType.BUILDING_FOUNDATION) return false;
         return ClickFirstReachable(panel.buildButton?.GetComponent<UiButton>());
     }
 
@@ -155,13 +163,16 @@ public sealed class BattleCommands
         return false;
     }
 
+    private static bool IsReachable(UiButton? button) =>
+        button != null && button.IsAlive && button.IsActiveAndEnabled && button.Interactable && BackKey.TapWouldReach(button);
+
     private bool ClickFirstReachable(params UiButton?[] buttons)
     {
         if (!CanAct) return false;
         foreach (var button in buttons)
         {
-            if (button == null || !button.IsAlive || !button.IsActiveAndEnabled || !button.Interactable || !BackKey.TapWouldReach(button)) continue;
-            button.Click();
+            if (!IsReachable(button)) continue;
+            button!.Click();
             return true;
         }
         return false;

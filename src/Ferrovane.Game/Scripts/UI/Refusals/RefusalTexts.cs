@@ -20,6 +20,7 @@ public static class RefusalTexts
     public const string NoStars = "whyNoStars";
     public const string StarReward = "whyStarReward";
     public const string LevelLocked = "whyLevelLocked";
+    public const string RepairFirst = "whyRepairFirst";
 
     /// <summary>The resources a price can be paid in, each with its sentence.</summary>
     public static readonly ResourceType[] PricedResources =
@@ -29,7 +30,7 @@ public static class RefusalTexts
 
     /// <summary>Every key of these texts (the translation table must hold them all).</summary>
     public static IEnumerable<string> AllKeys() =>
-        PricedResources.Select(NotEnoughKey).Concat(new[] { NotEnoughStars, RobotLimit, TypeStands, NothingToBuild, UpgradeLocked, NoStars, StarReward, LevelLocked });
+        PricedResources.Select(NotEnoughKey).Concat(new[] { NotEnoughStars, RobotLimit, TypeStands, NothingToBuild, UpgradeLocked, NoStars, StarReward, LevelLocked, RepairFirst });
 
     public static string NotEnoughKey(ResourceType resource) => NotEnoughPrefix + resource;
 

@@ -80,6 +80,26 @@ public sealed class ShortcutTests : PanelsFixture
     }
 
     [Fact]
+    public void B_on_a_broken_foundation_builds_nothing_and_says_to_repair_it_first()
+    {
+        Level.battleSpeed = 1f;
+        var broken = Battle.listsOfItems.listOfBuildings.First(b => b.buildingData!.buildingType == BuildingType.BROKEN_BUILDING_FOUNDATION);
+        KeepOnlyDiscovered(broken);
+        LookAt(Where(broken));
+        Host.StepSeconds(0.6f);
+        Assert.Same(broken, Battle.selectedBuildingOrScout);
+        var said = new List<string>();
+        MessageManager.Instance!.MessageQueuedEvent.Add(said.Add);
+        int crystals = Battle.resourceData.GetResourceValue(ResourceType.CRYSTALLS);
+
+        Press(Key.B);
+
+        Assert.Equal("speed 1 zoom 1.00 waves 0 | BattleScreen", State());
+        Assert.Equal(new[] { TranslationData.GetTextBasedOnTextID(RefusalTexts.RepairFirst) }, said);
+        Assert.Equal(crystals, Battle.resourceData.GetResourceValue(ResourceType.CRYSTALLS));
+    }
+
+    [Fact]
     public void Held_arrows_and_wasd_pan_smoothly_within_the_pan_limit_and_the_wheel_and_keys_share_the_zoom_steps()
     {
         LookAt(Vector2.Zero);

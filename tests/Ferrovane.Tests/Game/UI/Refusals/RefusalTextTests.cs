@@ -6,7 +6,7 @@ namespace Ferrovane.Tests.Game.UI.Refusals;
 /// <summary>Every "why not" text is in the committed table in all 20 languages, each with its one number mark where it takes a number.</summary>
 public sealed class RefusalTextTests
 {
-    private static readonly string[] WithoutMark = { RefusalTexts.RobotLimit, RefusalTexts.TypeStands, RefusalTexts.NothingToBuild, RefusalTexts.NoStars };
+    private static readonly string[] WithoutMark = { RefusalTexts.RobotLimit, RefusalTexts.TypeStands, RefusalTexts.NothingToBuild, RefusalTexts.NoStars, RefusalTexts.RepairFirst };
 
     public static IEnumerable<object[]> Keys() => RefusalTexts.AllKeys().Select(k => new object[] { k });
 
