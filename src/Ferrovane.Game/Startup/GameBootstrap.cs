@@ -9,10 +9,10 @@ namespace Ferrovane.Game;
 /// then the screen roots, the camera and the panels, then the screen switcher (which shows the
 /// menu), then the panel registry (which hides the panels), the battle's controls and panels, and
 /// the level creator and loader. The Esc key is made first: each builder hands it its panels'
-/// back controls, and it decides which one a press clicks. Every part that calls another is
-/// handed it here, as a field; a part that cannot be found stops the start-up with an exception
-/// that names it. What the menu
-/// does not show (the land atlas, the battle music and the effects, the fonts of other scripts)
+/// back controls, and it decides which one a press clicks. The key table read from the data
+/// folder is handed to every part that reads keys, and the battle commands to the keyboard and the
+/// gamepad alike. Every part that calls another is handed it here, as a field; a part that cannot
+/// be found stops the start-up with an exception that names it. What the menu does not show (the land atlas, the battle music and the effects, the fonts of other scripts)
 /// is queued on <see cref="StartupLoading"/> for the frames after the menu is drawn. The battle
 /// root stands at the world origin with an identity transform: battle code mixes world and local
 /// coordinates.
@@ -115,21 +115,21 @@ public static class GameBootstrap
         screens.messageManager = Required(MessagePanelBuilder.Build(uiManager), "the message queue");
         screens.tutorialManager = TutorialSetup.Build(skipForThisRun: settings.StartLevel != null && !settings.StartTutorial);
         back.tutorialManager = screens.tutorialManager;
-        // The gamepad's mapping, and its focus frame laid out in the interface's units.
+        // 7c. The gamepad's mapping, and its focus frame laid out in the interface's units.
         var padFocus = new SceneObject("Gamepad").AddComponent(new GamepadFocus { space = uiRoot.Transform });
         var padControls = padFocus.Object.AddComponent(new GamepadControls { gameScreens = screens, tutorialManager = screens.tutorialManager, backKey = back, ui = uiManager, focus = padFocus });
 
-        // 7b'. F11 and F12 ask the window; their notes stand on a banner of their own, on every screen.
+        // 7d. F11 and F12 ask the window; their notes stand on a banner of their own, on every screen.
         var windowKeys = new SceneObject("WindowKeys").AddComponent(new WindowKeys { window = settings.Window, notice = ScreenNoticeBuilder.Build(uiRoot.Transform) });
 
-        // 7c. The game-over, level-completed and quit panels and the battle statistics.
+        // 7e. The game-over, level-completed and quit panels and the battle statistics.
         var statistics = Required(OutcomePanelsBuilder.Build(uiManager, back), "the battle statistics");
-        // 7d. The hover tip, in front of every panel.
+        // 7f. The hover tip, in front of every panel, and the battle's history for the report.
         TooltipBuilder.Build(uiRoot, screens, battle);
         new SceneObject("BattleHistory").AddComponent<BattleHistoryRecorder>().battleData = battle;
         topPanel.quitToMenuPanel = Required(uiManager.quitBattlePanel?.GetComponent<QuitToMenuPanel>(), "the quit confirmation");
 
-        // 7d. The key bindings, the battle commands any device drives, and the keyboard shortcuts.
+        // 7g. The key bindings, the battle commands any device drives, and the keyboard shortcuts.
         var battleInput = Required(battleRoot.GetComponentInChildren<BattleInputAndMapMovementAndZoom>(includeInactive: true), "the battle input");
         var (bindings, commands) = ControlsSetup.Build(uiRoot, uiManager, screens, battleInput, App.PersistentDataPath);
         // Every device and key reads the same table: Esc, F11 and F12 may be rebound like the rest.
