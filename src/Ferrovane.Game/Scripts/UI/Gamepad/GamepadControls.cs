@@ -55,21 +55,15 @@ public sealed class GamepadControls : Behaviour
         }
         if (!TutorialHolds())
         {
-            used |= Pressed(GamepadButton.B, () => backKey?.Press());
-            used |= Pressed(GamepadButton.Start, () => TogglePause());
-            used |= Pressed(GamepadButton.LeftShoulder, () => StepSpeed(-1));
-            used |= Pressed(GamepadButton.RightShoulder, () => StepSpeed(+1));
+            // Plain tests, no delegates: this runs every frame a pad is plugged in.
+            if (Gamepad.IsPressed(GamepadButton.B)) { backKey?.Press(); used = true; }
+            if (Gamepad.IsPressed(GamepadButton.Start)) { TogglePause(); used = true; }
+            if (Gamepad.IsPressed(GamepadButton.LeftShoulder)) { StepSpeed(-1); used = true; }
+            if (Gamepad.IsPressed(GamepadButton.RightShoulder)) { StepSpeed(+1); used = true; }
             MoveView();
         }
         // Once a pad button is used the frame shows, so the next D-pad or A press acts on what it rings.
         if (used) focus?.Reveal();
-    }
-
-    private static bool Pressed(GamepadButton button, Action act)
-    {
-        if (!Gamepad.IsPressed(button)) return false;
-        act();
-        return true;
     }
 
     /// <summary>True on the frame a D-pad button is pressed, and while it is held, every <see cref="RepeatEvery"/> s after <see cref="RepeatAfter"/> s.</summary>
