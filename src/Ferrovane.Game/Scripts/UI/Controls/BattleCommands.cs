@@ -112,7 +112,7 @@ public sealed class BattleCommands
         if (selected?.buildingData?.buildingType == BuildingType.BROKEN_BUILDING_FOUNDATION)
         {
             // Nothing is built on a broken foundation: its repair button shakes and the banner says why.
-            if (!CanAct || !IsReachable(panel.repairButton?.GetComponent<UiButton>())) return false;
+            if (!CanAct || !BackKey.CanBeTapped(panel.repairButton?.GetComponent<UiButton>())) return false;
             Refusal.Refuse(panel.buttonAnimation, RefusalTexts.Text(RefusalTexts.RepairFirst));
             return false;
         }
@@ -160,15 +160,12 @@ public sealed class BattleCommands
         return false;
     }
 
-    private static bool IsReachable(UiButton? button) =>
-        button != null && button.IsAlive && button.IsActiveAndEnabled && button.Interactable && BackKey.TapWouldReach(button);
-
     private bool ClickFirstReachable(params UiButton?[] buttons)
     {
         if (!CanAct) return false;
         foreach (var button in buttons)
         {
-            if (!IsReachable(button)) continue;
+            if (!BackKey.CanBeTapped(button)) continue;
             button!.Click();
             return true;
         }
