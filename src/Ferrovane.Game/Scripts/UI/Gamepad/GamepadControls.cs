@@ -112,7 +112,7 @@ public sealed class GamepadControls : Behaviour
             var input = BattleInputAndMapMovementAndZoom.Instance;
             var battle = BattleData.Instance;
             if (input == null || battle == null) return;
-            if (screens.cameraHolder != null) GamepadView.PanBattle(input, screens.cameraHolder, pan, dt);
+            GamepadView.PanBattle(input, pan, dt);
             GamepadView.ZoomBattle(input, battle, Gamepad.RightStick.Y + Gamepad.RightTrigger - Gamepad.LeftTrigger, dt);
         }
         else if (screens.activeScreen == ScreenName.GlobalMap && screens.globalMap?.mapInput is { } map)
