@@ -95,9 +95,7 @@ public sealed class GamepadControls : Behaviour
         if (level == null || commands == null) return false;
         float speed = level.battleSpeed;
         var speeds = SpeedButtonsGroup.Speeds;
-        int target = -1;
-        if (step < 0) { for (int i = speeds.Length - 1; i >= 0 && target < 0; i--) if (speeds[i] < speed) target = i; }
-        else for (int i = 0; i < speeds.Length && target < 0; i++) if (speeds[i] > speed) target = i;
+        int target = step < 0 ? Array.FindLastIndex(speeds, s => s < speed) : Array.FindIndex(speeds, s => s > speed);
         return target >= 0 && commands.SetSpeed(target + 1);
     }
 
