@@ -33,8 +33,9 @@ internal static class ElfSymbols
         int count = BinaryPrimitives.ReadUInt16LittleEndian(file[0x3C..]);
         if (entrySize != SectionHeaderSize || sectionsAt > (ulong)file.Length || (ulong)count * SectionHeaderSize > (ulong)file.Length - sectionsAt)
             return null;
-        var wanted = new Dictionary<string, int>(StringComparer.Ordinal);
-        for (int i = 0; i < names.Length; i++) wanted[names[i]] = i;
+        // Compared as bytes: the table holds thousands of names, none of which needs a string.
+        var wanted = new byte[names.Length][];
+        for (int i = 0; i < names.Length; i++) wanted[i] = Encoding.ASCII.GetBytes(names[i]);
         var found = new ulong?[names.Length];
         bool anyTable = false;
         for (int s = 0; s < count; s++)
@@ -55,13 +56,21 @@ internal static class ElfSymbols
                 var rest = strings[(int)nameAt..];
                 int end = rest.IndexOf((byte)0);
                 if (end <= 0) continue;
-                if (!wanted.TryGetValue(Encoding.ASCII.GetString(rest[..end]), out int index)) continue;
+                int index = IndexOf(wanted, rest[..end]);
+                if (index < 0) continue;
                 if (found[index] != null) return null; // the same name twice: which one is meant is unknown
                 found[index] = BinaryPrimitives.ReadUInt64LittleEndian(symbol[8..]);
             }
         }
         if (!anyTable || found.Any(f => f is null or 0)) return null;
         return found.Select(f => f!.Value).ToArray();
+    }
+
+    private static int IndexOf(byte[][] wanted, ReadOnlySpan<byte> name)
+    {
+        for (int i = 0; i < wanted.Length; i++)
+            if (name.SequenceEqual(wanted[i])) return i;
+        return -1;
     }
 
     private static bool Section(ReadOnlySpan<byte> file, ReadOnlySpan<byte> header, out ReadOnlySpan<byte> content)

@@ -56,6 +56,7 @@ internal sealed class RaylibInput
         f.KeysDown.Clear();
         foreach (var (key, raylib) in KeyMap)
             if (RL.IsKeyDown(raylib)) f.KeysDown.Add(key);
+        RaylibGamepad.Sample(f.Gamepad);
         if (GlfwEvents.Installed)
         {
             _heard.Clear();
@@ -72,7 +73,6 @@ internal sealed class RaylibInput
         // A key pressed and let go between two frames (a quick tap during a slow frame) is down for this frame.
         for (int pressed = RL.GetKeyPressed(); pressed != 0; pressed = RL.GetKeyPressed())
             if (KeyOfRaylib.TryGetValue((KeyboardKey)pressed, out var key)) f.KeysDown.Add(key);
-        RaylibGamepad.Sample(f.Gamepad);
     }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()

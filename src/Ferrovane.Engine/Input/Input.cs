@@ -49,7 +49,7 @@ public sealed class InputFrame
 /// change a frame, in order (see <see cref="InputTransitions"/>): a click inside one host frame is
 /// held for one frame and released in the next, so no click or key tap is lost.
 /// </summary>
-public static partial class Input
+public static class Input
 {
     private static readonly List<TouchPoint> CurrentTouches = new();
     private static readonly Dictionary<int, Vector2> PreviousTouches = new();

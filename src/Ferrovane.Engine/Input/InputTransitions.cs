@@ -17,8 +17,6 @@ internal sealed class InputTransitions
     private List<KeyEvent> _keysLater = new();
     private readonly HashSet<Key> _changedKeys = new();
 
-    public int Queued => _pointer.Count + _keys.Count;
-
     public void Queue(InputFrame frame)
     {
         foreach (var e in frame.PointerEvents)

@@ -49,6 +49,19 @@ public sealed class TapArea : Behaviour
         }
     }
 
+    /// <summary>The middle of <see cref="WorldBounds"/>.</summary>
+    public Vector2 WorldCentre
+    {
+        get
+        {
+            var (min, max) = WorldBounds;
+            return (min + max) / 2f;
+        }
+    }
+
+    /// <summary>True when a tap at the area's centre would go to it: it is on and nothing in front of it takes the tap.</summary>
+    public bool TapAtCentreReaches => IsActiveAndEnabled && HitTest(WorldCentre) == this;
+
     public bool Contains(Vector2 worldPoint)
     {
         var local = Transform.InverseTransformPoint(new Vector3(worldPoint, Transform.Position.Z));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Ferrovane.Desktop.Raylib;
 using Xunit;
+using RL = Raylib_cs.Raylib;
 
 namespace Ferrovane.Tests.Desktop;
 
@@ -31,4 +32,26 @@ public sealed class GamepadSamplingTests
     [InlineData(float.NaN, false, 0f)]
     public void A_trigger_reads_0_at_rest_and_1_pressed(float axis, bool button, float want) =>
         Assert.Equal(want, RaylibGamepad.Trigger(axis, button), 3);
+
+    [DisplayFact]
+    public void The_pad_is_sampled_also_while_the_window_s_button_and_key_events_are_heard()
+    {
+        RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
+        RL.InitWindow(64, 64, "gamepad sampling test");
+        try
+        {
+            bool heard = GlfwEvents.Install() == null;
+            var input = new RaylibInput();
+            input.Frame.Gamepad.Connected = true; // a stale frame: sampling must set it from the pads there are
+            input.Sample();
+            bool anyPad = Enumerable.Range(0, 4).Any(i => RL.IsGamepadAvailable(i));
+            Assert.Equal(anyPad, input.Frame.Gamepad.Connected);
+            Assert.Equal(OperatingSystem.IsLinux(), heard);
+        }
+        finally
+        {
+            GlfwEvents.Uninstall();
+            RL.CloseWindow();
+        }
+    }
 }

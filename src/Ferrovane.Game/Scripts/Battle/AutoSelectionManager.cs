@@ -160,7 +160,8 @@ public class AutoSelectionManager : SingletonMono<AutoSelectionManager>
         return holds;
     }
 
-    private static bool Selectable(Item item) =>
+    /// <summary>True for a live, discovered item that a click or the selection key may select.</summary>
+    public static bool Selectable(Item item) =>
         item.IsAlive && !item.Object.IsBeingDestroyed && item.itemData is { isCurrentlyVisibleByPlayer: true };
 
     private bool InFocusBox(Item item)

@@ -187,13 +187,23 @@ public class BattleInputAndMapMovementAndZoom : SingletonMono<BattleInputAndMapM
         float length = direction.Length();
         if (length <= 0f) return;
         if (length > 1f) direction /= length;
-        var holder = Holder();
-        if (holder == null || Level() == null) return;
+        if (Holder() == null || Level() == null) return;
         if (cameraState == CameraState.MOVING_TO_TARGET) StopMoving();
-        var step = direction * KeyPanSpeed * MathF.Max(CurrentZoom(), 0.1f) * MathF.Min(dt, Time.MaxDelta);
-        var h = holder.Transform.Position;
-        holder.Transform.Position = new Vector3(Math.Clamp(h.X + step.X, -PanLimit, PanLimit), Math.Clamp(h.Y + step.Y, -PanLimit, PanLimit), h.Z);
+        MoveViewBy(direction * KeyPanSpeed * MathF.Max(CurrentZoom(), 0.1f) * MathF.Min(dt, Time.MaxDelta));
     }
+
+    /// <summary>Moves the view by a world step, within the pan limit; answers whether there was a view to move.</summary>
+    public bool MoveViewBy(Vector2 step)
+    {
+        var holder = Holder();
+        if (holder == null) return false;
+        var h = holder.Transform.Position;
+        PlaceHolder(holder, new Vector2(h.X + step.X, h.Y + step.Y));
+        return true;
+    }
+
+    private static void PlaceHolder(SceneObject holder, Vector2 at) =>
+        holder.Transform.Position = new Vector3(Math.Clamp(at.X, -PanLimit, PanLimit), Math.Clamp(at.Y, -PanLimit, PanLimit), holder.Transform.Position.Z);
 
     /// <summary>Zooms by whole steps, each one wheel notch (positive in, negative out), within the battle's zoom limits.</summary>
     public void Zoom(int steps)
@@ -269,9 +279,7 @@ public class BattleInputAndMapMovementAndZoom : SingletonMono<BattleInputAndMapM
         if (delta.Length() > TapThreshold) cameraHasMovedOrPinchedSincePointerDown = true;
         float zoom = MathF.Max(CurrentZoom(), 0.1f);
         var start = cameraHolderPositionWhenPointerDown;
-        float x = Math.Clamp(start.X - delta.X * zoom, -PanLimit, PanLimit);
-        float y = Math.Clamp(start.Y - delta.Y * zoom, -PanLimit, PanLimit);
-        holder.Transform.Position = new Vector3(x, y, holder.Transform.Position.Z);
+        PlaceHolder(holder, new Vector2(start.X - delta.X * zoom, start.Y - delta.Y * zoom));
     }
 
     // ---- the point the player looks at ----
@@ -311,8 +319,7 @@ public class BattleInputAndMapMovementAndZoom : SingletonMono<BattleInputAndMapM
         if (offset != last)
         {
             var h = holder.Transform.Position;
-            var moved = new Vector2(h.X, h.Y) + last - offset;
-            holder.Transform.Position = new Vector3(Math.Clamp(moved.X, -PanLimit, PanLimit), Math.Clamp(moved.Y, -PanLimit, PanLimit), h.Z);
+            PlaceHolder(holder, new Vector2(h.X, h.Y) + last - offset);
         }
         _focusOffset = offset;
     }

@@ -59,18 +59,13 @@ public sealed class BackKey : Behaviour
         UiButton? top = null;
         foreach (var control in controls)
         {
-            if (!control.IsAlive || !control.IsActiveAndEnabled || !control.Interactable || !TapWouldReach(control)) continue;
+            if (!CanBeTapped(control)) continue;
             if (top == null || control.Area!.WorldZ < top.Area!.WorldZ) top = control;
         }
         return top;
     }
 
-    /// <summary>True when a tap at the control's centre would go to the control (nothing in front of it takes it).</summary>
-    public static bool TapWouldReach(UiButton control)
-    {
-        var area = control.Area;
-        if (area == null || !area.IsActiveAndEnabled) return false;
-        var (min, max) = area.WorldBounds;
-        return TapArea.HitTest((min + max) / 2f) == area;
-    }
+    /// <summary>True for a live, shown, interactable button that a tap at its centre would reach (nothing in front of it takes the tap).</summary>
+    public static bool CanBeTapped(UiButton? control) =>
+        control != null && control.IsAlive && control.IsActiveAndEnabled && control.Interactable && control.Area is { TapAtCentreReaches: true };
 }

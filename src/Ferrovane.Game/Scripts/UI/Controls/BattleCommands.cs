@@ -95,16 +95,13 @@ public sealed class BattleCommands
         var lists = BattleData.Instance?.listsOfItems;
         var order = new List<Item>();
         if (lists == null) return order;
-        var buildings = lists.listOfBuildings.Where(b => b != null && Selectable(b)).ToList();
+        var buildings = lists.listOfBuildings.Where(b => b != null && AutoSelectionManager.Selectable(b)).ToList();
         order.AddRange(buildings.Where(b => b.buildingData?.buildingType == BuildingType.BASE));
         order.AddRange(buildings.Where(b => b.buildingData?.buildingType is BuildingType.BUILDING_FOUNDATION or BuildingType.BROKEN_BUILDING_FOUNDATION));
         order.AddRange(buildings.Where(b => b.buildingData?.buildingType is not (BuildingType.BASE or BuildingType.BUILDING_FOUNDATION or BuildingType.BROKEN_BUILDING_FOUNDATION)));
-        if (lists.scoutScript is { } scout && Selectable(scout)) order.Add(scout);
+        if (lists.scoutScript is { } scout && AutoSelectionManager.Selectable(scout)) order.Add(scout);
         return order;
     }
-
-    private static bool Selectable(Item item) =>
-        item.IsAlive && !item.Object.IsBeingDestroyed && item.itemData?.isCurrentlyVisibleByPlayer == true;
 
     /// <summary>Presses the build button of the selected foundation's panel.</summary>
     public bool OpenBuild()
@@ -115,7 +112,7 @@ public sealed class BattleCommands
         if (selected?.buildingData?.buildingType == BuildingType.BROKEN_BUILDING_FOUNDATION)
         {
             // Nothing is built on a broken foundation: its repair button shakes and the banner says why.
-            if (!CanAct || !IsReachable(panel.repairButton?.GetComponent<UiButton>())) return false;
+            if (!CanAct || !BackKey.CanBeTapped(panel.repairButton?.GetComponent<UiButton>())) return false;
             Refusal.Refuse(panel.buttonAnimation, RefusalTexts.Text(RefusalTexts.RepairFirst));
             return false;
         }
@@ -163,15 +160,12 @@ public sealed class BattleCommands
         return false;
     }
 
-    private static bool IsReachable(UiButton? button) =>
-        button != null && button.IsAlive && button.IsActiveAndEnabled && button.Interactable && BackKey.TapWouldReach(button);
-
     private bool ClickFirstReachable(params UiButton?[] buttons)
     {
         if (!CanAct) return false;
         foreach (var button in buttons)
         {
-            if (!IsReachable(button)) continue;
+            if (!BackKey.CanBeTapped(button)) continue;
             button!.Click();
             return true;
         }

@@ -55,21 +55,15 @@ public sealed class GamepadControls : Behaviour
         }
         if (!TutorialHolds())
         {
-            used |= Pressed(GamepadButton.B, () => backKey?.Press());
-            used |= Pressed(GamepadButton.Start, () => TogglePause());
-            used |= Pressed(GamepadButton.LeftShoulder, () => StepSpeed(-1));
-            used |= Pressed(GamepadButton.RightShoulder, () => StepSpeed(+1));
+            // Plain tests, no delegates: this runs every frame a pad is plugged in.
+            if (Gamepad.IsPressed(GamepadButton.B)) { backKey?.Press(); used = true; }
+            if (Gamepad.IsPressed(GamepadButton.Start)) { TogglePause(); used = true; }
+            if (Gamepad.IsPressed(GamepadButton.LeftShoulder)) { StepSpeed(-1); used = true; }
+            if (Gamepad.IsPressed(GamepadButton.RightShoulder)) { StepSpeed(+1); used = true; }
             MoveView();
         }
         // Once a pad button is used the frame shows, so the next D-pad or A press acts on what it rings.
         if (used) focus?.Reveal();
-    }
-
-    private static bool Pressed(GamepadButton button, Action act)
-    {
-        if (!Gamepad.IsPressed(button)) return false;
-        act();
-        return true;
     }
 
     /// <summary>True on the frame a D-pad button is pressed, and while it is held, every <see cref="RepeatEvery"/> s after <see cref="RepeatAfter"/> s.</summary>
@@ -101,9 +95,7 @@ public sealed class GamepadControls : Behaviour
         if (level == null || commands == null) return false;
         float speed = level.battleSpeed;
         var speeds = SpeedButtonsGroup.Speeds;
-        int target = -1;
-        if (step < 0) { for (int i = speeds.Length - 1; i >= 0 && target < 0; i--) if (speeds[i] < speed) target = i; }
-        else for (int i = 0; i < speeds.Length && target < 0; i++) if (speeds[i] > speed) target = i;
+        int target = step < 0 ? Array.FindLastIndex(speeds, s => s < speed) : Array.FindIndex(speeds, s => s > speed);
         return target >= 0 && commands.SetSpeed(target + 1);
     }
 
@@ -118,7 +110,7 @@ public sealed class GamepadControls : Behaviour
             var input = BattleInputAndMapMovementAndZoom.Instance;
             var battle = BattleData.Instance;
             if (input == null || battle == null) return;
-            if (screens.cameraHolder != null) GamepadView.PanBattle(input, screens.cameraHolder, pan, dt);
+            GamepadView.PanBattle(input, pan, dt);
             GamepadView.ZoomBattle(input, battle, Gamepad.RightStick.Y + Gamepad.RightTrigger - Gamepad.LeftTrigger, dt);
         }
         else if (screens.activeScreen == ScreenName.GlobalMap && screens.globalMap?.mapInput is { } map)

@@ -103,20 +103,15 @@ public sealed class GamepadFocus : Behaviour
     {
         var list = new List<TapArea>();
         foreach (var b in Scene.FindAll<UiButton>())
-            if (b.IsActiveAndEnabled && b.Interactable && b.Area != null && IsReachable(b.Area)) list.Add(b.Area);
+            if (BackKey.CanBeTapped(b)) list.Add(b.Area!);
         foreach (var level in Scene.FindAll<LevelButton>())
             if (level.IsActiveAndEnabled && level.State != LevelButtonState.Locked && level.boxCollider2D is { } area && IsReachable(area)) list.Add(area);
         return list;
     }
 
     /// <summary>True when the area is live and a tap at its centre would go to it, and it still belongs to a pressable button.</summary>
-    public static bool IsReachable(TapArea? area)
-    {
-        if (area == null || !area.IsAlive || !area.IsActiveAndEnabled) return false;
-        var button = area.Object.GetComponent<UiButton>();
-        if (button != null && !button.Interactable) return false;
-        return TapArea.HitTest(Centre(area)) == area;
-    }
+    public static bool IsReachable(TapArea? area) =>
+        area != null && area.IsAlive && area.Object.GetComponent<UiButton>() is not { Interactable: false } && area.TapAtCentreReaches;
 
     /// <summary>
     /// The nearest target lying in <paramref name="direction"/> from <paramref name="from"/> (within
@@ -127,13 +122,13 @@ public sealed class GamepadFocus : Behaviour
     {
         if (direction == Vector2.Zero) return null;
         var dir = Vector2.Normalize(direction);
-        var start = Centre(from);
+        var start = from.WorldCentre;
         TapArea? best = null;
         float bestScore = float.MaxValue;
         foreach (var t in targets)
         {
             if (t == from) continue;
-            var d = Centre(t) - start;
+            var d = t.WorldCentre - start;
             float along = Vector2.Dot(d, dir);
             float across = MathF.Abs(d.X * dir.Y - d.Y * dir.X);
             // Only what lies within about 60° of the direction counts as lying that way.
@@ -155,16 +150,10 @@ public sealed class GamepadFocus : Behaviour
         float bestDistance = float.MaxValue;
         foreach (var t in targets)
         {
-            float d = Vector2.DistanceSquared(Centre(t), centre);
+            float d = Vector2.DistanceSquared(t.WorldCentre, centre);
             if (d < bestDistance) (best, bestDistance) = (t, d);
         }
         return best;
-    }
-
-    public static Vector2 Centre(TapArea area)
-    {
-        var (min, max) = area.WorldBounds;
-        return (min + max) / 2f;
     }
 
     // ---- the frame ----

@@ -18,16 +18,11 @@ public static class GamepadView
     public const float ZoomRatePerSecond = 1.1f;
 
     /// <summary>Pans the battle view by a stick (up and right positive); answers whether it moved.</summary>
-    public static bool PanBattle(BattleInputAndMapMovementAndZoom input, SceneObject holder, Vector2 stick, float dt)
+    public static bool PanBattle(BattleInputAndMapMovementAndZoom input, Vector2 stick, float dt)
     {
         if (stick == Vector2.Zero || !(dt > 0f) || input.cameraState != CameraState.IDLE || !FieldIsOpen(input)) return false;
         var cam = Camera.Main;
-        if (cam == null) return false;
-        var step = stick * (cam.HalfHeight * PanHalfHeightsPerSecond * dt);
-        var h = holder.Transform.Position;
-        float limit = BattleInputAndMapMovementAndZoom.PanLimit;
-        holder.Transform.Position = new Vector3(Math.Clamp(h.X + step.X, -limit, limit), Math.Clamp(h.Y + step.Y, -limit, limit), h.Z);
-        return true;
+        return cam != null && input.MoveViewBy(stick * (cam.HalfHeight * PanHalfHeightsPerSecond * dt));
     }
 
     /// <summary>Zooms the battle view: a positive amount closes in (as the wheel turned up does); answers whether it changed.</summary>
