@@ -39,6 +39,9 @@ public class TutorialManager : SingletonMono<TutorialManager>
     /// <summary>True while a tutorial panel is on screen.</summary>
     public bool IsRunning => TutorialPanel != null;
 
+    /// <summary>True while the tutorial (when there is one, and it is alive) has a panel up: the battle's inputs wait.</summary>
+    public static bool Holds(TutorialManager? tutorial) => tutorial != null && tutorial.IsAlive && tutorial.IsRunning;
+
     /// <summary>Called as the battle screen opens while the tutorial was not shown: panel 1, battle paused.</summary>
     public void ShowTutorial()
     {

@@ -55,7 +55,7 @@ public sealed class BackKey : Behaviour
     public UiButton? ControlOnTop()
     {
         if (gameScreens != null && !gameScreens.IsSettled) return null;
-        if (tutorialManager != null && tutorialManager.IsAlive && tutorialManager.IsRunning) return null;
+        if (TutorialManager.Holds(tutorialManager)) return null;
         UiButton? top = null;
         foreach (var control in controls)
         {

@@ -40,7 +40,7 @@ public sealed class BattleCommands
     /// <summary>True on a settled battle screen with no tutorial panel up.</summary>
     public bool CanAct =>
         _screens.IsAlive && _screens.activeScreen == ScreenName.BattleScreen && _screens.IsSettled
-        && !(tutorialManager != null && tutorialManager.IsAlive && tutorialManager.IsRunning)
+        && !TutorialManager.Holds(tutorialManager)
         && BattleData.Instance?.levelData != null;
 
     /// <summary>Pauses with the top bar's pause button, or resumes with the pause panel's own button.</summary>

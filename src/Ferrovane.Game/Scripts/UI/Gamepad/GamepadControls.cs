@@ -83,7 +83,7 @@ public sealed class GamepadControls : Behaviour
         return before < RepeatAfter || (int)((_held[i] - RepeatAfter) / RepeatEvery) > (int)((before - RepeatAfter) / RepeatEvery);
     }
 
-    private bool TutorialHolds() => tutorialManager != null && tutorialManager.IsAlive && tutorialManager.IsRunning;
+    private bool TutorialHolds() => TutorialManager.Holds(tutorialManager);
 
     /// <summary>Pauses or resumes, as the keyboard's pause does.</summary>
     public bool TogglePause() => commands?.TogglePause() ?? false;
