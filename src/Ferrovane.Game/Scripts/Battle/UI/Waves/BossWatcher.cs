@@ -43,14 +43,16 @@ public class BossWatcher : Behaviour
     /// <summary>Where the last boss fell, once one has.</summary>
     public Vector2? LastDeathPoint { get; private set; }
 
-    public static bool IsBoss(Unit? unit) => unit?.unitData != null && Array.IndexOf(UnitStaticData.listOfBossBugs, unit.unitData.unitType) >= 0;
+    public static bool IsBoss(UnitType type) => Array.IndexOf(UnitStaticData.listOfBossBugs, type) >= 0;
+
+    public static bool IsBoss(Unit? unit) => unit?.unitData != null && IsBoss(unit.unitData.unitType);
 
     /// <summary>The boss's translated name.</summary>
     public static string NameOf(UnitType type) => TranslationData.GetTextBasedOnTextID(type + "_0");
 
     protected override void OnCreated() => UnitCreator.UnitWasRegisteredEvent.Add(this, t =>
     {
-        if (Array.IndexOf(UnitStaticData.listOfBossBugs, t) >= 0) _lookForBosses = true;
+        if (IsBoss(t)) _lookForBosses = true;
     });
 
     protected override void OnDestroyed() => UnitCreator.UnitWasRegisteredEvent.RemoveOwner(this);

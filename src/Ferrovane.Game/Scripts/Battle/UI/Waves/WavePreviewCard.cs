@@ -148,7 +148,7 @@ public class WavePreviewCard : Behaviour, ITranslatedTexts
             var e = preview.Entries[i];
             kindIcons[i].Sprite = images?.GetUnitSpriteForButtonOrPanel(Faction.BUG, e.unitType, e.bugLevel);
             kindCounts[i].Text = "×" + Fmt.Int(e.count);
-            kindCounts[i].Color = Array.IndexOf(UnitStaticData.listOfBossBugs, e.unitType) >= 0 ? BossCountColor : CountColor;
+            kindCounts[i].Color = BossWatcher.IsBoss(e.unitType) ? BossCountColor : CountColor;
         }
         bool mantis = preview.MantisesOnPatrol > 0;
         mantisRow?.SetActive(mantis);
