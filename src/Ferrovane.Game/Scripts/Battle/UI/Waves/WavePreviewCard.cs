@@ -24,6 +24,8 @@ public class WavePreviewCard : Behaviour, ITranslatedTexts
 
     /// <summary>The wave block the card belongs to: presses on it never count as presses elsewhere.</summary>
     public SceneObject? block;
+    /// <summary>The block's size: the card hangs under it.</summary>
+    public Vector2 blockSize = new(BugWaveDisplay.Width, BugWaveDisplay.Height);
     /// <summary>The block's touch area: a tap on it opens or closes the card.</summary>
     public TapArea? blockArea;
     /// <summary>The call-early button: resting on it shows the button's own tooltip, not the card.</summary>
@@ -163,8 +165,8 @@ public class WavePreviewCard : Behaviour, ITranslatedTexts
         if (gainText != null) gainText.Text = WavePreview.Fill(WavePreview.CallEarlyGainKey, WavePreview.MinutesAndSeconds(preview.SecondsGainedByCallingNow));
         if (titleText != null) FitTextToWidth.Fit(titleText, WavePreviewCardBuilder.TitleWidth);
         if (mantisText != null) FitTextToWidth.Fit(mantisText, WavePreviewCardBuilder.TextWidth - 1.1f);
-        foreach (var label in new[] { timeText, gainText })
-            if (label != null) FitTextToWidth.Fit(label, WavePreviewCardBuilder.TextWidth);
+        if (timeText != null) FitTextToWidth.Fit(timeText, WavePreviewCardBuilder.TextWidth);
+        if (gainText != null) FitTextToWidth.Fit(gainText, WavePreviewCardBuilder.TextWidth);
         WavePreviewCardBuilder.Arrange(this, preview.Entries.Count > 0, mantis, preview.WaveIsComing);
     }
 
