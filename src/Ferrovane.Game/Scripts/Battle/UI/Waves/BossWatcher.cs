@@ -156,8 +156,7 @@ public class BossWatcher : Behaviour
             _glideTime = -1f;
             return;
         }
-        float dt = Time.Delta > 0f && float.IsFinite(Time.Delta) ? Time.Delta : 0f;
-        _glideTime = Math.Min(GlideSeconds, _glideTime + dt);
+        _glideTime = Math.Min(GlideSeconds, _glideTime + Time.Delta);
         float t = _glideTime / GlideSeconds;
         float eased = t * t * (3f - 2f * t);
         holder.Transform.Position = Vector3.Lerp(_glideFrom, _glideTo, eased);

@@ -105,8 +105,7 @@ public class WaveEdgeArrow : SignToItem
     // Ages the arrow and fades it; false once it has gone.
     private bool Fade()
     {
-        float dt = Time.Delta > 0f && float.IsFinite(Time.Delta) ? Time.Delta : 0f;
-        _age += dt;
+        _age += Time.Delta;
         if (_age >= HoldSeconds + FadeSeconds)
         {
             Opacity = 0f;

@@ -109,11 +109,10 @@ public class WavePreviewCard : Behaviour, ITranslatedTexts
 
     private void WatchHover(bool overBlock, bool over)
     {
-        float dt = Time.Delta > 0f && float.IsFinite(Time.Delta) ? Time.Delta : 0f;
         if (!overBlock) _hoverArmed = _hoverArmed || !over;
         if (IsOpen && _openedByHover)
         {
-            _awayTime = over ? 0f : _awayTime + dt;
+            _awayTime = over ? 0f : _awayTime + Time.Delta;
             if (_awayTime >= LeaveSeconds) Close();
             return;
         }
@@ -122,7 +121,7 @@ public class WavePreviewCard : Behaviour, ITranslatedTexts
             _hoverTime = 0f;
             return;
         }
-        _hoverTime += dt;
+        _hoverTime += Time.Delta;
         if (_hoverTime >= HoverSeconds)
         {
             _awayTime = 0f;
