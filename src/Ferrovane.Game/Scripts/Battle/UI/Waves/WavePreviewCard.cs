@@ -14,7 +14,8 @@ namespace Ferrovane.Game;
 public class WavePreviewCard : Behaviour, ITranslatedTexts
 {
     public const string ObjectName = "WavePreviewCard";
-    public const float HoverSeconds = 0.5f;
+    /// <summary>As long as a hover tip waits: the pointer rests on the block this long before the card opens.</summary>
+    public const float HoverSeconds = UiHover.TipDelay;
     /// <summary>The pointer may leave block and card this long before a card opened by hovering closes.</summary>
     public const float LeaveSeconds = 0.3f;
     public const int MaxKinds = 4;
