@@ -138,9 +138,9 @@ public static class HudTemplates
     private static Sprite? UiSprite(string name) => PrefabsAndTextures.Instance?.GetSpriteFromUISheet(name);
 
     /// <summary>The marker arrow with its pivot below the picture, so turning it swings it around the marker's centre.</summary>
-    private static Sprite? OrbitingArrow()
+    public static Sprite? OrbitingArrow(string name = "SignArrow")
     {
-        var s = UiSprite("SignArrow");
+        var s = UiSprite(name);
         return s == null ? null : new Sprite(s.Name, s.Texture, s.Rect, new Vector2(0.5f, -0.4f), s.PixelsPerUnit, s.Border);
     }
 }

@@ -52,10 +52,11 @@ public class MessagePanel : Behaviour
         yield return Wait.Seconds(HidingSeconds);
     }
 
-    private static string Wrap(string message)
+    /// <summary>Breaks <paramref name="message"/> into lines of <paramref name="lineBudget"/> characters, as the current language wraps.</summary>
+    public static string Wrap(string message, int lineBudget = LineBudget)
     {
         int language = TranslationData.CurrentLanguageID();
-        int budget = Wrapping.BudgetForLanguage(LineBudget, language);
+        int budget = Wrapping.BudgetForLanguage(lineBudget, language);
         return Wrapping.UsesCharacterWrapping(language)
             ? Wrapping.WrapTextByIndividualCharacters(message, budget)
             : Wrapping.WrapTextByWords(message, budget).TrimStart('\n');

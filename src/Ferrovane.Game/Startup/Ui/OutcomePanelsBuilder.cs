@@ -5,7 +5,7 @@ namespace Ferrovane.Game;
 
 /// <summary>
 /// Fills the game-over, level-completed and quit panels of <see cref="UIManager1"/> and places
-/// the battle statistics. Each panel dims the battle behind it and takes every tap that
+/// the battle statistics; the first two get the battle report as a second page. Each panel dims the battle behind it and takes every tap that
 /// misses its buttons, so the battle's own buttons cannot be pressed while it is open. The
 /// level-completed panel stands in front of the game-over panel.
 /// </summary>

@@ -184,10 +184,13 @@ internal static class UiArt
     public static SKBitmap Glyph(string glyph, int size = 64, SKColor? col = null) => Writes.Draw(size, size, c => UiGlyphs.Draw(c, glyph, size, col ?? SKColors.White));
 
     /// <summary>The marker arrow, pointing up (+y); code turns it toward its target.</summary>
-    public static SKBitmap SignArrow() => Writes.Draw(64, 64, c =>
+    public static SKBitmap SignArrow() => SignArrow(Pal.Lamp);
+
+    /// <summary>The edge markers' arrow, pointing up (+y), in <paramref name="fill"/> with a dark outline.</summary>
+    public static SKBitmap SignArrow(SKColor fill) => Writes.Draw(64, 64, c =>
     {
         using var arrow = Rounded(new[] { new SKPoint(32, 4), new SKPoint(58, 40), new SKPoint(40, 36), new SKPoint(32, 44), new SKPoint(24, 36), new SKPoint(6, 40) }, 3);
         Art.Shadow(c, arrow, 1, 3, 2, 0.35f);
-        Art.Solid(c, arrow, Pal.Lamp, 3, 2);
+        Art.Solid(c, arrow, fill, 3, 2);
     });
 }

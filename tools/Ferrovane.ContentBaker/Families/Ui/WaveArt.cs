@@ -29,13 +29,8 @@ internal static class WaveArt
         Art.Line(c, cx, cy - r * 0.5f, cx, cy + r * 0.9f, Pal.Outline, Math.Max(1.5f, ow * 0.6f));
     }
 
-    /// <summary>The arrow to a spawn point, pointing up (+y): the bugs' red with a dark outline.</summary>
-    public static SKBitmap WaveArrow() => Writes.Draw(64, 64, c =>
-    {
-        using var arrow = Rounded(new[] { new SKPoint(32, 4), new SKPoint(58, 40), new SKPoint(40, 36), new SKPoint(32, 44), new SKPoint(24, 36), new SKPoint(6, 40) }, 3);
-        Art.Shadow(c, arrow, 1, 3, 2, 0.35f);
-        Art.Solid(c, arrow, BugRed, 3, 2);
-    });
+    /// <summary>The arrow to a spawn point: the edge markers' arrow in the bugs' red.</summary>
+    public static SKBitmap WaveArrow() => UiArt.SignArrow(BugRed);
 
     /// <summary>The boss's arrow, pointing up (+y): larger, the bosses' deep red with a gold rim and a gold crown mark.</summary>
     public static SKBitmap BossArrow() => Writes.Draw(96, 96, c =>

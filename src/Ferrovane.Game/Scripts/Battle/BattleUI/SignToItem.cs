@@ -169,7 +169,7 @@ public class SignToItem : Behaviour
     /// <summary>Half the view box (target offsets from the view centre at which the marker appears), at zoom 1.</summary>
     public Vector2 ViewBox() => new(HalfWidthAtZoom1(), HalfHeightAtZoom1() - TopBarRoom);
 
-    private void Show(bool show)
+    protected void Show(bool show)
     {
         if (_shown == show) return;
         _shown = show;

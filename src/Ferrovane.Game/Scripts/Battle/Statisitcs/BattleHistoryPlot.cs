@@ -109,7 +109,7 @@ public sealed class BattleHistoryPlot : Behaviour
     public static string Clock(float seconds)
     {
         int s = float.IsFinite(seconds) && seconds > 0f ? (int)MathF.Round(seconds) : 0;
-        return (s / 60) + ":" + (s % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
+        return WavePreview.MinutesAndSeconds(s);
     }
 
     /// <summary>The smallest of 1, 2, 5 times a power of ten that is at least <paramref name="max"/> (1 for nothing).</summary>

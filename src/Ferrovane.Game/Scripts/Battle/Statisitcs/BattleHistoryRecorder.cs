@@ -49,8 +49,13 @@ public sealed class BattleHistoryRecorder : Behaviour
         if (battle == null || h == null || !InProgress(battle)) return;
         // A battle made before this recorder first ran still starts its history with a sample.
         if (h.Count == 0) BattleHistory.Add(h, Read(battle));
-        BattleHistory.Advance(h, UnitBattleTime.Step(battle.levelData), () => Read(battle));
+        BattleHistory.Advance(h, UnitBattleTime.Step(battle.levelData), _readBattle ??= ReadBattle);
     }
+
+    // Made once: a lambda over the frame's battle would be a new closure every frame.
+    private Func<BattleSample>? _readBattle;
+
+    private BattleSample ReadBattle() => Read(Battle()!);
 
     /// <summary>
     /// Counts a dead bug in the wave under way. The killing blow that wins the battle counts too:

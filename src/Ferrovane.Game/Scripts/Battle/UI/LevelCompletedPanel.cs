@@ -3,8 +3,8 @@ using Ferrovane.Engine;
 namespace Ferrovane.Game;
 
 /// <summary>
-/// The panel of a won battle: the difficulty won, the previous best, the stars earned and the
-/// way back to the campaign map. Showing it stops the battle and writes the win into the progress
+/// The panel of a won battle: the difficulty won, the previous best, the stars earned (or why a
+/// win earned none), the way to the battle report and the way back to the campaign map. Showing it stops the battle and writes the win into the progress
 /// record (stars, best difficulty, the next difficulty, the level completed, which opens its
 /// child levels); the record reaches the disk at the next save point.
 /// </summary>
@@ -101,7 +101,6 @@ public class LevelCompletedPanel : Behaviour, ITranslatedTexts
         }
     }
 
-    /// <summary>The panel's button: hides the panel, tears the battle down and goes to the campaign map.</summary>
     /// <summary>A language change: the two difficulty lines are written again.</summary>
     public void ShowTextsInCurrentLanguage() => WriteDifficulties();
 
@@ -112,6 +111,7 @@ public class LevelCompletedPanel : Behaviour, ITranslatedTexts
             previousDifficultyText.Text = TopPanelTexts.Translate("previousDifficulty") + ": " + Fmt.Int(shownPreviousDifficulty);
     }
 
+    /// <summary>The panel's button: hides the panel, tears the battle down and goes to the campaign map.</summary>
     public void ClickReturnToGolbalMap()
     {
         UIManager1.Instance?.levelCompletedPanel?.SetActive(false);

@@ -99,13 +99,13 @@ public sealed class LevelButton : Behaviour
     public void ClickOnButton()
     {
         if (globalMapScript != null && globalMapScript.WasDraggedSincePointerDown) return;
+        // While the screens change (the back button was pressed), a level panel or a note would open over the menu.
+        if (GameScreens.Instance is { SwitchUnderWay: true }) return;
         if (State == LevelButtonState.Locked)
         {
             ClickOnLockedButton();
             return;
         }
-        // While the screens change (the back button was pressed), a level panel would open over the menu.
-        if (GameScreens.Instance is { SwitchUnderWay: true }) return;
         clickAnimation?.Play("ButtonClick");
         clickSound?.Play();
         var ui = UIManager1.Instance;
@@ -130,7 +130,6 @@ public sealed class LevelButton : Behaviour
     /// <summary>A locked level does not open; it shakes and the map's note names the level whose win opens it.</summary>
     private void ClickOnLockedButton()
     {
-        if (GameScreens.Instance is { SwitchUnderWay: true }) return;
         RefusalShake.On(HolderForScale ?? Object)?.Shake();
         int parent = LevelStaticData.GetParentLevel(levelID);
         if (parent >= 0 && parent != levelID) globalMapScript?.refusalNote?.Show(RefusalTexts.LevelOpensAfter(parent));

@@ -18,7 +18,7 @@ public static class BuildingChoiceHint
         if (AnyStands(battle, turrets ? BuildingStaticData.listOfTurrets : BuildingStaticData.listOfNonTurretBuildings))
             lines.Add(RefusalTexts.Text(RefusalTexts.TypeStands));
         if (!AnythingToChoose(battle, progress)) lines.Add(RefusalTexts.Text(RefusalTexts.NothingToBuild));
-        return string.Join("\n", lines.Select(Wrap));
+        return string.Join("\n", lines.Select(line => MessagePanel.Wrap(line, LineBudget)));
     }
 
     /// <summary>True when some type of either tab does not stand and is unlocked or can be unlocked with the stars held.</summary>
@@ -39,14 +39,5 @@ public static class BuildingChoiceHint
         foreach (var type in types)
             if (BuildingConstructionRules.TypeAlreadyStands(battle, type)) return true;
         return false;
-    }
-
-    private static string Wrap(string text)
-    {
-        int language = TranslationData.CurrentLanguageID();
-        int budget = Wrapping.BudgetForLanguage(LineBudget, language);
-        return Wrapping.UsesCharacterWrapping(language)
-            ? Wrapping.WrapTextByIndividualCharacters(text, budget)
-            : Wrapping.WrapTextByWords(text, budget).TrimStart('\n');
     }
 }

@@ -28,11 +28,7 @@ public sealed class RefusalNote : Behaviour
         if (string.IsNullOrEmpty(message)) return;
         if (text != null)
         {
-            int language = TranslationData.CurrentLanguageID();
-            int budget = Wrapping.BudgetForLanguage(LineBudget, language);
-            text.Text = Wrapping.UsesCharacterWrapping(language)
-                ? Wrapping.WrapTextByIndividualCharacters(message, budget)
-                : Wrapping.WrapTextByWords(message, budget).TrimStart('\n');
+            text.Text = MessagePanel.Wrap(message, LineBudget);
             FitPlate();
         }
         _secondsLeft = ShownSeconds;

@@ -23,7 +23,7 @@ public sealed class TooltipTexts
         if (tip.Key != NewWaveKey) return text;
         var record = battleData?.bugWaveGeneratorData;
         int wave = Math.Clamp((record?.numberOfCreatedWaves ?? 0) + 1, 1, BugWaveGenerator.NumberOfWaves);
-        return text.Replace("{0}", Fmt.Int(wave)).Replace("{1}", MinutesAndSeconds(BugWaveGenerator.SecondsUntilNextWave(record)));
+        return text.Replace("{0}", Fmt.Int(wave)).Replace("{1}", WavePreview.MinutesAndSeconds(BugWaveGenerator.SecondsUntilNextWave(record)));
     }
 
     /// <summary>The second line of <paramref name="tip"/>; empty when it has none.</summary>
@@ -36,12 +36,5 @@ public sealed class TooltipTexts
         if (tip.Key != NewWaveKey) return 0;
         var record = battleData?.bugWaveGeneratorData;
         return BugWaveGenerator.SecondsUntilNextWave(record) + 1000 * (record?.numberOfCreatedWaves ?? 0);
-    }
-
-    /// <summary>Seconds as m:ss ("3:05").</summary>
-    public static string MinutesAndSeconds(int seconds)
-    {
-        seconds = Math.Max(0, seconds);
-        return Fmt.Int(seconds / 60) + ":" + (seconds % 60).ToString("00", System.Globalization.CultureInfo.InvariantCulture);
     }
 }

@@ -44,7 +44,7 @@ public sealed class WaveArrowsAndBossTests : WavesTestBase
         var offView = entries.Where(e => e.spawnPointIndex != 1).ToList();
         var arrows = Arrows.Arrows;
         Assert.Equal(offView.Count, arrows.Count);
-        Assert.All(arrows, a => Assert.True(a.Visible));
+        Assert.All(arrows, a => Assert.True(a.IsShown));
         Assert.Equal(offView.Select(e => Fmt.Int(e.count)).Order(), arrows.Select(a => a.countText!.Text).Order());
         // More bugs, a larger arrow.
         var byCount = arrows.OrderBy(a => int.Parse(a.countText!.Text)).ToList();
@@ -83,7 +83,7 @@ public sealed class WaveArrowsAndBossTests : WavesTestBase
         Assert.Same(boss, unit);
         Assert.NotNull(arrow);
         Assert.Equal(BossWatcher.ArrowName, arrow!.Object.Name);
-        Assert.True(arrow.Visible); // the boss stands 7 units outside the field
+        Assert.True(arrow.IsShown); // the boss stands 7 units outside the field
         // A tap on it glides the view to the boss, as on the edge markers.
         var (min, max) = arrow.collider1!.WorldBounds;
         Host.TapWorld((min + max) / 2f);

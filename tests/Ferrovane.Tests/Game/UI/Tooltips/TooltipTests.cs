@@ -161,7 +161,7 @@ public sealed class TooltipTests : StartedGameTestBase
         RestOn(button);
         Host.StepSeconds(0.6f);
         var record = Battle.bugWaveGeneratorData;
-        string time = TooltipTexts.MinutesAndSeconds(BugWaveGenerator.SecondsUntilNextWave(record));
+        string time = WavePreview.MinutesAndSeconds(BugWaveGenerator.SecondsUntilNextWave(record));
         Assert.Contains("1", View.titleText!.Text);
         Assert.Contains(time, View.titleText.Text);
         Assert.Equal(TranslationData.GetTextBasedOnTextID(TooltipTexts.NoEarlyBonusKey), View.detailText!.Text);
@@ -176,7 +176,7 @@ public sealed class TooltipTests : StartedGameTestBase
         Host.MovePointer(Camera.Main!.WorldToScreen(button.Transform.Position) + new Vector2(2, 0));
         Host.StepSeconds(0.6f);
         Assert.Contains("2", View.titleText.Text); // the next one now
-        Assert.Contains(TooltipTexts.MinutesAndSeconds(BugWaveGenerator.SecondsUntilNextWave(record)), View.titleText.Text);
+        Assert.Contains(WavePreview.MinutesAndSeconds(BugWaveGenerator.SecondsUntilNextWave(record)), View.titleText.Text);
     }
 
     [Fact]

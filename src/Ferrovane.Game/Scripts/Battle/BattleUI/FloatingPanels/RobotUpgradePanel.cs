@@ -174,9 +174,10 @@ public class RobotUpgradePanel : Behaviour, ITranslatedTexts
         }
         var resource = UnitStaticData.PerType(UnitStaticData.levelUpgradeResource, robotType, ResourceType.NULL);
         int price = Value(UnitStaticData.levelUpgradePrice, l);
-        if (RobotProductionRules.Stock(battleData, resource) < price)
+        int stock = RobotProductionRules.Stock(battleData, resource);
+        if (stock < price)
         {
-            Refusal.Refuse(levelUpgradeButtonAnimation, RefusalTexts.ShortOf(resource, price, RobotProductionRules.Stock(battleData, resource)));
+            Refusal.Refuse(levelUpgradeButtonAnimation, RefusalTexts.ShortOf(resource, price, stock));
             return;
         }
         if (!RobotProductionRules.HasEntry(level.playerUnitLevel, robotType)) return;
@@ -208,9 +209,10 @@ public class RobotUpgradePanel : Behaviour, ITranslatedTexts
         }
         var resource = UnitStaticData.PerType(UnitStaticData.limitIncreaseResource, robotType, ResourceType.NULL);
         int price = Value(UnitStaticData.priceToIncreaseLimit, m);
-        if (RobotProductionRules.Stock(battleData, resource) < price)
+        int stock = RobotProductionRules.Stock(battleData, resource);
+        if (stock < price)
         {
-            Refusal.Refuse(limitUpgradeButtonAnimation, RefusalTexts.ShortOf(resource, price, RobotProductionRules.Stock(battleData, resource)));
+            Refusal.Refuse(limitUpgradeButtonAnimation, RefusalTexts.ShortOf(resource, price, stock));
             return;
         }
         if (!RobotProductionRules.HasEntry(level.playerUnitLimitLevel, robotType)) return;

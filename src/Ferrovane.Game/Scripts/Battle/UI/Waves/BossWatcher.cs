@@ -43,14 +43,16 @@ public class BossWatcher : Behaviour
     /// <summary>Where the last boss fell, once one has.</summary>
     public Vector2? LastDeathPoint { get; private set; }
 
-    public static bool IsBoss(Unit? unit) => unit?.unitData != null && Array.IndexOf(UnitStaticData.listOfBossBugs, unit.unitData.unitType) >= 0;
+    public static bool IsBoss(UnitType type) => Array.IndexOf(UnitStaticData.listOfBossBugs, type) >= 0;
+
+    public static bool IsBoss(Unit? unit) => unit?.unitData != null && IsBoss(unit.unitData.unitType);
 
     /// <summary>The boss's translated name.</summary>
     public static string NameOf(UnitType type) => TranslationData.GetTextBasedOnTextID(type + "_0");
 
     protected override void OnCreated() => UnitCreator.UnitWasRegisteredEvent.Add(this, t =>
     {
-        if (Array.IndexOf(UnitStaticData.listOfBossBugs, t) >= 0) _lookForBosses = true;
+        if (IsBoss(t)) _lookForBosses = true;
     });
 
     protected override void OnDestroyed() => UnitCreator.UnitWasRegisteredEvent.RemoveOwner(this);
@@ -154,8 +156,7 @@ public class BossWatcher : Behaviour
             _glideTime = -1f;
             return;
         }
-        float dt = Time.Delta > 0f && float.IsFinite(Time.Delta) ? Time.Delta : 0f;
-        _glideTime = Math.Min(GlideSeconds, _glideTime + dt);
+        _glideTime = Math.Min(GlideSeconds, _glideTime + Time.Delta);
         float t = _glideTime / GlideSeconds;
         float eased = t * t * (3f - 2f * t);
         holder.Transform.Position = Vector3.Lerp(_glideFrom, _glideTo, eased);

@@ -106,9 +106,7 @@ public class WaveArrows : Behaviour
         }
         var parts = Child(root, "ComponentsHolder");
         parts.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        var s = ButtonFaces.Get(arrowSprite);
-        var orbiting = s == null ? null : new Sprite(s.Name, s.Texture, s.Rect, new Vector2(0.5f, -0.4f), s.PixelsPerUnit, s.Border);
-        var picture = Picture(parts, "RotatingSprite", orbiting, 0f);
+        var picture = Picture(parts, "RotatingSprite", HudTemplates.OrbitingArrow(arrowSprite), 0f);
         picture.Transform.LocalScale = new Vector3(0.9f, 0.9f, 1f);
         var tinted = new List<SpriteDrawer> { picture };
         if (icon != null)

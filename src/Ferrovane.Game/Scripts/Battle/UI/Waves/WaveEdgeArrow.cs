@@ -26,13 +26,9 @@ public class WaveEdgeArrow : SignToItem
     public SpriteDrawer[] tinted = Array.Empty<SpriteDrawer>();
 
     private float _age;
-    private bool _visible = true;
 
     /// <summary>0 to 1: how much of the arrow shows now (1 until it starts fading).</summary>
     public float Opacity { get; private set; } = 1f;
-
-    /// <summary>Whether the arrow's parts are shown (its target is out of view and it has not faded).</summary>
-    public bool Visible => _visible;
 
     // The touch area, where there is one, is wired by whoever builds the arrow (it is added after the script).
     protected override void OnCreated() { }
@@ -109,8 +105,7 @@ public class WaveEdgeArrow : SignToItem
     // Ages the arrow and fades it; false once it has gone.
     private bool Fade()
     {
-        float dt = Time.Delta > 0f && float.IsFinite(Time.Delta) ? Time.Delta : 0f;
-        _age += dt;
+        _age += Time.Delta;
         if (_age >= HoldSeconds + FadeSeconds)
         {
             Opacity = 0f;
@@ -125,13 +120,5 @@ public class WaveEdgeArrow : SignToItem
             countText.OutlineColor = countText.OutlineColor with { A = Opacity };
         }
         return true;
-    }
-
-    private void Show(bool show)
-    {
-        if (_visible == show) return;
-        _visible = show;
-        componentsHolder?.SetActive(show);
-        if (collider1 != null) collider1.Enabled = show;
     }
 }

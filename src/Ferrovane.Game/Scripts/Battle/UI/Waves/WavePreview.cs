@@ -40,7 +40,7 @@ public sealed record WavePreview(int WaveIndex, IReadOnlyList<WaveEntry> Entries
         return new WavePreview(next, entries, BugWaveGenerator.SecondsUntilNextWave(record), mantises);
     }
 
-    /// <summary>Whole seconds as minutes and two-digit seconds: 240 is "4:00", 59 is "0:59"; below 0 reads "0:00".</summary>
+    /// <summary>Whole seconds as m:ss, as the card, the call-wave tip and the report's time axes show them: 240 is "4:00", 59 is "0:59"; below 0 reads "0:00".</summary>
     public static string MinutesAndSeconds(int seconds)
     {
         int s = Math.Max(0, seconds);

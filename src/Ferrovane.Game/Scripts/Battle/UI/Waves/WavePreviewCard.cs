@@ -14,7 +14,8 @@ namespace Ferrovane.Game;
 public class WavePreviewCard : Behaviour, ITranslatedTexts
 {
     public const string ObjectName = "WavePreviewCard";
-    public const float HoverSeconds = 0.5f;
+    /// <summary>As long as a hover tip waits: the pointer rests on the block this long before the card opens.</summary>
+    public const float HoverSeconds = UiHover.TipDelay;
     /// <summary>The pointer may leave block and card this long before a card opened by hovering closes.</summary>
     public const float LeaveSeconds = 0.3f;
     public const int MaxKinds = 4;
@@ -24,6 +25,8 @@ public class WavePreviewCard : Behaviour, ITranslatedTexts
 
     /// <summary>The wave block the card belongs to: presses on it never count as presses elsewhere.</summary>
     public SceneObject? block;
+    /// <summary>The block's size: the card hangs under it.</summary>
+    public Vector2 blockSize = new(BugWaveDisplay.Width, BugWaveDisplay.Height);
     /// <summary>The block's touch area: a tap on it opens or closes the card.</summary>
     public TapArea? blockArea;
     /// <summary>The call-early button: resting on it shows the button's own tooltip, not the card.</summary>
@@ -107,11 +110,10 @@ public class WavePreviewCard : Behaviour, ITranslatedTexts
 
     private void WatchHover(bool overBlock, bool over)
     {
-        float dt = Time.Delta > 0f && float.IsFinite(Time.Delta) ? Time.Delta : 0f;
         if (!overBlock) _hoverArmed = _hoverArmed || !over;
         if (IsOpen && _openedByHover)
         {
-            _awayTime = over ? 0f : _awayTime + dt;
+            _awayTime = over ? 0f : _awayTime + Time.Delta;
             if (_awayTime >= LeaveSeconds) Close();
             return;
         }
@@ -120,7 +122,7 @@ public class WavePreviewCard : Behaviour, ITranslatedTexts
             _hoverTime = 0f;
             return;
         }
-        _hoverTime += dt;
+        _hoverTime += Time.Delta;
         if (_hoverTime >= HoverSeconds)
         {
             _awayTime = 0f;
@@ -148,7 +150,7 @@ public class WavePreviewCard : Behaviour, ITranslatedTexts
             var e = preview.Entries[i];
             kindIcons[i].Sprite = images?.GetUnitSpriteForButtonOrPanel(Faction.BUG, e.unitType, e.bugLevel);
             kindCounts[i].Text = "×" + Fmt.Int(e.count);
-            kindCounts[i].Color = Array.IndexOf(UnitStaticData.listOfBossBugs, e.unitType) >= 0 ? BossCountColor : CountColor;
+            kindCounts[i].Color = BossWatcher.IsBoss(e.unitType) ? BossCountColor : CountColor;
         }
         bool mantis = preview.MantisesOnPatrol > 0;
         mantisRow?.SetActive(mantis);
@@ -163,8 +165,8 @@ public class WavePreviewCard : Behaviour, ITranslatedTexts
         if (gainText != null) gainText.Text = WavePreview.Fill(WavePreview.CallEarlyGainKey, WavePreview.MinutesAndSeconds(preview.SecondsGainedByCallingNow));
         if (titleText != null) FitTextToWidth.Fit(titleText, WavePreviewCardBuilder.TitleWidth);
         if (mantisText != null) FitTextToWidth.Fit(mantisText, WavePreviewCardBuilder.TextWidth - 1.1f);
-        foreach (var label in new[] { timeText, gainText })
-            if (label != null) FitTextToWidth.Fit(label, WavePreviewCardBuilder.TextWidth);
+        if (timeText != null) FitTextToWidth.Fit(timeText, WavePreviewCardBuilder.TextWidth);
+        if (gainText != null) FitTextToWidth.Fit(gainText, WavePreviewCardBuilder.TextWidth);
         WavePreviewCardBuilder.Arrange(this, preview.Entries.Count > 0, mantis, preview.WaveIsComing);
     }
 

@@ -27,7 +27,8 @@ public static class WavePreviewCardBuilder
     {
         var card = new SceneObject(WavePreviewCard.ObjectName);
         card.Transform.SetParent(block.Transform, false);
-        card.Transform.LocalPosition = new Vector3(-blockSize.X / 2f + Width / 2f, -blockSize.Y / 2f - 0.15f, CardZ);
+        // Arrange below puts the card under the block; it keeps this depth.
+        card.Transform.LocalPosition = new Vector3(0f, 0f, CardZ);
 
         // Two layers of the panel face: the card stands over the floating panels and must hide them.
         var under = UiImage.Create("Under", ButtonFaces.Get("Panel"), card.Transform, new Vector3(0f, 0f, 0.01f), new Vector2(Width, 4f));
@@ -38,6 +39,7 @@ public static class WavePreviewCardBuilder
         var script = block.AddComponent(new WavePreviewCard
         {
             block = block,
+            blockSize = blockSize,
             blockArea = blockArea,
             card = card,
             background = background,
@@ -80,9 +82,8 @@ public static class WavePreviewCardBuilder
         float height = Padding * 2f + TitleHeight + (kinds ? KindsHeight : 0f) + (mantis ? MantisHeight : 0f) + (waveIsComing ? 2f * LineHeight : 0f);
         if (c.card == null) return;
         var p = c.card.Transform.LocalPosition;
-        var blockBackground = c.block?.FindChild("Background")?.GetComponent<SpriteDrawer>();
-        float blockHalf = (blockBackground?.Size?.Y ?? BugWaveDisplay.Height) / 2f;
-        float blockHalfWidth = (blockBackground?.Size?.X ?? BugWaveDisplay.Width) / 2f;
+        float blockHalf = c.blockSize.Y / 2f;
+        float blockHalfWidth = c.blockSize.X / 2f;
         // Beside the bar (right of the view) the card keeps to the block's right edge, else to its left edge.
         bool rightAligned = c.block != null && c.block.Transform.LocalPosition.X > 0f;
         float x = rightAligned ? blockHalfWidth - Width / 2f : -blockHalfWidth + Width / 2f;
