@@ -15,15 +15,9 @@ internal static class HoverBench
     public static int Run(int frames)
     {
         Log.EchoToConsole = false;
-        string data = Path.Combine(Path.GetTempPath(), "ferrovane-hover-bench-" + Environment.ProcessId);
-        var host = HeadlessHost.Create(storageRoot: data, seed: 3);
-        GameBootstrap.BuildScene(new LaunchSettings { Seed = 3 });
-        var screens = GameScreens.Instance!;
-        GameData.Instance!.gameDataValues.tutorialWasShown = true;
-        screens.selectedLevel = 0;
-        screens.trueIfNewLevelFalseIfLoad = true;
-        screens.SwitchScreenToThisAndDoAllTheWork(ScreenName.MenuScreen, ScreenName.BattleScreen);
-        host.StepSeconds(0.6f);
+        // The battle as every bench enters it, with no turrets: nothing but the field and its interface.
+        var battle = RealBattle.Enter(0, 0, turretLevel: -1);
+        var host = battle.Host;
         var speed = UIManager1.Instance!.topBattlePanel!.GetComponentsInChildren<UiButton>().Single(b => b.Object.Name == "SpeedX2");
         Vector2 button = Camera.Main!.WorldToScreen(speed.Transform.Position);
         Vector2 field = new(Screen.Width * 0.4f, Screen.Height * 0.45f);
@@ -38,8 +32,7 @@ internal static class HoverBench
             Case("mouse held on the field", i => { if (i == 0) host.Down(field); });
             host.Up();
         }
-        EngineLoop.Reset();
-        try { Directory.Delete(data, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+        battle.Dispose();
         return 0;
 
         void Case(string name, Action<int> pointer)
